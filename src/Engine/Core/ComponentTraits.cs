@@ -1,0 +1,35 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Pebblekin.Engine;
+
+/// <summary>Which per-frame methods a component type overrides, found once per type.</summary>
+[Flags]
+internal enum ComponentTraits
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    Known = 8,
+}
+
+internal static class TraitCache
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTraits> s_cache = new();
+
+    public static ComponentTraits Get(Type type) => s_cache.GetOrAdd(type, static t =>
+    {
+        var traits = ComponentTraits.Known;
+        if (Overrides(t, nameof(Component.Update))) traits |= ComponentTraits.Update;
+        if (Overrides(t, nameof(Component.FixedUpdate))) traits |= ComponentTraits.FixedUpdate;
+        if (Overrides(t, nameof(Component.LateUpdate))) traits |= ComponentTraits.LateUpdate;
+        return traits;
+    });
+
+    private static bool Overrides(Type t, string name)
+    {
+        var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>
+/// Position, rotation about the view axis (degrees, counter-clockwise) and scale of an object,
+/// relative to its parent. Z is carried through for depth but never rotated or scaled.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix3x2 _world = Matrix3x2.Identity;
+    private float _worldZ;
+    private bool _dirty = true;
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Transform is not attached.");
+
+    public string Name => GameObject.Name;
+
+    public bool IsDestroyed => _gameObject?.IsDestroyed ?? false;
+
+    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    public Transform? Parent { get; private set; }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Direct child by name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+            if (c.Name == name) return c;
+        return null;
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation about the view axis in degrees.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); }
+    }
+
+    /// <summary>Euler angles as a vector; only Z is used in 2D.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => new(0, 0, _localRotation);
+        set => LocalRotation = value.Z;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return new Vector3(_world.M31, _world.M32, _worldZ);
+        }
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            var local = Parent.InverseTransformPoint(value);
+            LocalPosition = local;
+        }
+    }
+
+    /// <summary>World rotation in degrees.</summary>
+    public float Rotation
+    {
+        get => (Parent?.Rotation ?? 0f) + _localRotation;
+        set => LocalRotation = value - (Parent?.Rotation ?? 0f);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => new(0, 0, Rotation);
+        set => Rotation = value.Z;
+    }
+
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = Parent; p is not null; p = p.Parent) s *= new Vector3(p._localScale.X, p._localScale.Y, 1);
+            return s;
+        }
+    }
+
+    /// <summary>Local-to-world matrix of the XY plane.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), _world);
+        return new Vector3(p, _worldZ + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Refresh();
+        Matrix3x2.Invert(_world, out var inv);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        return new Vector3(p, world.Z - _worldZ);
+    }
+
+    public Vector3 TransformDirection(Vector3 local)
+    {
+        var r = Rotation * Mathf.Deg2Rad;
+        var (s, c) = MathF.SinCos(r);
+        return new Vector3(local.X * c - local.Y * s, local.X * s + local.Y * c, local.Z);
+    }
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == this) throw new InvalidOperationException("An object cannot be its own parent.");
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("An object cannot be parented under its own child.");
+        if (Parent == parent) return;
+
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        var oldScene = GameObject.Scene;
+
+        if (Parent is not null) Parent._children.Remove(this);
+        else oldScene.RemoveRoot(GameObject);
+
+        Parent = parent;
+        if (parent is not null) parent._children.Add(this);
+        else oldScene.AddRoot(GameObject);
+        GameObject.OwnScene = parent is null ? oldScene : null;
+
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                worldScale.Z);
+        }
+        MarkDirty();
+        GameObject.World.RefreshActivation(GameObject);
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (Parent is not null) return Parent._children.IndexOf(this);
+        return GameObject.Scene.RootIndex(GameObject);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            GameObject.Scene.MoveRoot(GameObject, index);
+            return;
+        }
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    protected void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var c in _children) c.MarkDirty();
+        OnChanged();
+    }
+
+    /// <summary>Called when this transform or an ancestor moved; rectangles use it to re-lay out.</summary>
+    protected virtual void OnChanged() { }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var (s, c) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
+        var local = new Matrix3x2(
+            c * _localScale.X, s * _localScale.X,
+            -s * _localScale.Y, c * _localScale.Y,
+            _localPosition.X, _localPosition.Y);
+        if (Parent is null)
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+        }
+        else
+        {
+            _world = local * Parent.LocalToWorld;
+            _worldZ = Parent.Position.Z + _localPosition.Z;
+        }
+        _dirty = false;
+    }
+}

@@ -1,0 +1,307 @@
+namespace Pebblekin.Engine;
+
+/// <summary>
+/// Owns the lifecycle of every object of a host: activation, the start queue, the per-frame
+/// lists and deferred destruction. Adds and removals made while a list is being walked take
+/// effect at one point of the frame (<see cref="ApplyDestructions"/>), never mid-walk.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private readonly List<Component> _all = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<(EngineObject Obj, float At)> _delayedDestroys = [];
+    private readonly List<GameObject> _underConstruction = [];
+    private int _constructionDepth;
+    private bool _listsDirty;
+
+    internal World(EngineHost host)
+    {
+        Host = host;
+        Routines = new RoutineRunner(host);
+        Scenes = new SceneSystem(this);
+    }
+
+    public EngineHost Host { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneSystem Scenes { get; }
+
+    /// <summary>Every live component, in the order they were awakened.</summary>
+    public IReadOnlyList<Component> AllComponents => _all;
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with lifecycle calls held back, then awakens everything it
+    /// created in creation order: the batch's Awake and OnEnable calls all precede its Starts.
+    /// </summary>
+    public void Construct(Action build)
+    {
+        _constructionDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+        if (_constructionDepth > 0) return;
+        var batch = _underConstruction.ToArray();
+        _underConstruction.Clear();
+        foreach (var go in batch) go.IsLive = true;
+        // Creation order puts parents first, so Awake follows the hierarchy.
+        foreach (var go in batch)
+            if (!go.IsDestroyed) RefreshActivation(go);
+    }
+
+    internal void OnCreated(GameObject go)
+    {
+        var scene = Scenes.SceneForNewObject();
+        go.OwnScene = scene;
+        scene.AddRoot(go);
+        if (_constructionDepth > 0)
+        {
+            _underConstruction.Add(go);
+        }
+        else
+        {
+            go.IsLive = true;
+            go.ActiveInHierarchy = go.ActiveSelf;
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var go = c.GameObject;
+        if (go.IsLive && go.ActiveInHierarchy) Wake(c);
+    }
+
+    /// <summary>Recomputes the active-in-hierarchy flag below <paramref name="go"/> and fires the callbacks it changes.</summary>
+    internal void RefreshActivation(GameObject go)
+    {
+        if (!go.IsLive || go.IsDestroyed) return;
+        var parent = go.Transform.Parent;
+        var parentActive = parent is null || parent.GameObject.ActiveInHierarchy;
+        Propagate(go, parentActive);
+    }
+
+    private void Propagate(GameObject go, bool parentActive)
+    {
+        if (!go.IsLive || go.IsDestroyed) return;
+        var active = parentActive && go.ActiveSelf;
+        var wasActive = go.ActiveInHierarchy;
+        go.ActiveInHierarchy = active;
+        if (active)
+        {
+            var comps = go.ComponentList;
+            for (var i = 0; i < comps.Count; i++) Wake(comps[i]);
+        }
+        else if (wasActive)
+        {
+            var comps = go.ComponentList;
+            for (var i = 0; i < comps.Count; i++) CallDisable(comps[i]);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            // An inactive child that stays inactive needs no walk unless this level changed.
+            Propagate(children[i].GameObject, active);
+        }
+    }
+
+    /// <summary>Awake on first activation, then OnEnable when the component is enabled.</summary>
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (!c.Awakened)
+        {
+            c.Awakened = true;
+            Register(c);
+            c.Awake();
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnableCalled) CallEnable(c);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (c.IsDestroyed || !c.Awakened || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) CallEnable(c);
+        else CallDisable(c);
+    }
+
+    private void CallEnable(Component c)
+    {
+        if (c.EnableCalled) return;
+        c.EnableCalled = true;
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+        c.OnEnable();
+    }
+
+    private void CallDisable(Component c)
+    {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        Routines.StopAll(c);
+        c.OnDisable();
+    }
+
+    private void Register(Component c)
+    {
+        _all.Add(c);
+        if ((c.Traits & ComponentTraits.Update) != 0) _updaters.Add(c);
+        if ((c.Traits & ComponentTraits.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((c.Traits & ComponentTraits.LateUpdate) != 0) _lateUpdaters.Add(c);
+    }
+
+    /// <summary>Runs the Start of every component enabled since the last call, in enable order.</summary>
+    internal void RunStarts()
+    {
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.Start();
+        }
+        _startQueue.Clear();
+    }
+
+    internal void RunFixedUpdates()
+    {
+        RunStarts();
+        for (var i = 0; i < _fixedUpdaters.Count; i++)
+        {
+            var c = _fixedUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        RunStarts();
+        for (var i = 0; i < _updaters.Count; i++)
+        {
+            var c = _updaters[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        for (var i = 0; i < _lateUpdaters.Count; i++)
+        {
+            var c = _lateUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+    }
+
+    /// <summary>Delivers a notification to every active component, e.g. focus and quit.</summary>
+    public void Broadcast(Action<Component> call)
+    {
+        var snapshot = _all.ToArray();
+        foreach (var c in snapshot)
+            if (c.IsActiveAndEnabled) call(c);
+    }
+
+    internal void RequestDestroy(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
+        if (obj is not GameObject and not Component) throw new ArgumentException("Only game objects and components can be destroyed.", nameof(obj));
+        obj.IsDestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void RequestDestroyLater(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        _delayedDestroys.Add((obj, Host.Time.Time + delay));
+    }
+
+    /// <summary>Applies the destructions asked for this frame; the one point where lists shrink.</summary>
+    internal void ApplyDestructions()
+    {
+        var now = Host.Time.Time;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].At > now) continue;
+            RequestDestroy(_delayedDestroys[i].Obj);
+            _delayedDestroys.RemoveAt(i);
+        }
+        // Destroy callbacks may destroy more; keep going until the queue is empty.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_listsDirty) Compact();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.GameObject.ComponentList.Remove(c);
+                break;
+        }
+        _listsDirty = true;
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.ActiveInHierarchy)
+        {
+            go.ActiveInHierarchy = false;
+            foreach (var c in go.ComponentList) CallDisable(c);
+        }
+        foreach (var c in go.ComponentList.ToArray()) DestroyComponent(c);
+        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        if (go.Transform.Parent is null) go.OwnScene?.RemoveRoot(go);
+        else go.Transform.DetachFromParent();
+        go.IsDestroyed = true;
+        go.IsDestroyPending = false;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        CallDisable(c);
+        Routines.StopAll(c);
+        if (c.Awakened) c.OnDestroy();
+        c.IsDestroyed = true;
+        c.IsDestroyPending = false;
+    }
+
+    private void Compact()
+    {
+        _all.RemoveAll(s_isDestroyed);
+        _updaters.RemoveAll(s_isDestroyed);
+        _fixedUpdaters.RemoveAll(s_isDestroyed);
+        _lateUpdaters.RemoveAll(s_isDestroyed);
+        _listsDirty = false;
+    }
+
+    private static readonly Predicate<Component> s_isDestroyed = static c => c.IsDestroyed;
+
+    /// <summary>Destroys everything, including surviving objects; the host is being shut down.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+            foreach (var root in scene.RootObjects.ToArray()) DestroyNow(root);
+        _destroyQueue.Clear();
+        _delayedDestroys.Clear();
+        Compact();
+    }
+}

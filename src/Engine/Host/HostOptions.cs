@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>The seams a host is built from; every one has a headless default.</summary>
+public sealed class HostOptions
+{
+    public IRenderer? Renderer { get; init; }
+    public IAudioOutput? Audio { get; init; }
+    public IAssetSource? Assets { get; init; }
+    public IPreferencesFile? Preferences { get; init; }
+    public IDevice? Device { get; init; }
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
+    public string Version { get; init; } = "0.0.0";
+
+    /// <summary>Screen size of the default headless renderer.</summary>
+    public Vector2 ScreenSize { get; init; } = new(1280, 720);
+}

@@ -1,0 +1,9 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Something drawn over the world in screen space (UI canvases), lowest order first.</summary>
+public interface IScreenLayer
+{
+    int SortingOrder { get; }
+
+    void DrawScreen(IRenderer renderer);
+}

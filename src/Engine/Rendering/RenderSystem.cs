@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>
+/// Draws a frame: the main camera's background, every enabled world renderer sorted by layer,
+/// order and age, then the screen layers by sorting order.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<IScreenLayer> _screenLayers = [];
+    private long _sequence;
+    private bool _orderDirty = true;
+
+    internal RenderSystem(IRenderer renderer) => Output = renderer;
+
+    public IRenderer Output { get; set; }
+
+    public SortingLayers Layers { get; } = new();
+
+    public Vector2 ScreenSize => Output.ScreenSize;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.GameObject.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    internal void AddRenderer(Renderer r)
+    {
+        r.Sequence = _sequence++;
+        _renderers.Add(r);
+        _orderDirty = true;
+    }
+
+    internal void RemoveRenderer(Renderer r) => _renderers.Remove(r);
+
+    public void AddScreenLayer(IScreenLayer layer)
+    {
+        if (!_screenLayers.Contains(layer)) _screenLayers.Add(layer);
+    }
+
+    public void RemoveScreenLayer(IScreenLayer layer) => _screenLayers.Remove(layer);
+
+    public IReadOnlyList<IScreenLayer> ScreenLayers => _screenLayers;
+
+    /// <summary>Screen layers from the top down, as pointer dispatch needs them.</summary>
+    public void ScreenLayersTopDown(List<IScreenLayer> into)
+    {
+        into.Clear();
+        into.AddRange(_screenLayers);
+        into.Sort(s_topDown);
+    }
+
+    private static readonly Comparison<IScreenLayer> s_topDown = static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder);
+    private static readonly Comparison<IScreenLayer> s_bottomUp = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
+
+    private static readonly Comparison<Renderer> s_byOrder = static (a, b) =>
+    {
+        var c = a.LayerIndex.CompareTo(b.LayerIndex);
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    public void Draw()
+    {
+        var output = Output;
+        var camera = MainCamera;
+        output.BeginFrame(camera?.BackgroundColor ?? Color.Black);
+        if (camera is not null)
+        {
+            foreach (var r in _renderers)
+            {
+                if (r.LayerIndex < 0) { r.LayerIndex = Layers.IndexOf(r.SortingLayerName); _orderDirty = true; }
+            }
+            // Orders change freely (dragged tools go to the front), so sort every frame; the sort is in place.
+            _renderers.Sort(s_byOrder);
+            _orderDirty = false;
+            var worldToScreen = camera.WorldToScreenMatrix;
+            for (var i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                if (r.IsActiveAndEnabled) r.Draw(output, worldToScreen);
+            }
+        }
+        if (_screenLayers.Count > 1) _screenLayers.Sort(s_bottomUp);
+        for (var i = 0; i < _screenLayers.Count; i++) _screenLayers[i].DrawScreen(output);
+        output.EndFrame();
+    }
+
+    internal bool OrderDirty => _orderDirty;
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>A component drawn in the world, ordered by sorting layer, then order in layer, then age.</summary>
+public abstract class Renderer : Component
+{
+    private string _sortingLayerName = SortingLayers.Default;
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value;
+            LayerIndex = -1;
+        }
+    }
+
+    public int SortingOrder { get; set; }
+
+    internal int LayerIndex { get; set; } = -1;
+
+    internal long Sequence { get; set; }
+
+    protected internal abstract void Draw(IRenderer renderer, in Matrix3x2 worldToScreen);
+
+    protected internal override void OnEnable() => EngineHost.Current.Rendering.AddRenderer(this);
+
+    protected internal override void OnDisable() => EngineHost.Current.Rendering.RemoveRenderer(this);
+}
