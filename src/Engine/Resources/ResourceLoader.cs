@@ -56,7 +56,9 @@ public sealed class ResourceLoader(IAssetSource source)
 
     private Sprite? LoadSprite(string path)
     {
-        var texture = Load<Texture>(path);
+        var key = nameof(Texture) + ":" + path;
+        if (!_cache.TryGetValue(key, out var cached)) _cache[key] = cached = LoadTexture(path);
+        var texture = cached as Texture;
         return texture is null ? null : new Sprite(texture, PixelsPerUnit, name: Path.GetFileName(path));
     }
 

@@ -112,7 +112,7 @@ public sealed class SceneSystem
 
     private static GameObject? FindIn(GameObject obj, string name)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed || obj.IsDestroyPending) return null;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
         if (obj.Name == name) return obj;
         foreach (var child in obj.Transform.Children)
         {

@@ -1,0 +1,173 @@
+using Pebblekin.Engine;
+
+namespace Pebblekin.Engine.Tests;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void A_batch_is_awakened_and_enabled_before_any_start_and_updates_follow_in_frame_order()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        host.World.Construct(() =>
+        {
+            var a = new GameObject("a").AddComponent<Probe>();
+            a.Journal = journal;
+            a.Tag = "a";
+            var b = new GameObject("b").AddComponent<Probe>();
+            b.Journal = journal;
+            b.Tag = "b";
+            // Authored settings written after AddComponent are visible in Awake.
+            Assert.Empty(journal);
+        });
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable"], journal);
+        journal.Clear();
+        host.Step(0.02f);
+        Assert.Equal(["a.Start", "b.Start", "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_callbacks_until_activated_and_awake_runs_once()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var probe = child.AddComponent<Probe>();
+        probe.Journal = journal;
+        probe.Tag = "c";
+
+        host.Step(0.02f);
+        Assert.Empty(journal);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        host.Step(0.02f);
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        Assert.Equal(["c.Awake", "c.OnEnable", "c.Start", "c.FixedUpdate", "c.Update", "c.LateUpdate", "c.OnDisable", "c.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_updates_and_enabling_resumes_without_a_second_start()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var probe = new GameObject("p").AddComponent<Probe>();
+        probe.Journal = journal;
+        probe.Tag = "p";
+        host.Step(0.01f);
+        probe.Enabled = false;
+        host.Step(0.01f);
+        probe.Enabled = true;
+        host.Step(0.01f);
+
+        Assert.Equal(1, journal.Count(j => j == "p.Start"));
+        Assert.Equal(2, journal.Count(j => j == "p.Update"));
+        Assert.Contains("p.OnDisable", journal);
+    }
+
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame_and_then_reads_as_absent()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var go = new GameObject("doomed");
+        var probe = go.AddComponent<Probe>();
+        probe.Journal = journal;
+        probe.Tag = "d";
+        var presentAfterDestroyCall = false;
+        var watcher = new GameObject("watcher").AddComponent<Probe>();
+        watcher.OnUpdate = _ => presentAfterDestroyCall = go != null && GameObject.Find("doomed") != null;
+
+        probe.OnUpdate = p => EngineObject.Destroy(p.GameObject);
+        host.Step(0.01f);
+
+        Assert.True(presentAfterDestroyCall, "still present during the frame it was destroyed in");
+        Assert.True(go == null);
+        Assert.False(go);
+        Assert.True(probe == null);
+        Assert.Null(GameObject.Find("doomed"));
+        Assert.Equal(["d.Start", "d.Update", "d.LateUpdate", "d.OnDisable", "d.OnDestroy"], journal);
+
+        journal.Clear();
+        host.Step(0.01f);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_children_and_a_component_alone_leaves_its_object()
+    {
+        using var host = new EngineHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var kept = new GameObject("kept");
+        var removed = kept.AddComponent<Probe>();
+
+        EngineObject.Destroy(parent);
+        EngineObject.Destroy(removed);
+        host.Step(0.01f);
+
+        Assert.True(child == null);
+        Assert.True(kept != null);
+        Assert.Null(kept.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void Components_are_found_on_self_children_and_parents()
+    {
+        using var host = new EngineHost();
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        mid.Transform.SetParent(root.Transform);
+        var leaf = new GameObject("leaf");
+        leaf.Transform.SetParent(mid.Transform);
+        var rootProbe = root.AddComponent<Probe>();
+        var leafProbe = leaf.AddComponent<Probe>();
+
+        Assert.Same(rootProbe, root.GetComponentInChildren<Probe>());
+        Assert.Same(leafProbe, leaf.GetComponentInParent<Probe>());
+        Assert.Same(rootProbe, mid.GetComponentInParent<Probe>());
+        Assert.Same(leafProbe, mid.GetComponentInChildren<Probe>());
+        leaf.SetActive(false);
+        Assert.Null(mid.GetComponentInChildren<Probe>());
+        Assert.Same(leafProbe, mid.GetComponentInChildren<Probe>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Sibling_order_can_be_changed()
+    {
+        using var host = new EngineHost();
+        var parent = new GameObject("p");
+        var kids = Enumerable.Range(0, 3).Select(i => new GameObject($"k{i}")).ToArray();
+        foreach (var k in kids) k.Transform.SetParent(parent.Transform);
+
+        kids[2].Transform.SetSiblingIndex(0);
+        kids[0].Transform.SetAsLastSibling();
+
+        Assert.Equal(["k2", "k1", "k0"], parent.Transform.Children.Select(c => c.Name));
+        Assert.Equal(1, kids[1].Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_component_that_deactivates_its_object_in_awake_is_not_enabled()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        host.World.Construct(() =>
+        {
+            var p = new GameObject("self-off").AddComponent<Probe>();
+            p.Journal = journal;
+            p.Tag = "s";
+            p.OnAwake = self => self.GameObject.SetActive(false);
+        });
+        host.Step(0.02f);
+        Assert.Equal(["s.Awake"], journal);
+    }
+}

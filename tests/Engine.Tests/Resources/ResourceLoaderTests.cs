@@ -1,0 +1,55 @@
+using Pebblekin.Engine;
+
+namespace Pebblekin.Engine.Tests;
+
+public sealed class ResourceLoaderTests
+{
+    private const string Svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 150 200\"><rect width=\"150\" height=\"200\"/></svg>";
+
+    [Fact]
+    public void Pictures_texts_and_sounds_load_by_path_without_extension()
+    {
+        var assets = new MemoryAssetSource();
+        assets.Add("Sprites/tooth.svg", Svg);
+        assets.Add("Texts.csv", "\uFEFFCode,English\nhi,Hello");
+        assets.Files["Audio/beep.wav"] = TestWav.Make(sampleRate: 8000, samples: 4000);
+        using var host = new EngineHost(new HostOptions { Assets = assets });
+
+        var sprite = Resources.Load<Sprite>("Sprites/tooth");
+        Assert.NotNull(sprite);
+        Assert.Equal(1.5f, sprite!.Size.X, 3);
+        Assert.Equal(2f, sprite.Size.Y, 3);
+        Assert.Same(sprite, Resources.Load<Sprite>("Sprites/tooth"));
+        Assert.StartsWith("Code,English", Resources.Load<TextAsset>("Texts")!.Text, StringComparison.Ordinal);
+        Assert.Equal(0.5f, Resources.Load<AudioClip>("Audio/beep")!.Length, 3);
+    }
+
+    [Theory]
+    [InlineData("Sprites/none")]
+    [InlineData("../outside")]
+    public void A_missing_resource_reads_as_absent_with_a_warning(string path)
+    {
+        using var host = new EngineHost();
+        using var capture = new LogCapture();
+        Assert.Null(Resources.Load<Sprite>(path));
+        Assert.Single(capture.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_folder_source_never_reads_outside_its_root()
+    {
+        var root = Directory.CreateTempSubdirectory("assets-");
+        try
+        {
+            File.WriteAllText(Path.Combine(root.Parent!.FullName, $"secret-{root.Name}.txt"), "x");
+            var source = new FolderAssetSource(root.FullName);
+            Assert.Null(source.Read($"../secret-{root.Name}.txt"));
+            Assert.False(source.Exists("/etc/passwd"));
+        }
+        finally
+        {
+            File.Delete(Path.Combine(root.Parent!.FullName, $"secret-{root.Name}.txt"));
+            root.Delete(true);
+        }
+    }
+}
