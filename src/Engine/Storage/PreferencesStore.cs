@@ -83,7 +83,12 @@ public sealed class PreferencesStore
         return JsonSerializer.SerializeToUtf8Bytes(root, s_options);
     }
 
-    private static readonly JsonSerializerOptions s_options = new() { WriteIndented = true };
+    // The file is never embedded in a page, so keys and values stay readable UTF-8 rather than \u escapes.
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        WriteIndented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     private void Load()
     {
