@@ -1,0 +1,8 @@
+using Pebblekin.Engine;
+
+namespace Pebblekin;
+
+/// <summary>Marks an object whose name is its identity: instancers create no second object of that name.</summary>
+public sealed class UniqueNamedObject : Component
+{
+}
