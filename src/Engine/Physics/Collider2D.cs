@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>
+/// A 2D area that reports trigger contacts and answers point queries. The shape follows the
+/// object's whole transform (position, rotation, parent scale). Contacts are only computed
+/// while the collider is enabled on an active object.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    private static int s_nextId;
+    private Vector2[] _world = new Vector2[4];
+    private int _worldCount;
+    private float _worldRadius;
+    private RectF _worldBounds;
+
+    private protected Collider2D() => Id = ++s_nextId;
+
+    internal int Id { get; }
+
+    /// <summary>Triggers report contacts; pairs where neither side is a trigger report nothing.</summary>
+    public bool IsTrigger { get; set; } = true;
+
+    /// <summary>Shape centre in the object's local space.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>World axis-aligned box around the shape, as of now.</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            RefreshShape();
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>True when the point lies in (or on the edge of) the shape; always false while disabled.</summary>
+    public bool OverlapPoint(Vector2 worldPoint)
+    {
+        if (!IsActiveAndEnabled) return false;
+        RefreshShape();
+        return ContainsCached(worldPoint);
+    }
+
+    internal ReadOnlySpan<Vector2> WorldCore => new(_world, 0, _worldCount);
+
+    internal float WorldRadius => _worldRadius;
+
+    internal RectF CachedBounds => _worldBounds;
+
+    internal bool ContainsCached(Vector2 p) =>
+        _worldBounds.Contains(p) && ShapeMath.ContainsPoint(WorldCore, _worldRadius, p);
+
+    /// <summary>Recomputes the world core and bounds from the transform as it is now.</summary>
+    internal void RefreshShape()
+    {
+        var m = Transform.LocalToWorld;
+        _worldRadius = MathF.Max(0f, BuildWorldCore(m));
+        if (_worldCount == 0)
+        {
+            var p = new Vector2(m.M31, m.M32);
+            _worldBounds = new RectF(p.X, p.Y, 0, 0);
+            return;
+        }
+        var min = _world[0];
+        var max = min;
+        for (var i = 1; i < _worldCount; i++)
+        {
+            min = Vector2.Min(min, _world[i]);
+            max = Vector2.Max(max, _world[i]);
+        }
+        var r = new Vector2(_worldRadius);
+        _worldBounds = RectF.FromMinMax(min - r, max + r);
+    }
+
+    /// <summary>Writes the world core through <see cref="CoreBuffer"/> and returns the world radius.</summary>
+    private protected abstract float BuildWorldCore(in Matrix3x2 localToWorld);
+
+    /// <summary>Room for <paramref name="count"/> world points; grows only when the shape does.</summary>
+    private protected Span<Vector2> CoreBuffer(int count)
+    {
+        if (_world.Length < count) _world = new Vector2[count];
+        _worldCount = count;
+        return new Span<Vector2>(_world, 0, count);
+    }
+
+    /// <summary>How much a local length along <paramref name="axis"/> grows in the world.</summary>
+    private protected static float AxisScale(in Matrix3x2 m, Vector2 axis) => Vector2.TransformNormal(axis, m).Length();
+
+    protected internal override void OnEnable() => GameObject.World.Host.Physics.Add(this);
+
+    protected internal override void OnDisable() => GameObject.World.Host.Physics.Remove(this);
+}

@@ -1,0 +1,8 @@
+namespace Pebblekin.Engine;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
