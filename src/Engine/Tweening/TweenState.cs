@@ -1,0 +1,9 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Life of a pooled tween object: handed out, finished (awaiting reuse), or back in the pool.</summary>
+internal enum TweenState
+{
+    Pooled,
+    Active,
+    Dead,
+}
