@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Numerics;
+using Pebblekin.Engine;
+
+namespace Pebblekin.Utils;
+
+/// <summary>Small helpers for scene objects, rectangles, delayed calls and shuffling.</summary>
+public static class Utility
+{
+    /// <summary>Destroys every direct child; destruction waits for the end of the frame, so the walk sees them all.</summary>
+    public static void DestroyAllChildren(Transform parent)
+    {
+        foreach (var child in parent.Children) EngineObject.Destroy(child.GameObject);
+    }
+
+    /// <summary>The camera's view in world units: origin at its bottom-left viewport corner.</summary>
+    public static RectF CameraWorldRect(Camera camera)
+    {
+        var min = camera.ViewportToWorldPoint(Vector3.Zero);
+        var max = camera.ViewportToWorldPoint(Vector3.One);
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    public static Transform? GetFirstInactiveChildren(Transform parent)
+    {
+        foreach (var child in parent.Children)
+            if (!child.GameObject.ActiveSelf) return child;
+        return null;
+    }
+
+    /// <summary>Lets <paramref name="frames"/> frames pass, then calls; at once when frames ≤ 0.</summary>
+    public static IEnumerator CallAfterFrames(int frames, Action call)
+    {
+        for (var i = 0; i < frames; i++) yield return null;
+        call();
+    }
+
+    /// <summary>
+    /// Shuffles in place with a uniform Fisher–Yates walk. A sort with a random comparison, the
+    /// obvious alternative, is biased and can make the sort fail on inconsistent answers.
+    /// </summary>
+    public static List<T> Shuffle<T>(List<T> list)
+    {
+        for (var i = 0; i < list.Count - 1; i++)
+        {
+            var j = EngineRandom.Range(i, list.Count);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+        return list;
+    }
+
+    /// <summary>Shuffles in place; arrays of one element draw no random number.</summary>
+    public static T[] Shuffle<T>(T[] array)
+    {
+        for (var i = 0; i < array.Length - 1; i++)
+        {
+            var j = EngineRandom.Range(i, array.Length);
+            (array[i], array[j]) = (array[j], array[i]);
+        }
+        return array;
+    }
+}
