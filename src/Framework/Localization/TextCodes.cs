@@ -1,0 +1,44 @@
+namespace Pebblekin;
+
+/// <summary>
+/// The codes of the game's texts in the "Texts" resource. Game code and authored labels use
+/// these instead of string literals, and a test keeps every one translated in every column.
+/// </summary>
+public static class TextCodes
+{
+    /// <summary>Composite format with one number, the percentage loaded ("{0:0}").</summary>
+    public const string LOADING_PROGRESS = "loading_progress";
+
+    public const string PLAY = "play";
+    public const string WELL_DONE = "well_done";
+
+    public const string SETTINGS_TITLE = "settings_title";
+    public const string SETTINGS_MUSIC = "settings_music";
+    public const string SETTINGS_SOUND = "settings_sound";
+    public const string SETTINGS_LANGUAGE = "settings_language";
+
+    /// <summary>The current language's own name, for the language button.</summary>
+    public const string LANGUAGE_NAME = "language_name";
+
+    public const string CLOSE = "close";
+    public const string CANCEL = "cancel";
+
+    public const string EXIT_QUESTION = "exit_question";
+    public const string YES = "yes";
+    public const string NO = "no";
+
+    public const string RATE_TITLE = "rate_title";
+    public const string RATE_MESSAGE = "rate_message";
+    public const string RATE_BUTTON = "rate_button";
+    public const string RATE_LATER = "rate_later";
+    public const string RATE_NEVER = "rate_never";
+
+    public const string PARENTAL_GATE_TITLE = "parental_gate_title";
+    public const string PARENTAL_GATE_QUESTION = "parental_gate_question";
+
+    public const string PARENTAL_TITLE = "parental_title";
+    public const string MORE_GAMES = "more_games";
+    public const string PARENTAL_WEBSITE = "parental_website";
+    public const string PARENTAL_PRIVACY = "parental_privacy";
+    public const string PARENTAL_FOLLOW_US = "parental_follow_us";
+}
