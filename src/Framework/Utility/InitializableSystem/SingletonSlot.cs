@@ -6,7 +6,7 @@ namespace Pebblekin;
 /// The one registered component of a singleton type. The host it was registered on is kept so
 /// that a component left over from a finished host never reads as live on a new one.
 /// </summary>
-internal static class SingletonSlot<T> where T : Component
+public static class SingletonSlot<T> where T : Component
 {
     private static T? s_instance;
     private static EngineHost? s_host;

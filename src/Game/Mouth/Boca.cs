@@ -1,0 +1,80 @@
+using System.Numerics;
+using Pebblekin;
+using Pebblekin.Engine;
+
+/// <summary>
+/// The patient's mouth: the authored teeth and candies and the water level. Draws a random
+/// condition for every tooth when it starts.
+/// </summary>
+public sealed class Boca : Component
+{
+    private const float WATER_TWEEN_SECONDS = 1f;
+
+    public Transform? tf_dientes;
+    public GameObject? _Agua;
+    public List<Diente> _Dientes = [];
+    public List<Gominola> _Gominolas = [];
+    private Vector2 _AguaStartPosition;
+
+    /// <summary>Raised on every request to change the water, whether or not the level moved.</summary>
+    public static event Action? OnWaterFilled;
+
+    private float _waterAmount;
+
+    public static Boca? Instance => SingletonSlot<Boca>.Get();
+
+    public List<Diente> Dientes => _Dientes;
+
+    public List<Gominola> Gominolas => _Gominolas;
+
+    /// <summary>Water level from 0 (empty) to 1 (full).</summary>
+    public float WaterAmount => _waterAmount;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        SingletonSlot<Boca>.TryRegister(this);
+    }
+
+    protected override void Start() => Init();
+
+    public void Init()
+    {
+        if (_Agua != null)
+        {
+            var p = _Agua.Transform.LocalPosition;
+            _AguaStartPosition = new Vector2(p.X, p.Y);
+        }
+        FillWater(0f, direct: true);
+        foreach (var diente in _Dientes)
+        {
+            // Both draws are made for every tooth so that one seed always gives one mouth.
+            var estado = (Diente.EstadosDiente)EngineRandom.Range(0, 5);
+            var cavityRoll = EngineRandom.Value;
+            var carie = estado != Diente.EstadosDiente.muerto && cavityRoll > 0.7f
+                ? Diente.EstadosCarie.carie
+                : Diente.EstadosCarie.sano;
+            if (diente != null) diente.Init(estado, carie);
+        }
+    }
+
+    public void FillWater(float fillValue, bool direct)
+    {
+        _waterAmount = Mathf.Clamp01(_waterAmount + fillValue);
+        OnWaterFilled?.Invoke();
+        if (_Agua == null) return;
+        var water = _Agua.Transform;
+        if (direct)
+        {
+            var (s, c) = MathF.SinCos(water.LocalRotation * Mathf.Deg2Rad);
+            var d = _waterAmount - 1f;
+            water.LocalPosition += new Vector3(-s * d, c * d, 0f);
+            return;
+        }
+        water.LocalMoveY(_AguaStartPosition.Y + _waterAmount - 1f, WATER_TWEEN_SECONDS);
+    }
+}

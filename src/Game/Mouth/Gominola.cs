@@ -1,0 +1,20 @@
+using Pebblekin.Engine;
+
+/// <summary>A candy stuck between the teeth until the candy tweezers drop it into the glass.</summary>
+public sealed class Gominola : Component
+{
+    public SpriteRenderer? _SpriteRenderer;
+    public List<Sprite> _Sprites = [];
+
+    public bool Dropped { get; set; }
+
+    protected override void Start() => Init();
+
+    public void Init()
+    {
+        Dropped = false;
+        if (_SpriteRenderer != null && _Sprites.Count > 0)
+            _SpriteRenderer.Sprite = _Sprites[EngineRandom.Range(0, _Sprites.Count)];
+        Transform.LocalRotation += EngineRandom.Range(0f, 360f);
+    }
+}
