@@ -1,0 +1,8 @@
+namespace Pebblekin.Engine.Desktop;
+
+public enum OSPlatformKind
+{
+    Linux,
+    Windows,
+    MacOS,
+}

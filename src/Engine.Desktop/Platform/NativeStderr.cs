@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+
+namespace Pebblekin.Engine.Desktop;
+
+/// <summary>
+/// Sends the process's native standard error to /dev/null for a moment. Native audio backends
+/// print every device they fail to open (ALSA, PulseAudio) straight to file descriptor 2; the
+/// caller logs one line of its own instead.
+/// </summary>
+internal static partial class NativeStderr
+{
+    private const int StderrFd = 2;
+    private const int WriteOnly = 1;
+
+    public static IDisposable Silenced()
+    {
+        if (OperatingSystem.IsWindows() || Environment.GetEnvironmentVariable("PEBBLEKIN_NATIVE_STDERR") == "1") return Restore.None;
+        try
+        {
+            Console.Error.Flush();
+            var saved = Dup(StderrFd);
+            if (saved < 0) return Restore.None;
+            var devNull = Open("/dev/null", WriteOnly);
+            if (devNull < 0)
+            {
+                Close(saved);
+                return Restore.None;
+            }
+            Dup2(devNull, StderrFd);
+            Close(devNull);
+            return new Restore(saved);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return Restore.None;
+        }
+    }
+
+    private sealed class Restore(int saved) : IDisposable
+    {
+        public static readonly Restore None = new(-1);
+
+        public void Dispose()
+        {
+            if (saved < 0) return;
+            Dup2(saved, StderrFd);
+            Close(saved);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int fd, int fd2);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Pebblekin.Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's quads and text on the GPU. Pictures are rasterized at the size they are
+/// drawn (rounded up to a bucket) and kept in a least-recently-used cache, so an SVG looks as
+/// sharp in a 1920×1080 window as in a 1280×720 one. Every texture is premultiplied.
+/// </summary>
+public sealed class MonoGameRenderer : IRenderer, IDisposable
+{
+    /// <summary>GPU memory the picture rasters may take before old ones are dropped.</summary>
+    public const long DefaultRasterBudgetBytes = 256L * 1024 * 1024;
+
+    private readonly GraphicsDevice _device;
+    private readonly QuadBatch _batch;
+    private readonly TextQuadSink _textSink;
+    private readonly FontSystem _fonts;
+    private readonly Texture2D _white;
+    private readonly LruCache<(TextureSlot Slot, int Width), Texture2D> _rasters;
+    private readonly Stack<XnaRectangle> _clips = new();
+    private readonly HashSet<string> _warned = [];
+
+    public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles, long rasterBudgetBytes = DefaultRasterBudgetBytes)
+    {
+        _device = device;
+        _batch = new QuadBatch(device);
+        _textSink = new TextQuadSink(device, _batch);
+        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        foreach (var file in fontFiles) _fonts.AddFont(file);
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([XnaColor.White]);
+        _rasters = new LruCache<(TextureSlot, int), Texture2D>(rasterBudgetBytes, static (_, texture) => texture.Dispose());
+    }
+
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            var pp = _device.PresentationParameters;
+            return new Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+    }
+
+    /// <summary>Rasters held now, and their bytes; for diagnostics and tests.</summary>
+    public int RasterCount => _rasters.Count;
+
+    public long RasterBytes => _rasters.TotalCost;
+
+    public int DrawCallsLastFrame { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        _device.SetRenderTarget(null);
+        _device.Clear(ColorConversion.Opaque(clear));
+        _clips.Clear();
+        _device.ScissorRectangle = FullScreen();
+        _batch.Begin();
+    }
+
+    public void DrawQuad(Texture texture, RectF uv, in Matrix3x2 quadToScreen, Color tint)
+    {
+        if (tint.A <= 0f) return;
+        var raster = RasterFor(texture, uv, quadToScreen);
+        if (raster is null) return;
+        QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
+        _batch.Add(raster, tl, tr, bl, br, uv, ColorConversion.Premultiplied(tint));
+    }
+
+    public void DrawRect(in Matrix3x2 quadToScreen, Color color)
+    {
+        if (color.A <= 0f) return;
+        QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
+        _batch.Add(_white, tl, tr, bl, br, RectF.Unit, ColorConversion.Premultiplied(color));
+    }
+
+    public void DrawText(string text, float pixelSize, in Matrix3x2 toScreen, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize <= 0f || color.A <= 0f) return;
+        // Glyphs are made at the size they appear on screen, then laid back into text units.
+        var scale = MathF.Max(1e-3f, QuadGeometry.PixelSize(toScreen).Y);
+        var glyphSize = MathF.Max(1f, MathF.Round(pixelSize * scale));
+        var font = _fonts.GetFont(glyphSize);
+        _textSink.Transform = Matrix3x2.CreateScale(pixelSize / glyphSize) * toScreen;
+        font.DrawText(_textSink, text, XnaVector2.Zero, ColorConversion.Premultiplied(color));
+    }
+
+    public Vector2 MeasureText(string text, float pixelSize)
+    {
+        if (pixelSize <= 0f) return Vector2.Zero;
+        var font = _fonts.GetFont(pixelSize);
+        var size = string.IsNullOrEmpty(text) ? XnaVector2.Zero : font.MeasureString(text);
+        return new Vector2(size.X, font.LineHeight);
+    }
+
+    public void PushClip(RectF screenRect)
+    {
+        _batch.Flush();
+        var current = _clips.Count > 0 ? _clips.Peek() : FullScreen();
+        var x0 = (int)MathF.Floor(screenRect.X);
+        var y0 = (int)MathF.Floor(screenRect.Y);
+        var x1 = (int)MathF.Ceiling(screenRect.XMax);
+        var y1 = (int)MathF.Ceiling(screenRect.YMax);
+        var clip = XnaRectangle.Intersect(current, new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+        _clips.Push(clip);
+        _device.ScissorRectangle = clip;
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _batch.Flush();
+        _clips.Pop();
+        _device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : FullScreen();
+    }
+
+    public void EndFrame()
+    {
+        _batch.Flush();
+        DrawCallsLastFrame = _batch.DrawCallsThisFrame;
+        // Only now, with nothing queued, may old rasters go.
+        _rasters.Trim();
+    }
+
+    private XnaRectangle FullScreen()
+    {
+        var pp = _device.PresentationParameters;
+        return new XnaRectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private Texture2D? RasterFor(Texture texture, RectF uv, in Matrix3x2 quadToScreen)
+    {
+        var slot = SlotOf(texture);
+        if (slot.Picture is null) return null;
+        var drawn = QuadGeometry.PixelSize(quadToScreen);
+        var (width, height) = RasterBuckets.SizeFor(
+            texture.Width, texture.Height,
+            drawn.X / MathF.Max(1e-6f, uv.Width), drawn.Y / MathF.Max(1e-6f, uv.Height),
+            slot.Picture.MaxLongSide);
+        if (_rasters.TryGet((slot, width), out var raster)) return raster;
+        byte[] pixels;
+        try
+        {
+            pixels = slot.Picture.Rasterize(width, height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            WarnOnce(texture.Key, $"[MonoGameRenderer] Could not rasterize '{texture.Key}' at {width}x{height}: {e.Message}");
+            return null;
+        }
+        raster = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+        raster.SetData(pixels);
+        _rasters.Add((slot, width), raster, pixels.LongLength);
+        return raster;
+    }
+
+    private TextureSlot SlotOf(Texture texture)
+    {
+        if (texture.BackendData is TextureSlot slot && slot.Owner == this) return slot;
+        Picture? picture = null;
+        if (texture.Source is null)
+        {
+            WarnOnce(texture.Key, $"[MonoGameRenderer] Texture '{texture.Key}' has no picture data; it is not drawn.");
+        }
+        else
+        {
+            picture = PictureDecoder.TryDecode(texture.Source, out var error);
+            if (picture is null) WarnOnce(texture.Key, $"[MonoGameRenderer] Texture '{texture.Key}' could not be decoded ({error}); it is not drawn.");
+        }
+        slot = new TextureSlot(this, picture);
+        texture.BackendData = slot;
+        return slot;
+    }
+
+    private void WarnOnce(string key, string message)
+    {
+        if (_warned.Add(key)) Log.Warning(message);
+    }
+
+    public void Dispose()
+    {
+        _rasters.Clear();
+        _fonts.Dispose();
+        _white.Dispose();
+        _batch.Dispose();
+    }
+}

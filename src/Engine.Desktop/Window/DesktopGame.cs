@@ -1,0 +1,190 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace Pebblekin.Engine.Desktop;
+
+/// <summary>
+/// The game window. It owns no game logic: each update reads input and steps the engine host,
+/// each draw asks the host to draw. The host is built once the graphics device exists, by the
+/// factory given here, from the renderer, audio and display this window made.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopGameOptions _options;
+    private readonly Func<DesktopBackend, EngineHost> _createHost;
+    private readonly DesktopInput _input = new();
+    private MonoGameRenderer? _renderer;
+    private EngineHost? _host;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _quitNotified;
+    private bool _firstFrameDrawn;
+
+    public DesktopGame(DesktopGameOptions options, Func<DesktopBackend, EngineHost> createHost)
+    {
+        _options = options;
+        _createHost = createHost;
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            // Borderless fullscreen at the desktop's resolution: no mode switch, quick to toggle.
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    public EngineHost? Host => _host;
+
+    public MonoGameRenderer? Renderer => _renderer;
+
+    /// <summary>Raised once, after the first frame was drawn and presented.</summary>
+    public event Action? FirstFrameDrawn;
+
+    protected override void Initialize()
+    {
+        if (_options.Fullscreen) SetFullscreen(true);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new MonoGameRenderer(GraphicsDevice, SystemFont.Load());
+        var audio = OpenAlAudioOutput.CreateOrSilent();
+        var display = new SdlDisplayInfo(() => Window.Handle);
+        _host = _createHost(new DesktopBackend(_renderer, audio, display));
+        _host.QuitRequestedEvent += Exit;
+        if (_host.QuitRequested) Exit();
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        var host = _host;
+        if (host is null) return;
+        ApplyFrameRate(host.TargetFrameRate);
+        var client = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        var scale = new System.Numerics.Vector2(
+            client.Width > 0 ? (float)pp.BackBufferWidth / client.Width : 1f,
+            client.Height > 0 ? (float)pp.BackBufferHeight / client.Height : 1f);
+        _input.Poll(host.Input, Keyboard.GetState(), Mouse.GetState(Window), TouchPanel.GetState(), scale, IsActive);
+        if (_input.FullscreenToggleRequested) SetFullscreen(!_graphics.IsFullScreen);
+        host.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        _host?.Draw();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_firstFrameDrawn || _host is null) return;
+        _firstFrameDrawn = true;
+        FirstFrameDrawn?.Invoke();
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        _host?.NotifyFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        _host?.NotifyFocus(false);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        NotifyQuitOnce();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>Quit notices and the preferences save happen once, however the window closes.</summary>
+    private void NotifyQuitOnce()
+    {
+        if (_quitNotified || _host is null) return;
+        _quitNotified = true;
+        _host.NotifyQuit();
+        _host.Preferences.Save();
+    }
+
+    private void ApplyFrameRate(int target)
+    {
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        if (target > 0)
+        {
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / target);
+        }
+        else
+        {
+            IsFixedTimeStep = false;
+        }
+    }
+
+    private void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen == _graphics.IsFullScreen) return;
+        if (fullscreen)
+        {
+            var bounds = Window.ClientBounds;
+            if (bounds.Width > 0 && bounds.Height > 0)
+            {
+                _windowedWidth = bounds.Width;
+                _windowedHeight = bounds.Height;
+            }
+            var mode = GraphicsDevice?.Adapter.CurrentDisplayMode ?? Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        _graphics.IsFullScreen = fullscreen;
+        _graphics.ApplyChanges();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == bounds.Width && pp.BackBufferHeight == bounds.Height) return;
+        // The back buffer follows the window so the picture is never stretched.
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Window.ClientSizeChanged -= OnClientSizeChanged;
+            _renderer?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}
