@@ -1,0 +1,16 @@
+namespace Pebblekin.SoundGen.Clips;
+
+/// <summary>
+/// One clip of the game: its file name (without ".wav"), what it is, and its recipe. A loop's
+/// recipe returns exactly one period.
+/// </summary>
+public sealed record ClipSpec(string Name, ClipKind Kind, string Description, Func<float[]> Render)
+{
+    public double FadeInMs { get; init; } = 3;
+
+    public double FadeOutMs { get; init; } = 10;
+
+    public bool IsLoop => Kind != ClipKind.Effect;
+
+    public string FileName => Name + ".wav";
+}

@@ -1,0 +1,45 @@
+using Pebblekin.SoundGen.Clips;
+
+namespace Pebblekin.SoundGen.Mastering;
+
+/// <summary>The rules every shipped clip keeps; the generator refuses to call a clip good otherwise.</summary>
+public static class ClipCheck
+{
+    /// <summary>
+    /// A one-shot must start and end on exactly zero. A loop cannot end on zero and still run
+    /// on smoothly, so it has to start this close to zero and bend across its seam no more than
+    /// it bends around it.
+    /// </summary>
+    public const int LoopStartTolerance = 64;
+
+    public static List<string> Problems(ClipSpec spec, ClipStats stats)
+    {
+        var problems = new List<string>();
+        if (stats.PeakDb > Master.PeakCeilingDb + 0.05) problems.Add($"peak {stats.PeakDb:0.00} dBFS over the ceiling");
+        if (stats.PeakDb < Master.PeakCeilingDb - 15) problems.Add($"peak {stats.PeakDb:0.0} dBFS, far too quiet");
+        var (min, max) = LengthRange(spec);
+        if (stats.Seconds < min || stats.Seconds > max) problems.Add($"length {stats.Seconds:0.000} s outside {min}–{max} s");
+        if (spec.IsLoop)
+        {
+            if (Math.Abs((int)stats.First) > LoopStartTolerance) problems.Add($"loop starts at {stats.First}, not near zero");
+            if (stats.SeamBend > stats.LocalBend) problems.Add($"seam bend {stats.SeamBend} sharper than around it ({stats.LocalBend})");
+        }
+        else if (stats.First != 0 || stats.Last != 0)
+        {
+            problems.Add($"ends at {stats.First}/{stats.Last}, not zero");
+        }
+        return problems;
+    }
+
+    /// <summary>Lengths the game was designed around, in seconds.</summary>
+    public static (double Min, double Max) LengthRange(ClipSpec spec) => spec.Name switch
+    {
+        "brush" or "drill" => (0.9, 1.1),
+        "scrape" => (0.3, 0.5),
+        "suction" => (0.5, 0.7),
+        "celebration" => (2.2, 2.8),
+        "splash" => (1.8, 2.2),
+        "theme_game" or "theme_selection" => (16, 24),
+        _ => (0.05, 1.0),
+    };
+}
