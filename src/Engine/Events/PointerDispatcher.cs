@@ -1,13 +1,282 @@
+using System.Numerics;
+
 namespace Pebblekin.Engine;
 
-/// <summary>Turns the frame's pointer events into down, up, click and drag calls on UI and world receivers.</summary>
-public sealed class PointerDispatcher
+/// <summary>
+/// Turns the frame's pointer events into down, up, click, drag and hover calls on UI and world
+/// receivers. Mouse and touch are one pointer.
+/// </summary>
+/// <remarks>
+/// <para>The receiver under the pointer is the last-drawn raycast target of the highest screen
+/// canvas that has one there; only when no canvas is hit are world colliders tried, the one
+/// whose renderer draws on top first. A hit object without a handler still stops the search,
+/// so a full-screen blocker image shields everything below it.</para>
+/// <para>Each call goes to the nearest object, from the hit object up through its parents, that
+/// has an active and enabled component implementing the handler interface, and to every such
+/// component on that object.</para>
+/// <para>A drag begins when the pointer has moved more than <see cref="DragThreshold"/> pixels
+/// from the press. If another object than the pressed one is dragged (a scroll view under a
+/// button), the pressed one hears its pointer up at that moment. A press that turned into a
+/// drag never clicks.</para>
+/// <para>A dragged object that is deactivated or destroyed mid-drag loses the drag: it gets no
+/// further drag calls and no end drag, in keeping with disabled components hearing nothing; it
+/// must let go in its own OnDisable.</para>
+/// </remarks>
+public sealed partial class PointerDispatcher
 {
+    private readonly PointerEventData _data = new();
+    private readonly List<IScreenLayer> _layers = [];
+    private readonly List<LayerEntry> _canvases = [];
+    private GameObject? _hovered;
+    private bool _clickEligible;
+    private float _dragThreshold = 10f;
+
     internal PointerDispatcher(EngineHost host) => Host = host;
 
     internal EngineHost Host { get; }
 
+    /// <summary>Pixels the pointer must move from the press, strictly more, before a drag begins.</summary>
+    public float DragThreshold
+    {
+        get => _dragThreshold;
+        set => _dragThreshold = value < 0 ? 0 : value;
+    }
+
+    /// <summary>The pointer as the last event left it.</summary>
+    public PointerEventData Current => _data;
+
+    public bool IsDragging => _data.IsDragging;
+
+    /// <summary>The object under the pointer after the last event, or null.</summary>
+    public GameObject? Hovered => _hovered == null ? null : _hovered;
+
     internal void Dispatch(IReadOnlyList<InputEvent> events)
     {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                    // One pointer: a second press ends the first without a click.
+                    if (_data.IsPressed) Release(e.Position, e.PointerId, allowClick: false);
+                    Press(e.Position, e.PointerId);
+                    break;
+                case InputEventKind.PointerMove:
+                    Move(e.Position, e.PointerId);
+                    break;
+                case InputEventKind.PointerUp:
+                    if (_data.IsPressed) Release(e.Position, e.PointerId, allowClick: true);
+                    else Track(e.Position, e.PointerId);
+                    break;
+            }
+        }
     }
+
+    /// <summary>The object that would receive a press at a screen point: UI first, then the world.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        var ui = RaycastUI(screen);
+        return ui ? ui : RaycastWorld(screen);
+    }
+
+    /// <summary>The topmost UI raycast target under a screen point, or null.</summary>
+    public GameObject? RaycastUI(Vector2 screen)
+    {
+        Host.Rendering.ScreenLayersTopDown(_layers);
+        _canvases.Clear();
+        var all = Host.Rendering.ScreenLayers;
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i] is Canvas c) _canvases.Add(new LayerEntry(c, c.SortingOrder, IndexOf(all, c)));
+        }
+        _layers.Clear();
+        if (_canvases.Count > 1) _canvases.Sort(s_topFirst);
+        GameObject? hit = null;
+        for (var i = 0; i < _canvases.Count && !hit; i++) hit = _canvases[i].Canvas.Raycast(screen);
+        _canvases.Clear();
+        return hit;
+    }
+
+    public bool IsPointerOverUI(Vector2 screen) => RaycastUI(screen);
+
+    public bool IsPointerOverUI() => IsPointerOverUI(_data.Position);
+
+    private static int IndexOf(IReadOnlyList<IScreenLayer> list, IScreenLayer layer)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], layer)) return i;
+        return -1;
+    }
+
+    private readonly record struct LayerEntry(Canvas Canvas, int Order, int Index);
+
+    // Equal orders: the one later in the drawing list is on top.
+    private static readonly Comparison<LayerEntry> s_topFirst = static (a, b) =>
+    {
+        var c = b.Order.CompareTo(a.Order);
+        return c != 0 ? c : b.Index.CompareTo(a.Index);
+    };
+
+    private Vector3 WorldAt(Vector2 screen)
+    {
+        var camera = Host.Rendering.MainCamera;
+        if (camera == null) return Vector3.Zero;
+        return camera.ScreenToWorldPoint(new Vector3(screen, -camera.Transform.Position.Z));
+    }
+
+    private void SetPosition(Vector2 position, int pointerId)
+    {
+        _data.Delta = position - _data.Position;
+        _data.Position = position;
+        _data.WorldPosition = WorldAt(position);
+        _data.PointerId = pointerId;
+    }
+
+    private GameObject? Track(Vector2 position, int pointerId)
+    {
+        SetPosition(position, pointerId);
+        var hit = Raycast(position);
+        _data.PointerCurrent = hit;
+        UpdateHover(hit);
+        return hit;
+    }
+
+    private void Press(Vector2 position, int pointerId)
+    {
+        var hit = Track(position, pointerId);
+        _data.Delta = Vector2.Zero;
+        _data.PressPosition = position;
+        _data.IsPressed = true;
+        _data.IsDragging = false;
+        _clickEligible = true;
+        var down = FindHandler<IPointerDownHandler>(hit);
+        _data.PointerPress = down ?? FindHandler<IPointerClickHandler>(hit);
+        _data.PointerDrag = FindHandler<IDragHandler>(hit);
+        if (down) Execute(down, s_down);
+    }
+
+    private void Move(Vector2 position, int pointerId)
+    {
+        Track(position, pointerId);
+        if (!_data.IsPressed) return;
+        var drag = _data.PointerDrag;
+        if (!drag || !drag!.ActiveInHierarchy)
+        {
+            LoseDrag();
+            return;
+        }
+        if (!_data.IsDragging)
+        {
+            if (Vector2.Distance(position, _data.PressPosition) <= _dragThreshold) return;
+            _data.IsDragging = true;
+            _clickEligible = false;
+            var press = _data.PointerPress;
+            if (press && press != drag)
+            {
+                Execute(press, s_up);
+                _data.PointerPress = null;
+            }
+            Execute(drag, s_beginDrag);
+            if (!drag || !drag.ActiveInHierarchy)
+            {
+                LoseDrag();
+                return;
+            }
+        }
+        Execute(drag, s_drag);
+    }
+
+    private void Release(Vector2 position, int pointerId, bool allowClick)
+    {
+        var hit = Track(position, pointerId);
+        var press = _data.PointerPress;
+        var drag = _data.PointerDrag;
+        var dragging = _data.IsDragging;
+        _data.IsPressed = false;
+        if (press) Execute(press, s_up);
+        if (allowClick && _clickEligible && press && press == FindHandler<IPointerClickHandler>(hit))
+            Execute(press, s_click);
+        if (dragging && drag) Execute(drag, s_endDrag);
+        _data.PointerPress = null;
+        _data.PointerDrag = null;
+        _data.IsDragging = false;
+        _clickEligible = false;
+    }
+
+    private void LoseDrag()
+    {
+        _data.PointerDrag = null;
+        _data.IsDragging = false;
+    }
+
+    private void UpdateHover(GameObject? hit)
+    {
+        if (hit == _hovered) return;
+        var old = _hovered;
+        var common = CommonAncestor(old, hit);
+        if (old)
+            for (Transform? t = old!.Transform; t is not null && t != common; t = t.Parent) Execute(t.GameObject, s_exit);
+        _hovered = hit;
+        if (hit)
+            for (Transform? t = hit!.Transform; t is not null && t != common; t = t.Parent) Execute(t.GameObject, s_enter);
+    }
+
+    private static Transform? CommonAncestor(GameObject? a, GameObject? b)
+    {
+        if (!a || !b) return null;
+        for (Transform? x = b!.Transform; x is not null; x = x.Parent)
+            for (Transform? y = a!.Transform; y is not null; y = y.Parent)
+                if (x == y) return x;
+        return null;
+    }
+
+    /// <summary>The nearest object from <paramref name="hit"/> upwards that handles <typeparamref name="T"/>.</summary>
+    internal static GameObject? FindHandler<T>(GameObject? hit) where T : class
+    {
+        if (hit == null) return null;
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+            if (HasHandler<T>(t.GameObject)) return t.GameObject;
+        return null;
+    }
+
+    private static bool HasHandler<T>(GameObject go) where T : class
+    {
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T && Accepts(comps[i])) return true;
+        return false;
+    }
+
+    private static bool Accepts(Component c) =>
+        c.IsActiveAndEnabled && (c is not IPointerHandlerFilter f || f.AcceptsPointerEvents);
+
+    private void Execute<T>(GameObject? go, Action<T, PointerEventData> call) where T : class
+    {
+        if (go == null || !go.ActiveInHierarchy) return;
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not T handler || !Accepts(comps[i])) continue;
+            try
+            {
+                call(handler, _data);
+            }
+#pragma warning disable CA1031 // A faulty handler must not stop the frame or the other handlers.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                Log.Error($"[PointerDispatcher] {comps[i].GetType().Name} on '{go.Name}' failed: {ex}");
+            }
+        }
+    }
+
+    private static readonly Action<IPointerDownHandler, PointerEventData> s_down = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IPointerUpHandler, PointerEventData> s_up = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IPointerClickHandler, PointerEventData> s_click = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IBeginDragHandler, PointerEventData> s_beginDrag = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IDragHandler, PointerEventData> s_drag = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IPointerEnterHandler, PointerEventData> s_enter = static (h, e) => h.OnPointerEnter(e);
+    private static readonly Action<IPointerExitHandler, PointerEventData> s_exit = static (h, e) => h.OnPointerExit(e);
 }

@@ -1,0 +1,7 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Hears the pointer leaving the drag threshold around the press.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Hears every pointer move of a drag; an object is dragged only if it implements this.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

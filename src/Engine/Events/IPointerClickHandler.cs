@@ -1,0 +1,7 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Hears a press and release over the same object without a drag in between.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

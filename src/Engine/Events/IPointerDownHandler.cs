@@ -1,0 +1,7 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Hears the pointer going down over its object (or a child without its own handler).</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Hears the pointer coming over its object or one of its children.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Hears the pointer leaving its object and all of its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

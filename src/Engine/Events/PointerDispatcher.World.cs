@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>World hits: colliders under the pointer, the one drawn on top first.</summary>
+public sealed partial class PointerDispatcher
+{
+    private readonly List<Collider2D> _colliders = [];
+
+    /// <summary>
+    /// The object of the collider under a screen point whose renderer draws on top (sorting
+    /// layer, then order in layer), or null. An object without a renderer of its own is ranked
+    /// by the first renderer among its children, and below every drawn one if it has none.
+    /// Equal ranks keep the physics order: nearest to the camera first.
+    /// </summary>
+    public GameObject? RaycastWorld(Vector2 screen)
+    {
+        if (Host.Rendering.MainCamera == null) return null;
+        var world = WorldAt(screen);
+        Host.Physics.OverlapPointAll(new Vector2(world.X, world.Y), _colliders);
+        GameObject? best = null;
+        var bestLayer = 0;
+        var bestOrder = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var go = _colliders[i].GameObject;
+            Rank(go, out var layer, out var order);
+            if (best is not null && (layer < bestLayer || (layer == bestLayer && order <= bestOrder))) continue;
+            best = go;
+            bestLayer = layer;
+            bestOrder = order;
+        }
+        _colliders.Clear();
+        return best;
+    }
+
+    private void Rank(GameObject go, out int layer, out int order)
+    {
+        var renderer = go.GetComponent<Renderer>() ?? go.GetComponentInChildren<Renderer>();
+        if (renderer is null)
+        {
+            layer = -1;
+            order = int.MinValue;
+            return;
+        }
+        layer = Host.Rendering.Layers.IndexOf(renderer.SortingLayerName);
+        order = renderer.SortingOrder;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>The canvas's walks over its hierarchy: layout (parents first), drawing and pointer hits.</summary>
+public sealed partial class Canvas
+{
+    /// <summary>A canvas below this one that draws as its own layer; this canvas leaves its branch alone.</summary>
+    private bool IsSeparateLayer(Component c) => c is Canvas nested && nested != this && nested.Enabled && nested.OverrideSorting;
+
+    private void LayoutNode(RectTransform node, in RectF parentRect, bool isStart)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (isStart) node.Sync();
+        else node.SyncWithParent(parentRect);
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!isStart && IsSeparateLayer(c)) break;
+            if (c is ILayoutController lc && c.IsActiveAndEnabled && !c.IsDestroyed) lc.RunLayout();
+        }
+        var rect = node.Rect;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) LayoutNode(child, rect, isStart: false);
+    }
+
+    private void DrawNode(RectTransform node, IRenderer renderer, in Matrix3x2 worldToScreen, float alpha, bool isStart)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.ComponentList;
+        var masked = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (!isStart && IsSeparateLayer(c)) return;
+            if (c is CanvasGroup g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            else if (c is RectMask2D) masked = true;
+        }
+        var toScreen = node.LocalToWorld * worldToScreen;
+        if (alpha > 0f)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
+                var color = graphic.Color * graphic.StateColor;
+                color = color with { A = color.A * alpha };
+                if (color.A > 0f) graphic.DrawGraphic(renderer, node, toScreen, color);
+            }
+        }
+        var children = node.Children;
+        if (children.Count == 0) return;
+        if (masked) renderer.PushClip(ScreenBounds(node.Rect, toScreen));
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) DrawNode(child, renderer, worldToScreen, alpha, isStart: false);
+        if (masked) renderer.PopClip();
+    }
+
+    private GameObject? RaycastNode(RectTransform node, Vector2 screen, in Matrix3x2 worldToScreen, bool blocks, bool isStart)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy) return null;
+        var comps = go.ComponentList;
+        var masked = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (!isStart && IsSeparateLayer(c)) return null;
+            if (c is CanvasGroup g) blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+            else if (c is RectMask2D) masked = true;
+        }
+        var toScreen = node.LocalToWorld * worldToScreen;
+        if (!Matrix3x2.Invert(toScreen, out var toLocal)) return null;
+        var local = Vector2.Transform(screen, toLocal);
+        var children = node.Children;
+        if (!masked || node.Rect.Contains(local))
+        {
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                if (children[i] is not RectTransform child) continue;
+                var hit = RaycastNode(child, screen, worldToScreen, blocks, isStart: false);
+                if (hit) return hit;
+            }
+        }
+        if (!blocks) return null;
+        for (var i = comps.Count - 1; i >= 0; i--)
+        {
+            if (comps[i] is Graphic graphic && graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.HitTest(node, local))
+                return go;
+        }
+        return null;
+    }
+
+    /// <summary>Opacity from groups above a canvas that draws on its own.</summary>
+    private float InheritedAlpha()
+    {
+        var alpha = 1f;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.Enabled) continue;
+            alpha *= g.Alpha;
+            if (g.IgnoreParentGroups) break;
+        }
+        return alpha;
+    }
+
+    private bool InheritedBlocks()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.Enabled) continue;
+            if (!g.BlocksRaycasts) return false;
+            if (g.IgnoreParentGroups) break;
+        }
+        return true;
+    }
+
+    internal static RectF ScreenBounds(in RectF local, in Matrix3x2 toScreen)
+    {
+        Span<Vector2> c =
+        [
+            Vector2.Transform(new Vector2(local.X, local.Y), toScreen),
+            Vector2.Transform(new Vector2(local.X, local.YMax), toScreen),
+            Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen),
+            Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen),
+        ];
+        return RectTransform.BoundsOf(c);
+    }
+}

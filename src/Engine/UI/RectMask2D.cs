@@ -1,0 +1,6 @@
+namespace Pebblekin.Engine;
+
+/// <summary>Clips the drawing of everything below its rectangle, and the pointer hits with it.</summary>
+public sealed class RectMask2D : Component
+{
+}
