@@ -1,0 +1,39 @@
+using Pebblekin.Engine;
+
+namespace Pebblekin;
+
+/// <summary>Writes the preferences to disk when the app is paused or quits, so a closed window loses nothing.</summary>
+public sealed class DataSaver : Component
+{
+    /// <summary>Raised before a save so components can put their values into the store.</summary>
+    public static event Action? OnSavePreferences;
+
+    private SceneLoader? _loader;
+
+    protected override void Awake()
+    {
+        _loader = SceneLoader.Instance;
+        if (_loader != null) _loader.OnSceneChange += SceneChanging;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_loader != null) _loader.OnSceneChange -= SceneChanging;
+    }
+
+    private static void SceneChanging(string current, string next) => OnSavePreferences?.Invoke();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    private static void Save()
+    {
+        OnSavePreferences?.Invoke();
+        PlayerPrefs.Save();
+        Log.Info("[DataSaver] Preferences saved.");
+    }
+}
