@@ -1,0 +1,9 @@
+namespace Pebblekin.Engine;
+
+/// <summary>An inclusive range a value is drawn from with <see cref="EngineRandom"/>; a plain float is a range of one value.</summary>
+public readonly record struct FloatRange(float Min, float Max)
+{
+    public float Pick() => Min == Max ? Min : EngineRandom.Range(Min, Max);
+
+    public static implicit operator FloatRange(float value) => new(value, value);
+}
