@@ -19,7 +19,7 @@ internal sealed partial class TweenCore
     internal bool FadeOut;
     internal ShakeRandomness ShakeMode;
     internal float Elasticity;
-    private float[] _points = [];
+    private float[]? _points;
     private int _pointCount;
 
     // Spiral.
@@ -39,6 +39,8 @@ internal sealed partial class TweenCore
         Strength = Vibrato = Randomness = Elasticity = 0f;
         FadeOut = false;
         ShakeMode = ShakeRandomness.Full;
+        if (_points is not null) Engine.Return(_points);
+        _points = null;
         _pointCount = 0;
         Axis = _u = _v = Vector3.Zero;
         SpiralMode = SpiralMode.Expand;
@@ -73,7 +75,11 @@ internal sealed partial class TweenCore
     private void BuildShake()
     {
         var n = Math.Max(2, (int)MathF.Round(Vibrato * Duration));
-        if (_points.Length < n) _points = new float[Math.Max(n, _points.Length * 2)];
+        if (_points is null || _points.Length < n)
+        {
+            if (_points is not null) Engine.Return(_points);
+            _points = Engine.RentBuffer(n);
+        }
         _pointCount = n;
         var spread = Math.Clamp(Randomness, 0f, 180f) * (ShakeMode == ShakeRandomness.Harmonic ? 0.5f : 1f);
         var sign = EngineRandom.Value < 0.5f ? 1f : -1f;
@@ -92,8 +98,9 @@ internal sealed partial class TweenCore
         var x = Math.Clamp(e, 0f, 1f) * segments;
         var i = Math.Min((int)x, segments - 1);
         var f = x - i;
-        var a = i == 0 ? 0f : _points[i - 1];
-        var b = i >= _pointCount ? 0f : _points[i];
+        var points = _points!;
+        var a = i == 0 ? 0f : points[i - 1];
+        var b = i >= _pointCount ? 0f : points[i];
         if (ShakeMode == ShakeRandomness.Harmonic) f = Easing.Evaluate(Ease.InOutSine, f);
         Write(StartValue + new Vector4(a + (b - a) * f, 0f, 0f, 0f));
     }

@@ -23,7 +23,7 @@ internal sealed partial class TweenCore
         _passTime = 0f;
     }
 
-    internal void InitSequence() => Entries ??= new List<SequenceEntry>(8);
+    internal void InitSequence() => Entries ??= Engine.RentEntries();
 
     /// <summary>Adds a tween at <paramref name="time"/>; false if it cannot be nested.</summary>
     internal bool AddChild(float time, TweenCore child)

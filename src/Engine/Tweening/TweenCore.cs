@@ -81,7 +81,8 @@ internal sealed partial class TweenCore
         {
             foreach (var e in Entries)
                 if (e.Child is not null) Engine.Recycle(e.Child);
-            Entries.Clear();
+            Engine.Return(Entries);
+            Entries = null;
         }
         Id = 0;
         State = TweenState.Pooled;

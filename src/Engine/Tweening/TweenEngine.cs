@@ -19,6 +19,8 @@ public sealed class TweenEngine
 {
     private readonly List<TweenCore> _active = new(64);
     private readonly Stack<TweenCore> _pool = new(64);
+    private readonly Stack<List<SequenceEntry>> _entryLists = new();
+    private readonly Stack<float[]> _buffers = new();
     private int _lastId;
 
     internal TweenEngine(EngineHost host) => Host = host;
@@ -159,6 +161,23 @@ public sealed class TweenEngine
         c.Reset();
         _pool.Push(c);
     }
+
+    /// <summary>Timelines and shake paths are lent to the tweens that need them, so no tween object grows its own.</summary>
+    internal List<SequenceEntry> RentEntries() => _entryLists.Count > 0 ? _entryLists.Pop() : new List<SequenceEntry>(8);
+
+    internal void Return(List<SequenceEntry> entries)
+    {
+        entries.Clear();
+        _entryLists.Push(entries);
+    }
+
+    internal float[] RentBuffer(int length)
+    {
+        var b = _buffers.Count > 0 ? _buffers.Pop() : null;
+        return b is not null && b.Length >= length ? b : new float[Math.Max(16, length)];
+    }
+
+    internal void Return(float[] buffer) => _buffers.Push(buffer);
 
     /// <summary>Drops finished tweens and nested ones (their sequence drives them), keeping creation order.</summary>
     private void Sweep()
