@@ -1,0 +1,195 @@
+using System.Collections;
+using Pebblekin;
+using Pebblekin.Engine;
+
+/// <summary>
+/// Runs one treatment: owns the phase, brings in the tool of each phase that has work in the
+/// mouth and moves on when a phase is over. Phases without work close themselves inside the
+/// raise that reached them, so several pass in one call.
+/// </summary>
+public sealed partial class Dentist : Singleton<Dentist>
+{
+    private const float TRAY_OFFSET_Y = -5f;
+    private const float TRAY_SECONDS = 0.3f;
+    private const float TRAY_DELAY_SECONDS = 1f;
+    private const float CAMERA_BLEND_SECONDS = 2f;
+    private const float CELEBRATION_SECONDS = 8f;
+    public const string SELECTION_SCENE_NAME = "CharacterSelection";
+
+    public AudioClip? _ThemeClip;
+    public CameraBrain? _CameraBlender;
+    public VirtualCamera? _FirstCamera;
+    public VirtualCamera? _GamePlayCamera;
+    public Boca? _Boca;
+    public Transform? _Bandeja;
+    public GameObject? _Tenazas;
+    public GameObject? _Cepillo;
+    public GameObject? _Gancho;
+    public GameObject? _Fresa;
+    public GameObject? _Empastador;
+    public GameObject? _Pinzas;
+    public GameObject? _PinzasGominolas;
+
+    /// <summary>Raised on the back key while no popup is open.</summary>
+    public static event Action? OnGoBackButtonPressed;
+
+    private GameState _currentGameState;
+
+    public event Action<GameState>? OnGameStateChange;
+
+    /// <summary>How many popups are open; the back key is theirs while any is.</summary>
+    internal Func<int> openPopupCount = static () => 0;
+
+    public GameState CurrentGameState
+    {
+        get => _currentGameState;
+        set
+        {
+            _currentGameState = value;
+            OnGameStateChange?.Invoke(value);
+        }
+    }
+
+    protected override void OnEnable() => OnGameStateChange += GameStateChanged;
+
+    protected override void OnDisable() => OnGameStateChange -= GameStateChanged;
+
+    protected override void Start()
+    {
+        DataAcces.SetCanShowAddInMenu(true);
+        if (_FirstCamera != null) _FirstCamera.Priority = 1;
+        if (_GamePlayCamera != null) _GamePlayCamera.Priority = 0;
+        if (_Bandeja != null) _Bandeja.GameObject.SetActive(false);
+        foreach (var tool in Tools()) if (tool != null) tool.SetActive(false);
+        CurrentGameState = GameState.Intro;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) OnGoBackButtonPressed?.Invoke();
+    }
+
+    private IEnumerable<GameObject?> Tools() => [_Tenazas, _Cepillo, _Gancho, _Fresa, _Empastador, _Pinzas, _PinzasGominolas];
+
+    private void GameStateChanged(GameState gameState)
+    {
+        switch (gameState)
+        {
+            case GameState.Intro:
+                StartCoroutine(StartTray());
+                break;
+            case GameState.Candies:
+                if (Mouth.AllCandiesDropped()) GameStateOver(gameState);
+                else StartCandies();
+                break;
+            case GameState.Tongs:
+                if (!Mouth.Any(Diente.EstadosDiente.muerto)) GameStateOver(gameState);
+                else StartTongs();
+                break;
+            case GameState.Wash:
+                if (!Mouth.NeedsWashing()) GameStateOver(gameState);
+                else StartWash();
+                break;
+            case GameState.broken:
+                if (!Mouth.Any(Diente.EstadosDiente.roto)) GameStateOver(gameState);
+                else StartBroken();
+                break;
+            case GameState.Cavities:
+                if (!Mouth.Any(Diente.EstadosCarie.carie)) GameStateOver(gameState);
+                else StartCavities();
+                break;
+            case GameState.Filling:
+                if (!Mouth.Any(Diente.EstadosCarie.esperandoEmpaste)) GameStateOver(gameState);
+                else StartFilling();
+                break;
+            case GameState.Ending:
+                StartCoroutine(EndGame());
+                break;
+        }
+    }
+
+    /// <summary>Closes a phase; it does not check that the phase is the current one.</summary>
+    public void GameStateOver(GameState gameStateToOver)
+    {
+        Log.Info("GameState Over: " + gameStateToOver);
+        GameState next;
+        switch (gameStateToOver)
+        {
+            case GameState.Intro: next = GameState.Candies; break;
+            case GameState.Candies: next = GameState.Tongs; break;
+            case GameState.Tongs: next = GameState.Wash; break;
+            case GameState.Wash:
+                // The other washing tool is still at work.
+                if (Mouth.NeedsWashing()) return;
+                next = GameState.broken;
+                break;
+            case GameState.broken: next = GameState.Cavities; break;
+            case GameState.Cavities: next = GameState.Filling; break;
+            case GameState.Filling: next = GameState.Ending; break;
+            default: return;
+        }
+        CurrentGameState = next;
+    }
+
+    private void StartCandies() => Activate(_PinzasGominolas);
+
+    private void StartTongs() => Activate(_Tenazas);
+
+    private void StartWash()
+    {
+        Activate(_Cepillo);
+        Activate(_Gancho);
+    }
+
+    private void StartBroken() => Activate(_Pinzas);
+
+    private void StartCavities() => Activate(_Fresa);
+
+    private void StartFilling() => Activate(_Empastador);
+
+    private static void Activate(GameObject? tool)
+    {
+        if (tool != null) tool.SetActive(true);
+    }
+
+    private IEnumerator StartTray()
+    {
+        if (_Bandeja != null)
+        {
+            _Bandeja.MoveY(TRAY_OFFSET_Y, TRAY_SECONDS).SetRelative().From()
+                .SetDelay(TRAY_DELAY_SECONDS)
+                .OnComplete(() => GameStateOver(GameState.Intro));
+            _Bandeja.GameObject.SetActive(true);
+        }
+        else
+        {
+            Log.Warning("[Dentist.StartTray]: no tray, the intro ends at once");
+            GameStateOver(GameState.Intro);
+        }
+        // The next frame, not this one's routine stage: the opening view must be drawn once before the blend.
+        var frame = Time.FrameCount;
+        yield return new WaitUntil(() => Time.FrameCount > frame);
+        if (_FirstCamera != null) _FirstCamera.Priority = 0;
+        if (_GamePlayCamera != null) _GamePlayCamera.Priority = 1;
+        if (_CameraBlender != null) _CameraBlender.DefaultBlendTime = CAMERA_BLEND_SECONDS;
+    }
+
+    private IEnumerator EndGame()
+    {
+        var character = DataAcces.GetCurrentCharacter();
+        DataAcces.CharacterDone(character);
+        yield return new WaitForSeconds(CELEBRATION_SECONDS);
+        var loader = SceneLoader.Instance;
+        if (loader != null)
+        {
+            loader.LoadScene(SELECTION_SCENE_NAME);
+        }
+        else
+        {
+            // Started straight in the game scene, without the services: still leave the game.
+            Log.Warning("[Dentist.EndGame]: no scene loader, loading " + SELECTION_SCENE_NAME + " directly");
+            EngineHost.Current.Scenes.LoadSceneAsync(SELECTION_SCENE_NAME);
+        }
+        DataAcces.SetComesFromGameFinish(true);
+    }
+}
