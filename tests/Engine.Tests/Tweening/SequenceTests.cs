@@ -217,4 +217,36 @@ public sealed class SequenceTests : TweenTestBase
         Advance(0.25f);
         Assert.True(done);
     }
+
+    [Fact]
+    public void InsertPlacesATweenAtAGivenTimeAndPrependIntervalShiftsEverything()
+    {
+        var other = new GameObject("other").Transform;
+        var seq = Tweens.Sequence()
+            .Append(Subject.MoveX(1f, 0.5f))
+            .Insert(0.25f, other.MoveX(1f, 0.5f))
+            .PrependInterval(0.25f);
+        Near(1f, seq.Duration);
+        Advance(0.5f);
+        Near(0.5f, Subject.Position.X);
+        Near(0f, other.Position.X);
+        Advance(0.25f);
+        Near(0.5f, other.Position.X);
+        Advance(0.25f);
+        Near(1f, other.Position.X);
+    }
+
+    [Fact]
+    public void JoinedRotationAddsWhileTheMoveRuns()
+    {
+        Subject.LocalRotation = 20f;
+        Tweens.Sequence()
+            .Append(Subject.MoveY(-1.8f, 0.5f).SetRelative())
+            .Join(Subject.RotateBy(-20f, 0.5f));
+        Advance(0.25f);
+        Near(-0.9f, Subject.Position.Y);
+        Near(10f, Subject.LocalRotation);
+        Advance(0.25f);
+        Near(0f, Subject.LocalRotation);
+    }
 }

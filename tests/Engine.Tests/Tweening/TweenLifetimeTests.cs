@@ -155,4 +155,52 @@ public sealed class TweenLifetimeTests : TweenTestBase
         Near(new Vector3(10, 0, 0), Subject.Position);
         Assert.Equal(0, Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void RisingObjectThatKillsItsTweensAndIsDestroyedFromTheUpdateCallback()
+    {
+        using var log = new LogCapture();
+        Subject.MoveY(1f, 4f).SetRelative().SetSpeedBased().SetLoops(-1, LoopType.Incremental).SetEase(Ease.Linear)
+            .OnUpdate(() =>
+            {
+                if (Subject.Position.Y <= 3f) return;
+                Tweens.Kill(Subject);
+                EngineObject.Destroy(Object);
+            });
+        Advance(2f);
+        Assert.True(Object == null);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Near(3.5f, Subject.Position.Y);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void PulseFromAStartValueLoopsUntilKilledThenFadesOut()
+    {
+        var r = Object.AddComponent<SpriteRenderer>();
+        r.Color = Color.White.WithAlpha(0f);
+        var pulse = r.FadeTo(1f, 1f).StartFrom(0.5f).SetLoops(-1, LoopType.Yoyo);
+        Assert.Equal(0.5f, r.Color.A);
+        Advance(1.5f);
+        Near(0.75f, r.Color.A);
+        Assert.True(pulse.IsPlaying);
+
+        pulse.Kill();
+        var fade = r.FadeTo(0f, 0.125f);
+        Host.Step(Step);
+        Assert.Equal(0f, r.Color.A);
+        Assert.False(pulse.IsActive);
+        Assert.False(fade.IsActive);
+    }
+
+    [Fact]
+    public void EndlessShakeCompletedByKillSettlesOnItsStart()
+    {
+        Subject.LocalRotation = 5f;
+        var wiggle = Subject.ShakeRotation(2f, new Vector3(0, 0, 30), 3, 1, true, ShakeRandomness.Harmonic).SetLoops(-1);
+        Advance(2.5f);
+        Assert.NotEqual(5f, Subject.LocalRotation);
+        wiggle.Kill(complete: true);
+        Near(5f, Subject.LocalRotation);
+    }
 }
