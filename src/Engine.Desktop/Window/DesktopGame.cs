@@ -23,6 +23,7 @@ public sealed class DesktopGame : Game
     private int _appliedFrameRate = int.MinValue;
     private bool _quitNotified;
     private bool _firstFrameDrawn;
+    private volatile bool _exitRequested;
 
     public DesktopGame(DesktopGameOptions options, Func<DesktopBackend, EngineHost> createHost)
     {
@@ -50,6 +51,9 @@ public sealed class DesktopGame : Game
 
     public MonoGameRenderer? Renderer => _renderer;
 
+    /// <summary>Asks the window to close at its next update; safe from any thread (signal handlers).</summary>
+    public void RequestExit() => _exitRequested = true;
+
     /// <summary>Raised once, after the first frame was drawn and presented.</summary>
     public event Action? FirstFrameDrawn;
 
@@ -71,6 +75,11 @@ public sealed class DesktopGame : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        if (_exitRequested)
+        {
+            Exit();
+            return;
+        }
         var host = _host;
         if (host is null) return;
         ApplyFrameRate(host.TargetFrameRate);

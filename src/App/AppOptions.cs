@@ -1,0 +1,18 @@
+namespace Pebblekin.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public WindowSize? Size { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? Scene { get; init; }
+    public bool ExitAfterFirstFrame { get; init; }
+}

@@ -1,0 +1,127 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Desktop;
+
+namespace Pebblekin.App;
+
+/// <summary>Runs the game as the options say: in a window, or headless on a simulated clock.</summary>
+public static class GameLauncher
+{
+    public static readonly WindowSize DefaultSize = new(1280, 720);
+
+    public static int Run(AppOptions options, TextWriter output, TextWriter error)
+    {
+        var catalog = SceneCatalog.Create();
+        var start = options.Scene ?? catalog.First;
+        if (start is null || !catalog.Contains(start))
+        {
+            error.WriteLine($"{AppCommandLine.ExecutableName}: there is no scene named '{start}'; the scenes are: {string.Join(", ", catalog.Names)}.");
+            return ExitCodes.Usage;
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, out var reason))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage(reason));
+            return ExitCodes.Usage;
+        }
+
+        var folders = DataFolders.ForThisUser(options.DataDir);
+        var previousLevel = Log.MinimumLevel;
+        Log.MinimumLevel = options.LogLevel;
+        var console = new ConsoleLogSink(output, error);
+        Log.AddSink(console);
+        FileLogSink? file = null;
+        try
+        {
+            try
+            {
+                file = FileLogSink.Open(folders.LogFile);
+                Log.AddSink(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[App] Could not open the log file {folders.LogFile} ({e.Message}); logging to the console only.");
+            }
+            if (options.Seed is int seed) EngineRandom.Seed(seed);
+            Log.Info($"[App] {AppComposition.Title} {AppComposition.Version}: scene '{start}', {(options.Headless ? "headless" : "window")}, data in {folders.Data}, log in {folders.LogFile}");
+            return options.Headless
+                ? RunHeadless(options, folders, catalog, start)
+                : RunWindow(options, folders, catalog, start, error);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"[App] The game stopped on an error: {e}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+            Log.MinimumLevel = previousLevel;
+        }
+    }
+
+    private static int RunHeadless(AppOptions options, DataFolders folders, SceneCatalog catalog, string start)
+    {
+        var size = options.Size ?? DefaultSize;
+        var device = new DesktopDevice(options.Language, new FixedDisplayInfo());
+        using var host = AppComposition.CreateHost(new HeadlessRenderer(new(size.Width, size.Height)), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
+        AppComposition.Start(host, catalog, start);
+        using var cancel = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; cancel.Cancel(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; cancel.Cancel(); });
+        var frames = HeadlessLoop.Run(host, HeadlessLoop.FrameLimit(options.Frames, options.Seconds, options.ExitAfterFirstFrame), cancel.Token);
+        host.NotifyQuit();
+        host.Preferences.Save();
+        Log.Info($"[App] Headless run ended after {frames} frames ({frames * HeadlessLoop.FrameSeconds:0.##} s of game time).");
+        return ExitCodes.Ok;
+    }
+
+    private static int RunWindow(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter error)
+    {
+        var size = options.Size ?? DefaultSize;
+        DesktopGame? game = null;
+        try
+        {
+            game = new DesktopGame(
+                new DesktopGameOptions { Title = AppComposition.Title, Width = size.Width, Height = size.Height, Fullscreen = options.Fullscreen },
+                backend =>
+                {
+                    var device = new DesktopDevice(options.Language, backend.Display);
+                    var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders);
+                    Log.Info($"[App] Window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(backend.Audio.IsAudible ? "on" : "off")}.");
+                    AppComposition.Start(host, catalog, start);
+                    return host;
+                });
+            var running = game;
+            if (options.ExitAfterFirstFrame) running.FirstFrameDrawn += running.Exit;
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; running.RequestExit(); });
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; running.RequestExit(); });
+            running.Run();
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (game?.Host is null && IsWindowFailure(e))
+        {
+            error.WriteLine($"{AppCommandLine.ExecutableName}: could not open a window: no usable display or graphics device ({e.Message}); run with --headless to play without a window.");
+            return ExitCodes.Usage;
+        }
+        catch (FontUnavailableException e)
+        {
+            Log.Error($"[App] {e.Message}");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            game?.Host?.Dispose();
+            game?.Dispose();
+        }
+    }
+
+    /// <summary>Failures of the windowing or graphics layer itself, before any game code ran.</summary>
+    private static bool IsWindowFailure(Exception e) =>
+        e is NoSuitableGraphicsDeviceException
+        || (e is not FontUnavailableException && e.TargetSite?.DeclaringType?.Assembly == typeof(GraphicsDevice).Assembly);
+}

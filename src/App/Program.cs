@@ -1,0 +1,6 @@
+namespace Pebblekin.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => AppCommandLine.Run(args, Console.Out, Console.Error);
+}
