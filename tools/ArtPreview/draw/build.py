@@ -6,19 +6,24 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 ROOT = os.path.normpath(os.path.join(HERE, "..", "..", "..", "src", "App", "assets", "Sprites"))
 
+import readme  # noqa: E402
 import teeth  # noqa: E402
 import mouth  # noqa: E402
+import candies  # noqa: E402
+import tools  # noqa: E402
 
-MODULES = [teeth, mouth]
+MODULES = [teeth, mouth, candies, tools]
 
 
 def main():
     rows = []
     for m in MODULES:
         rows += m.build(ROOT)
-    with open(os.path.join(HERE, "manifest_rows.txt"), "w") as fh:
-        for r in rows:
-            fh.write(" | ".join(r) + "\n")
+    sections = []
+    for m in MODULES:
+        if hasattr(m, "sections"):
+            sections += m.sections()
+    readme.write(ROOT, rows, sections)
     print(len(rows), "pictures")
 
 

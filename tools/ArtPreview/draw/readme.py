@@ -1,0 +1,81 @@
+"""Writes the Sprites README manifest from the layout and the rows every module returns."""
+import os
+import layout as L
+from common import PALETTE
+
+
+def write(root, rows, extra_sections):
+    t = L.teeth()
+    lines = []
+    a = lines.append
+    a("# Sprites")
+    a("")
+    a("Every picture of the game, hand-drawn as SVG. Sources: `tools/ArtPreview/draw/` (Python writes these files;")
+    a("run `/usr/bin/python3 tools/ArtPreview/draw/build.py`, needs Debian's `python3-shapely`). Preview with")
+    a("`tools/ArtPreview` (Svg.Skia, as the game renders) or `tools/ArtPreview/sheet.sh FOLDER`.")
+    a("")
+    a("## Conventions")
+    a("")
+    a("- 100 pixels per world unit: a picture of W x H px is W/100 x H/100 units when drawn at scale 1.")
+    a("- Every picture's pivot is the centre of its canvas (the origin of its viewBox) unless the table says otherwise.")
+    a("  Points are given in pixels from the picture's top-left corner.")
+    a("- Outline colour `#3b2a3f`, 7 px wide at design scale, round joins and caps. No text, no filters, no masks.")
+    a("- Lower-row teeth use the same pictures flipped vertically (scale y = -1 about the pivot), except the dead tooth,")
+    a("  which has `*_dead_lowerrow.svg`: draw it flipped like every lower-row picture, its face then reads upright.")
+    a("")
+    a("## The mouth scene")
+    a("")
+    a("World units, mouth centre at (0, 0), y up. The game view is 10 units tall; the mock-up camera sits at (0, 0.4).")
+    a("All `Mouth/*` pictures except the water and the tray are placed at (0, 0).")
+    a("")
+    a("Draw order, back to front: `mouth_inside`, `tongue`, `gum_upper_sockets` + `gum_lower_sockets`, the teeth")
+    a("(per tooth: healthy/broken/dead base, then dirt, plaque, filling, hole, decay, then the take-me outline; molars")
+    a("behind canines behind incisors where they overlap), `gum_upper` + `gum_lower` (they cover the roots and the top")
+    a("of every crown), candies, `water`, the patient's `body_*` picture (it has a hole where the mouth is and hides")
+    a("everything outside it, including the water below the lips), the eyes, then tools and carried objects.")
+    a("")
+    a("Cavity: decay, hole and filling of the same number share one outline. Stack them decay (top) over hole over")
+    a("filling: as drilling fades the decay the hole shows; as filling fades the hole the filling shows and stays.")
+    a("")
+    a(f"Mouth opening (every patient): superellipse |x/{L.HOLE_A}|^{L.HOLE_N:g} + |y/{L.HOLE_B}|^{L.HOLE_N:g} = 1.")
+    a(f"Water: full when its wave line is at y = {L.WATER_FULL_Y} (pivot at y = {L.WATER_FULL_Y - 1.1:.2f}), empty 1 unit lower.")
+    a("")
+    a("### Teeth (pivot positions, units)")
+    a("")
+    a("| tooth | type | quadrant | x | y | flipped |")
+    a("|---|---|---|---|---|---|")
+    for d in t:
+        a(f"| {d['name']} | {d['type']} | {d['quadrant']} | {d['x']:.2f} | {d['y']:.2f} | {'yes' if d['flip'] else 'no'} |")
+    a("")
+    a("Crown widths: incisor 1.14, canine 1.20, molar 1.42 units. The gum line crosses each tooth at its neck:")
+    a(", ".join(f"{k} {-v['neck'] / 100:.2f} units above the pivot" for k, v in L.TYPES.items()) + ".")
+    a("Types map to the game's tooth types: incisor for `pala` and `incisivo`, canine for `colmillo`, molar for `muela`.")
+    a("")
+    a("### Candy spots (units; candies are turned at random by the game)")
+    a("")
+    a("| between | x | y |")
+    a("|---|---|---|")
+    for c in L.candies():
+        a(f"| {c['between']} | {c['x']:.2f} | {c['y']:.2f} |")
+    a("")
+    for title, body in extra_sections:
+        a(f"## {title}")
+        a("")
+        lines.extend(body)
+        a("")
+    a("## Files")
+    a("")
+    a("| file | size px | pivot px | notes |")
+    a("|---|---|---|---|")
+    for r in rows:
+        a("| " + " | ".join(r) + " |")
+    a("")
+    a("## Palette")
+    a("")
+    a("| name | colour |")
+    a("|---|---|")
+    for k, v in PALETTE.items():
+        a(f"| {k} | `{v}` |")
+    a("")
+    with open(os.path.join(root, "README.md"), "w", encoding="utf-8") as fh:
+        fh.write("\n".join(lines))
