@@ -6,9 +6,9 @@ namespace Pebblekin.Engine.Tests.Physics;
 public sealed class ShapeOverlapTests
 {
     /// <summary>Builds a collider from "kind x y rotation [size...]" so cases read as one line.</summary>
-    private static Collider2D Make(string spec)
+    private static Collider2D Make(string description)
     {
-        var parts = spec.Split(' ');
+        var parts = description.Split(' ');
         var f = parts.Skip(1).Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         var go = new GameObject(parts[0]);
         go.Transform.Position = new Vector3(f[0], f[1], 0);
@@ -39,7 +39,7 @@ public sealed class ShapeOverlapTests
                 t.Points = [new(0, 0), new(f[3], 0), new(0, f[3])];
                 return t;
         }
-        throw new ArgumentException(spec);
+        throw new ArgumentException(description);
     }
 
     [Theory]
