@@ -18,6 +18,7 @@ public static class TweenBenchmark
     private const float DT = 1f / 60f;
 
     private static int s_completions;
+    private static int s_running;
     private static readonly Action s_onComplete = static () => s_completions++;
 
     public static void Run()
@@ -27,7 +28,7 @@ public static class TweenBenchmark
         Console.WriteLine($"Tweens: {OBJECTS} objects, one new move each per frame plus jumps, shakes, fades, sequences; {FRAMES} frames after {WARMUP_FRAMES} of warm-up");
         Console.WriteLine($"  frame without tweens : {baseBytes / (double)FRAMES,10:F1} B/frame {baseMs * 1000 / FRAMES,8:F1} us/frame");
         Console.WriteLine($"  frame with tweens    : {bytes / (double)FRAMES,10:F1} B/frame {ms * 1000 / FRAMES,8:F1} us/frame");
-        Console.WriteLine($"  tweens' own share    : {(bytes - baseBytes) / (double)FRAMES,10:F1} B/frame {(ms - baseMs) * 1000 / FRAMES,8:F1} us/frame ({s_completions} completions)");
+        Console.WriteLine($"  tweens' own share    : {(bytes - baseBytes) / (double)FRAMES,10:F1} B/frame {(ms - baseMs) * 1000 / FRAMES,8:F1} us/frame ({s_running} running at the end, {s_completions} completions)");
     }
 
     private static (long Bytes, double Ms) Measure(bool withTweens)
@@ -52,6 +53,7 @@ public static class TweenBenchmark
         var clock = Stopwatch.StartNew();
         for (var f = WARMUP_FRAMES; f < WARMUP_FRAMES + FRAMES; f++) Frame(host, f, objects, sprites, getter, setter, withTweens);
         clock.Stop();
+        if (withTweens) s_running = host.Tweens.ActiveCount;
         return (GC.GetAllocatedBytesForCurrentThread() - before, clock.Elapsed.TotalMilliseconds);
     }
 

@@ -189,7 +189,10 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and calls its completion. A nested tween is controlled through its sequence.</summary>
-    public void Kill(bool complete = false) => Live?.Kill(complete);
+    public void Kill(bool complete = false)
+    {
+        if (Live is { } c) TweenEngine.KillOne(c, complete);
+    }
 
     public Tween Pause()
     {

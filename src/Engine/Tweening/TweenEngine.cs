@@ -131,7 +131,8 @@ public sealed class TweenEngine
         return n;
     }
 
-    private static void KillOne(TweenCore c, bool complete)
+    /// <summary>Kills one tween; a completion callback that throws is logged, not passed to the caller.</summary>
+    internal static void KillOne(TweenCore c, bool complete)
     {
         try
         {
