@@ -23,6 +23,7 @@ public sealed partial class Diente : Component
     public Transform? _PiezaDienteRoto;
     public GameObject? _DienteMuerto;
     public Collider2D? _Trigger;
+    public ParticleSystem? _DoneParticle;
     public SpriteRenderer? _OutlineRenderer;
     private Vector2 _StartPosition;
     private Vector2 _startPositionTrozo;
@@ -109,6 +110,7 @@ public sealed partial class Diente : Component
     {
         if (!FadeStep(_Suciedad)) return;
         EndTakeMe();
+        PlayDoneParticle();
         _EstadoDiente = EstadosDiente.sano;
     }
 
@@ -116,6 +118,7 @@ public sealed partial class Diente : Component
     {
         if (!FadeStep(_Sarro)) return;
         EndTakeMe();
+        PlayDoneParticle();
         _EstadoDiente = EstadosDiente.sano;
     }
 
@@ -123,12 +126,14 @@ public sealed partial class Diente : Component
     {
         if (_Carie == null || !_Carie.QuitarCarie()) return;
         EndTakeMe();
+        PlayDoneParticle();
     }
 
     public void PonerEmpaste()
     {
         if (_Carie == null || !_Carie.PonerEmpaste()) return;
         EndTakeMe();
+        PlayDoneParticle();
     }
 
     public void ArreglarDienteRoto()
@@ -145,7 +150,11 @@ public sealed partial class Diente : Component
         if (renderer != null) renderer.SortingLayerName = LAYER_DIENTE_BASE;
         trozo.SetParent(_DienteRoto.Transform);
         trozo.MoveTo(new Vector3(_startPositionTrozo, 0f), FRAGMENT_HOME_SECONDS)
-            .OnComplete(() => Init(EstadosDiente.sano, EstadoCarie));
+            .OnComplete(() =>
+            {
+                PlayDoneParticle();
+                Init(EstadosDiente.sano, EstadoCarie);
+            });
     }
 
     public void QuitarDienteMuerto()
@@ -158,6 +167,7 @@ public sealed partial class Diente : Component
 
     public void ColocarDiente()
     {
+        PlayDoneParticle();
         foreach (var (renderer, layer) in startLayers) renderer.SortingLayerName = layer;
     }
 
@@ -168,6 +178,11 @@ public sealed partial class Diente : Component
         var alpha = overlay.Color.A - CLEAN_STEP_ALPHA;
         overlay.Color = overlay.Color.WithAlpha(alpha);
         return alpha <= 0f;
+    }
+
+    private void PlayDoneParticle()
+    {
+        if (_DoneParticle != null) _DoneParticle.Play();
     }
 
     private void SetOutlineAlpha(float alpha)

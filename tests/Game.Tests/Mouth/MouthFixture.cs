@@ -34,6 +34,9 @@ internal static class MouthFixture
         diente._DienteMuerto = Picture("Muerto", root.Transform).GameObject;
         diente._OutlineRenderer = Picture("Outline", root.Transform);
         diente._Trigger = root.AddComponent<CircleCollider2D>();
+        var sparkle = new GameObject("Done");
+        sparkle.Transform.SetParent(root.Transform, worldPositionStays: false);
+        diente._DoneParticle = sparkle.AddComponent<ParticleSystem>();
         return diente;
     }
 

@@ -131,8 +131,10 @@ public sealed class ToothTests
 
         for (var i = 0; i < steps - 1; i++) act();
         Assert.False(done());
+        Assert.False(d._DoneParticle!.IsPlaying);
         act();
         Assert.True(done());
+        Assert.True(d._DoneParticle.IsPlaying);
     }
 
     [Fact]
@@ -220,7 +222,9 @@ public sealed class ToothTests
         Assert.Equal(LAYER_DIENTE_BASE, trozo.GameObject.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.True(MouthFixture.Shown(d._DienteRoto));
 
+        Assert.False(d._DoneParticle!.IsPlaying);
         host.RunFor(0.25f, Frame);
+        Assert.True(d._DoneParticle.IsPlaying);
         Assert.Equal(home.X, trozo.Position.X, 4);
         Assert.Equal(home.Y, trozo.Position.Y, 4);
         Assert.False(MouthFixture.Shown(d._DienteRoto));
