@@ -42,7 +42,6 @@ public static class GameLauncher
                 Log.Warning($"[App] Could not open the log file {folders.LogFile} ({e.Message}); logging to the console only.");
             }
             if (options.Seed is int seed) EngineRandom.Seed(seed);
-            Log.Info($"[App] {AppComposition.Title} {AppComposition.Version}: scene '{start}', {(options.Headless ? "headless" : "window")}, data in {folders.Data}, log in {folders.LogFile}");
             return options.Headless
                 ? RunHeadless(options, folders, catalog, start)
                 : RunWindow(options, folders, catalog, start, error);
@@ -68,6 +67,7 @@ public static class GameLauncher
     {
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo());
+        LogStart(start, "headless", folders);
         using var host = AppComposition.CreateHost(new HeadlessRenderer(new(size.Width, size.Height)), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
         AppComposition.Start(host, catalog, start);
         using var cancel = new CancellationTokenSource();
@@ -92,7 +92,8 @@ public static class GameLauncher
                 {
                     var device = new DesktopDevice(options.Language, backend.Display);
                     var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders);
-                    Log.Info($"[App] Window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(backend.Audio.IsAudible ? "on" : "off")}.");
+                    // Logged only once the window exists, so a failure to open one prints its one line alone.
+                    LogStart(start, $"window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(backend.Audio.IsAudible ? "on" : "off")}", folders);
                     AppComposition.Start(host, catalog, start);
                     return host;
                 });
@@ -119,6 +120,9 @@ public static class GameLauncher
             game?.Dispose();
         }
     }
+
+    private static void LogStart(string scene, string how, DataFolders folders) =>
+        Log.Info($"[App] {AppComposition.Title} {AppComposition.Version}: scene '{scene}', {how}; data in {folders.Data}, log in {folders.LogFile}");
 
     /// <summary>Failures of the windowing or graphics layer itself, before any game code ran.</summary>
     private static bool IsWindowFailure(Exception e) =>
