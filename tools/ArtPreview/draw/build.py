@@ -11,8 +11,9 @@ import teeth  # noqa: E402
 import mouth  # noqa: E402
 import candies  # noqa: E402
 import tools  # noqa: E402
+import patients  # noqa: E402
 
-MODULES = [teeth, mouth, candies, tools]
+MODULES = [teeth, mouth, candies, tools, patients]
 
 
 def main():

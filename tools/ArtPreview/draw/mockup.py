@@ -33,7 +33,7 @@ def pivot_of(rel):
     return tuple(float(v) for v in m.groups())
 
 
-def compose(patient="hippo", cam_y=0.4, states=None, tools=True, water_amount=0.7, out="/tmp/art/mockup.svg"):
+def compose(patient="hippo", cam_y=0.8, states=None, tools=True, water_amount=0.7, out="/tmp/art/mockup.svg"):
     rnd = random.Random(7)
     parts = []
     parts.append(sprite("Mouth/mouth_inside.svg", 0, 0))
