@@ -129,7 +129,7 @@ public sealed class SceneSystem
         {
             var op = _pending[i];
             op.FramesLoading++;
-            op.Progress = MathF.Min(0.9f, 0.9f * op.FramesLoading / LoadFrames);
+            op.Progress = op.FramesLoading >= LoadFrames ? 0.9f : 0.9f * op.FramesLoading / LoadFrames;
             if (op.Progress < 0.9f || !op.AllowSceneActivation) continue;
             // Only the oldest ready load activates in a frame; later ones wait their turn.
             _pending.RemoveAt(i);

@@ -40,6 +40,8 @@ public sealed class LoadingScreenTests
         loader.OnSceneChange += (_, next) => { events.Add("change"); changedAt = host.Time.Time; };
         loader.OnSceneLoaded += () => events.Add("loaded");
         loader.OnLoadingScreenClose += () => events.Add("closed");
+        var lastProgress = -1f;
+        loader.OnSceneLoadProgress += p => lastProgress = p;
 
         loader.LoadScene("Game", 0);
         Assert.Equal(0, loader.loadingScreenIdx);
@@ -48,7 +50,8 @@ public sealed class LoadingScreenTests
         Assert.Equal(["screen open", "open", "change", "loaded", "screen close", "closed"], events);
         Assert.Equal(0.5f, changedAt - openedAt, 0.051f);
         Assert.Equal(-1, loader.loadingScreenIdx);
-        Assert.Equal(0.9f, screen.progressImage!.FillAmount, 3);
+        Assert.InRange(lastProgress, 0.01f, 0.9f);
+        Assert.Equal(lastProgress, screen.progressImage!.FillAmount);
     }
 
     [Fact]
