@@ -12,8 +12,9 @@ import mouth  # noqa: E402
 import candies  # noqa: E402
 import tools  # noqa: E402
 import patients  # noqa: E402
+import party  # noqa: E402
 
-MODULES = [teeth, mouth, candies, tools, patients]
+MODULES = [teeth, mouth, candies, tools, patients, party]
 
 
 def main():
