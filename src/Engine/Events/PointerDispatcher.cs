@@ -154,6 +154,7 @@ public sealed partial class PointerDispatcher
         _data.PointerPress = down ?? FindHandler<IPointerClickHandler>(hit);
         _data.PointerDrag = FindHandler<IDragHandler>(hit);
         if (down) Execute(down, s_down);
+        if (_data.PointerDrag) Execute(_data.PointerDrag, s_initDrag);
     }
 
     private void Move(Vector2 position, int pointerId)
@@ -274,6 +275,7 @@ public sealed partial class PointerDispatcher
     private static readonly Action<IPointerDownHandler, PointerEventData> s_down = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> s_up = static (h, e) => h.OnPointerUp(e);
     private static readonly Action<IPointerClickHandler, PointerEventData> s_click = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> s_initDrag = static (h, e) => h.OnInitializePotentialDrag(e);
     private static readonly Action<IBeginDragHandler, PointerEventData> s_beginDrag = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> s_drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, e) => h.OnEndDrag(e);

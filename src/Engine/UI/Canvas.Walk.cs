@@ -8,6 +8,7 @@ public sealed partial class Canvas
     /// <summary>A canvas below this one that draws as its own layer; this canvas leaves its branch alone.</summary>
     private bool IsSeparateLayer(Component c) => c is Canvas nested && nested != this && nested.Enabled && nested.OverrideSorting;
 
+    /// <summary>Lays out the whole branch, canvases that draw on their own included: they share this canvas's units.</summary>
     private void LayoutNode(RectTransform node, in RectF parentRect, bool isStart)
     {
         var go = node.GameObject;
@@ -15,11 +16,15 @@ public sealed partial class Canvas
         if (isStart) node.Sync();
         else node.SyncWithParent(parentRect);
         var comps = go.ComponentList;
-        for (var i = 0; i < comps.Count; i++)
+        // Size fitters first, so a group on the same object places its children in the fitted size.
+        for (var pass = 0; pass < 2; pass++)
         {
-            var c = comps[i];
-            if (!isStart && IsSeparateLayer(c)) break;
-            if (c is ILayoutController lc && c.IsActiveAndEnabled && !c.IsDestroyed) lc.RunLayout();
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is not ILayoutController lc || (c is ContentSizeFitter) != (pass == 0)) continue;
+                if (c.IsActiveAndEnabled && !c.IsDestroyed) lc.RunLayout();
+            }
         }
         var rect = node.Rect;
         var children = node.Children;
@@ -47,9 +52,9 @@ public sealed partial class Canvas
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
-                var color = graphic.Color * graphic.StateColor;
-                color = color with { A = color.A * alpha };
-                if (color.A > 0f) graphic.DrawGraphic(renderer, node, toScreen, color);
+                var tint = graphic.StateColor;
+                tint = tint with { A = tint.A * alpha * graphic.MarkAlpha };
+                if (tint.A > 0f) graphic.DrawGraphic(renderer, node, toScreen, tint);
             }
         }
         var children = node.Children;

@@ -28,10 +28,13 @@ public abstract class Graphic : Component
     /// <summary>Tint a control applies over the authored colour (button states, toggle marks).</summary>
     public Color StateColor { get; internal set; } = Color.White;
 
+    /// <summary>Opacity a toggle gives its mark: 1 while on, 0 while off.</summary>
+    internal float MarkAlpha { get; set; } = 1f;
+
     protected virtual void OnColorChanged() { }
 
-    /// <summary>Draws in the rectangle; <paramref name="color"/> already carries state tint and group alpha.</summary>
-    protected internal abstract void DrawGraphic(IRenderer renderer, RectTransform rect, in Matrix3x2 localToScreen, Color color);
+    /// <summary>Draws in the rectangle; <paramref name="tint"/> (state colour and group opacity) multiplies the graphic's own colours.</summary>
+    protected internal abstract void DrawGraphic(IRenderer renderer, RectTransform rect, in Matrix3x2 localToScreen, Color tint);
 
     /// <summary>Whether a point of the rectangle's own space hits this graphic.</summary>
     protected internal virtual bool HitTest(RectTransform rect, Vector2 local) => rect.Rect.Contains(local);

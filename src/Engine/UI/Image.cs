@@ -108,11 +108,14 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
-    protected internal override void DrawGraphic(IRenderer renderer, RectTransform rect, in Matrix3x2 localToScreen, Color color)
+    protected internal override void DrawGraphic(IRenderer renderer, RectTransform rect, in Matrix3x2 localToScreen, Color tint)
     {
         ComputeArea(rect.Rect, out var area, out var uv);
+        Color color;
         if (area.Width <= 0 || area.Height <= 0) return;
         var m = QuadToLocal(area) * localToScreen;
+        color = Color * tint;
+        if (color.A <= 0f) return;
         if (_sprite is null) renderer.DrawRect(m, color);
         else renderer.DrawQuad(_sprite.Texture, uv, m, color);
     }

@@ -1,0 +1,7 @@
+namespace Pebblekin.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

@@ -1,0 +1,10 @@
+namespace Pebblekin.Engine;
+
+/// <summary>The corner of a grid its first cell is in.</summary>
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

@@ -1,0 +1,9 @@
+namespace Pebblekin.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,104 @@
+namespace Pebblekin.Engine;
+
+/// <summary>
+/// Breaks a label's plain text into lines at spaces and line breaks, then cuts each line into
+/// style runs placed by the alignment. Words wider than the box stay whole and overflow.
+/// Built when the text, the size or the box changes; drawing reuses it.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextLine> _lines = [];
+    private readonly List<TextRun> _runs = [];
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    public IReadOnlyList<TextRun> Runs => _runs;
+
+    public float FontSize { get; private set; }
+
+    public float LineHeight { get; private set; }
+
+    /// <summary>Height of all lines.</summary>
+    public float Height => _lines.Count * LineHeight;
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    /// <param name="wrapWidth">Box width lines must fit in; infinity for no wrapping.</param>
+    public void Build(RichText text, float fontSize, float lineSpacing, float wrapWidth, float boxWidth, float boxHeight, TextAnchor alignment, IRenderer measure)
+    {
+        _lines.Clear();
+        _runs.Clear();
+        FontSize = fontSize;
+        LineHeight = measure.MeasureText("A", fontSize).Y * lineSpacing;
+        Width = 0;
+        var plain = text.Plain;
+        var pos = 0;
+        while (true)
+        {
+            var nl = plain.IndexOf('\n', pos);
+            var end = nl < 0 ? plain.Length : nl;
+            BreakParagraph(plain, pos, end, fontSize, wrapWidth, measure);
+            if (nl < 0) break;
+            pos = nl + 1;
+        }
+
+        var h = alignment.Horizontal();
+        var top = (boxHeight - Height) * alignment.Vertical();
+        var spans = text.Spans;
+        for (var li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            var x = (boxWidth - line.Width) * h;
+            var y = top + li * LineHeight;
+            _lines[li] = line with { X = x, Y = y };
+            var lineEnd = line.Start + line.Length;
+            for (var si = 0; si < spans.Count; si++)
+            {
+                var span = spans[si];
+                var a = Math.Max(span.Start, line.Start);
+                var b = Math.Min(span.End, lineEnd);
+                if (b <= a) continue;
+                var before = a > line.Start ? measure.MeasureText(plain[line.Start..a], fontSize).X : 0f;
+                var piece = plain[a..b];
+                _runs.Add(new TextRun(piece, x + before, y, measure.MeasureText(piece, fontSize).X, si));
+            }
+        }
+    }
+
+    private void BreakParagraph(string plain, int start, int end, float fontSize, float wrapWidth, IRenderer measure)
+    {
+        if (float.IsPositiveInfinity(wrapWidth))
+        {
+            AddLine(plain, start, end, fontSize, measure);
+            return;
+        }
+        var lineStart = start;
+        var lineEnd = start;
+        var i = start;
+        while (i < end)
+        {
+            var wordStart = i;
+            while (i < end && plain[i] != ' ') i++;
+            var wordEnd = i;
+            if (wordEnd > wordStart)
+            {
+                if (lineEnd > lineStart && measure.MeasureText(plain[lineStart..wordEnd], fontSize).X > wrapWidth)
+                {
+                    AddLine(plain, lineStart, lineEnd, fontSize, measure);
+                    lineStart = wordStart;
+                }
+                lineEnd = wordEnd;
+            }
+            while (i < end && plain[i] == ' ') i++;
+        }
+        AddLine(plain, lineStart, Math.Max(lineStart, lineEnd), fontSize, measure);
+    }
+
+    private void AddLine(string plain, int start, int end, float fontSize, IRenderer measure)
+    {
+        var width = end > start ? measure.MeasureText(plain[start..end], fontSize).X : 0f;
+        _lines.Add(new TextLine(start, end - start, 0, 0, width));
+        if (width > Width) Width = width;
+    }
+}
