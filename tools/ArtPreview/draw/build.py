@@ -13,8 +13,9 @@ import candies  # noqa: E402
 import tools  # noqa: E402
 import patients  # noqa: E402
 import party  # noqa: E402
+import ui  # noqa: E402
 
-MODULES = [teeth, mouth, candies, tools, patients, party]
+MODULES = [teeth, mouth, candies, tools, patients, party, ui]
 
 
 def main():
