@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Pebblekin.App.Scenes.Game;
+
+/// <summary>
+/// The game scene: the patient's face around the wide-open mouth, the tray with the tools, and
+/// the opening and gameplay views. The controller is made first, so it hears each phase before the tools.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>The gameplay view: 10 units tall, centred a little above the mouth centre.</summary>
+    public static readonly Vector3 GamePlayView = new(0f, 0.4f, -10f);
+    public const float GamePlayHalfHeight = 5f;
+
+    /// <summary>The opening view takes in the whole face.</summary>
+    public static readonly Vector3 OpeningView = new(0f, 1.2f, -10f);
+    public const float OpeningHalfHeight = 7.5f;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        EngineHost.Current.Rendering.Layers.Configure(GameLayers.Order);
+        var dentist = new GameObject("Dentist").AddComponent<Dentist>();
+
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = OpeningView;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = OpeningHalfHeight;
+        camera.BackgroundColor = new Color(0.80f, 0.93f, 0.94f);
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        var first = View("FirstCamera", OpeningView, OpeningHalfHeight);
+        var gameplay = View("GamePlayCamera", GamePlayView, GamePlayHalfHeight);
+
+        PatientBuilder.Build(DataAcces.GetCurrentCharacter());
+        var boca = MouthBuilder.Build();
+        var tray = TrayBuilder.BuildTray();
+        var tools = TrayBuilder.BuildTools();
+
+        dentist._ThemeClip = Resources.Load<AudioClip>("Audio/theme_game");
+        dentist._CameraBlender = brain;
+        dentist._FirstCamera = first;
+        dentist._GamePlayCamera = gameplay;
+        dentist._Boca = boca;
+        dentist._Bandeja = tray;
+        dentist._Tenazas = tools.Tenazas;
+        dentist._Cepillo = tools.Cepillo;
+        dentist._Gancho = tools.Gancho;
+        dentist._Fresa = tools.Fresa;
+        dentist._Empastador = tools.Empastador;
+        dentist._Pinzas = tools.Pinzas;
+        dentist._PinzasGominolas = tools.PinzasGominolas;
+    }
+
+    private static VirtualCamera View(string name, Vector3 position, float halfHeight)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var view = go.AddComponent<VirtualCamera>();
+        view.OrthographicSize = halfHeight;
+        return view;
+    }
+}
