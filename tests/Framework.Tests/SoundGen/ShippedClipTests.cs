@@ -1,0 +1,60 @@
+using Pebblekin.Engine;
+using Pebblekin.SoundGen.Clips;
+using Pebblekin.SoundGen.Mastering;
+
+namespace Pebblekin.Tests.SoundGen;
+
+public sealed class ShippedClipTests
+{
+    public static TheoryData<string> Names => [.. Catalog.All.Select(c => c.Name)];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_recipe_renders_a_clip_that_keeps_the_rules(string name)
+    {
+        var spec = Catalog.Find(name)!;
+
+        var samples = Master.Finish(spec, spec.Render());
+
+        var stats = ClipStats.Measure(samples, spec.IsLoop);
+        Assert.Empty(ClipCheck.Problems(spec, stats));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_shipped_file_loads_in_the_engine_as_mono_44k_and_keeps_the_rules(string name)
+    {
+        var spec = Catalog.Find(name)!;
+        using var host = new EngineHost(new HostOptions { Assets = new FolderAssetSource(RepoFiles.Assets) });
+
+        var clip = Resources.Load<AudioClip>("Audio/" + name);
+
+        Assert.NotNull(clip);
+        Assert.Equal(1, clip.Channels);
+        Assert.Equal(44100, clip.Frequency);
+        var samples = WavFile.Decode(File.ReadAllBytes(Path.Combine(RepoFiles.Assets, "Audio", spec.FileName)));
+        Assert.NotNull(samples);
+        Assert.Equal(samples.Length, clip.SampleFrames);
+        Assert.Empty(ClipCheck.Problems(spec, ClipStats.Measure(samples, spec.IsLoop)));
+    }
+
+    [Fact]
+    public void The_audio_folder_holds_exactly_the_generated_clips()
+    {
+        var files = Directory.GetFiles(Path.Combine(RepoFiles.Assets, "Audio")).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+
+        Assert.Equal(Catalog.All.Select(c => c.FileName).Order(StringComparer.Ordinal), files);
+    }
+
+    [Fact]
+    public void The_catalogue_has_each_clip_the_game_asks_for_once()
+    {
+        string[] wanted =
+        [
+            "acierto", "brush", "scrape", "drill", "pickup", "suction", "tooth_loose", "tooth_click", "fragment",
+            "candy", "glass_drop", "balloon_pop", "celebration", "splash", "theme_game", "theme_selection", "click",
+        ];
+
+        Assert.Equal(wanted.Order(StringComparer.Ordinal), Catalog.All.Select(c => c.Name).Order(StringComparer.Ordinal));
+    }
+}
