@@ -21,7 +21,7 @@ PALETTE = {
     "hole": "#8b6b78", "hole_deep": "#4a3340", "hole_rim": "#b89aa6",
     "filling": "#f3f6fa", "filling_shade": "#b7c2cf",
     "dead": "#b9a98f", "dead_shade": "#97856b",
-    "glow": "#fff27a", "glow_outer": "#ffd84a",
+    "glow": "#fff27a", "glow_outer": "#ffc21f",
     "steel": "#dfe8f1", "steel_shade": "#9fb0c2", "steel_light": "#ffffff",
     "red": "#ff5a5f", "orange": "#ff9f43", "yellow": "#ffd93d", "green": "#6bd86b",
     "blue": "#4fa8ff", "purple": "#b57cff", "pink": "#ff7eb9", "teal": "#3fd0c9",

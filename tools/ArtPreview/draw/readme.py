@@ -25,7 +25,8 @@ def write(root, rows, extra_sections):
     a("")
     a("## The mouth scene")
     a("")
-    a("World units, mouth centre at (0, 0), y up. The game view is 10 units tall; the mock-up camera sits at (0, 0.4).")
+    a("World units, mouth centre at (0, 0), y up. The game view is 10 units tall (about 17.8 wide); the mock-up's mouth")
+    a("camera sits at (0, 0.8), so the lower halves of the eyes show at the top and the lower lip at the bottom.")
     a("All `Mouth/*` pictures except the water and the tray are placed at (0, 0).")
     a("")
     a("Draw order, back to front: `mouth_inside`, `tongue`, `gum_upper_sockets` + `gum_lower_sockets`, the teeth")
@@ -57,6 +58,13 @@ def write(root, rows, extra_sections):
     a("|---|---|---|")
     for c in L.candies():
         a(f"| {c['between']} | {c['x']:.2f} | {c['y']:.2f} |")
+    a("")
+    a("### Mock-up positions (units)")
+    a("")
+    a("The mock-up (`/usr/bin/python3 tools/ArtPreview/draw/mockup.py bear` writes `/tmp/art/mockup_bear.svg`, 1280x720)")
+    a("also placed: the tray at (0, -3.95); brush at (-1.2, -3.2) and hook at (1.2, -3.2), both at scale 0.9;")
+    a("the suction tool at (7.4, -1.0) (its hose runs off the right edge); the glass at (-7.6, -2.4); the water")
+    a("pivot at (0, -3.8) (amount 0.7); the pupils at their rest positions plus a small look offset.")
     a("")
     for title, body in extra_sections:
         a(f"## {title}")

@@ -273,9 +273,9 @@ def outline(t):
     x, y, w, h = TYPES[t]["vb"]
     outside = s.clip(f'<path clip-rule="evenodd" d="M{x},{y} h{w} v{h} h{-w}Z {SHAPES[t]}"/>')
     s.add(f'<g clip-path="{outside}">'
-          f'<path d="{SHAPES[t]}" fill="none" stroke="{P["glow_outer"]}" stroke-opacity="0.45" stroke-width="40" stroke-linejoin="round"/>'
-          f'<path d="{SHAPES[t]}" fill="none" stroke="{P["glow"]}" stroke-opacity="0.85" stroke-width="26" stroke-linejoin="round"/>'
-          f'<path d="{SHAPES[t]}" fill="none" stroke="#ffffff" stroke-width="14" stroke-linejoin="round"/>'
+          f'<path d="{SHAPES[t]}" fill="none" stroke="{P["glow_outer"]}" stroke-opacity="0.75" stroke-width="44" stroke-linejoin="round"/>'
+          f'<path d="{SHAPES[t]}" fill="none" stroke="{P["glow"]}" stroke-width="30" stroke-linejoin="round"/>'
+          f'<path d="{SHAPES[t]}" fill="none" stroke="#ffffff" stroke-width="16" stroke-linejoin="round"/>'
           '</g>')
     s.add(path(SHAPES[t]))
     return s
@@ -293,7 +293,11 @@ def build(root):
         for p in pics:
             rel = f"Teeth/{p.name}.svg"
             p.save(root, rel)
-            rows.append((rel, f"{w}x{h}", piv, ""))
+            note = {"outline": "take-me glow; carries the tooth's own outline so it can be drawn over the tooth",
+                    "dead_lowerrow": "lower-row dead tooth: face pre-flipped, draw flipped like the other lower-row pictures",
+                    "broken": "chipped corner on the right of the biting edge; its fragment is the _fragment picture"}
+            key = next((k for k in note if p.name.endswith(k)), None)
+            rows.append((rel, f"{w}x{h}", piv, note[key] if key else ""))
         fr, (cx, cy) = fragment(t)
         rel = f"Teeth/{fr.name}.svg"
         fr.save(root, rel)
