@@ -78,7 +78,7 @@ public static class TextsReaderBenchmark
         Array.Sort(bytes);
         var median = micros[ROUNDS / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {what,-42} {median / ROWS,7:0.000} us/row (median {median / 1000,7:0.00} ms, best {micros[0] / 1000,7:0.00} ms)  {(double)bytes[ROUNDS / 2] / ROWS,7:0.0} B/row  [{sink}]"));
+            $"  {what,-44} {median / ROWS,7:0.000} us/row (median {median / 1000,7:0.00} ms, best {micros[0] / 1000,7:0.00} ms)  {(double)bytes[ROUNDS / 2] / ROWS,7:0.0} B/row  [{sink}]"));
     }
 
     private static long Allocated() => GC.GetAllocatedBytesForCurrentThread();
