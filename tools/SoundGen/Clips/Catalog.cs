@@ -5,7 +5,7 @@ public static class Catalog
 {
     public static IReadOnlyList<ClipSpec> All { get; } =
     [
-        new("acierto", ClipKind.Effect, "success chime: quick rising C–E–G glockenspiel with a little room", ToothSounds.Acierto) { FadeOutMs = 60 },
+        new("acierto", ClipKind.Effect, "success chime: quick rising C–E–G glockenspiel with a little room", ToothSounds.Acierto) { FadeOutMs = 150 },
         new("brush", ClipKind.LoopEffect, "brushing: soft bristle swishes, four back-and-forth strokes a second", ToolSounds.Brush),
         new("scrape", ClipKind.Effect, "scraping: short gritty scratch sliding down a little", ToolSounds.Scrape),
         new("drill", ClipKind.LoopEffect, "drilling: gentle high whirr with a slow wobble and some air", ToolSounds.Drill),
