@@ -14,6 +14,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     private const float TRAY_DELAY_SECONDS = 1f;
     private const float CAMERA_BLEND_SECONDS = 2f;
     private const float CELEBRATION_SECONDS = 8f;
+    private const float THEME_VOLUME = 0.1f;
     public const string SELECTION_SCENE_NAME = "CharacterSelection";
 
     public AudioClip? _ThemeClip;
@@ -56,6 +57,9 @@ public sealed partial class Dentist : Singleton<Dentist>
 
     protected override void Start()
     {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.PlayMusic(_ThemeClip, THEME_VOLUME);
+        else Log.Warning("[Dentist.Start]: no audio manager, the game plays without music");
         DataAcces.SetCanShowAddInMenu(true);
         if (_FirstCamera != null) _FirstCamera.Priority = 1;
         if (_GamePlayCamera != null) _GamePlayCamera.Priority = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin;
 using Pebblekin.Engine;
 
 /// <summary>
@@ -11,6 +12,7 @@ public sealed partial class Diente : Component
     public const string LAYER_DRAG = "Drag";
     private const float CLEAN_STEP_ALPHA = 0.01f;
     private const float FRAGMENT_HOME_SECONDS = 0.2f;
+    public const string SUCCESS_SOUND = "acierto";
 
     public TiposDiente _TipoDiente;
     public EstadosDiente _EstadoDiente;
@@ -110,6 +112,7 @@ public sealed partial class Diente : Component
     {
         if (!FadeStep(_Suciedad)) return;
         EndTakeMe();
+        PlaySuccessSound();
         PlayDoneParticle();
         _EstadoDiente = EstadosDiente.sano;
     }
@@ -119,6 +122,7 @@ public sealed partial class Diente : Component
         if (!FadeStep(_Sarro)) return;
         EndTakeMe();
         PlayDoneParticle();
+        PlaySuccessSound();
         _EstadoDiente = EstadosDiente.sano;
     }
 
@@ -127,6 +131,7 @@ public sealed partial class Diente : Component
         if (_Carie == null || !_Carie.QuitarCarie()) return;
         EndTakeMe();
         PlayDoneParticle();
+        PlaySuccessSound();
     }
 
     public void PonerEmpaste()
@@ -134,6 +139,7 @@ public sealed partial class Diente : Component
         if (_Carie == null || !_Carie.PonerEmpaste()) return;
         EndTakeMe();
         PlayDoneParticle();
+        PlaySuccessSound();
     }
 
     public void ArreglarDienteRoto()
@@ -154,6 +160,7 @@ public sealed partial class Diente : Component
             {
                 PlayDoneParticle();
                 Init(EstadosDiente.sano, EstadoCarie);
+                PlaySuccessSound();
             });
     }
 
@@ -168,6 +175,7 @@ public sealed partial class Diente : Component
     public void ColocarDiente()
     {
         PlayDoneParticle();
+        PlaySuccessSound();
         foreach (var (renderer, layer) in startLayers) renderer.SortingLayerName = layer;
     }
 
@@ -183,6 +191,12 @@ public sealed partial class Diente : Component
     private void PlayDoneParticle()
     {
         if (_DoneParticle != null) _DoneParticle.Play();
+    }
+
+    private static void PlaySuccessSound()
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.PlaySound(SUCCESS_SOUND, 1f);
     }
 
     private void SetOutlineAlpha(float alpha)

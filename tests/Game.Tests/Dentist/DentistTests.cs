@@ -24,6 +24,19 @@ public sealed class DentistTests
     }
 
     [Fact]
+    public void The_theme_music_starts_with_the_scene()
+    {
+        using var host = GameAudio.Host(out var played);
+        var audio = GameAudio.Add(host);
+        var scene = DentistScene.Build(host, HealthyMouth);
+        scene.Dentist._ThemeClip = GameAudio.Clip("theme_game");
+        host.Step(Frame);
+
+        Assert.Equal(["theme_game"], played);
+        Assert.Equal(0.1f, audio._musicJukes[0].Volume, 5);
+    }
+
+    [Fact]
     public void The_tray_slides_up_five_units_after_a_second_while_the_view_blends_to_the_mouth()
     {
         using var host = new EngineHost();

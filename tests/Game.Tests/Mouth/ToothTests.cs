@@ -231,4 +231,24 @@ public sealed class ToothTests
         Assert.True(MouthFixture.Shown(d._DienteBase));
         Assert.Equal(EstadosCarie.carie, d.EstadoCarie);
     }
+
+    [Fact]
+    public void Each_completed_treatment_plays_the_success_sound_once_and_unfinished_steps_play_nothing()
+    {
+        using var host = GameAudio.Host(out var played);
+        GameAudio.Add(host);
+        var d = Started(host);
+        d.Init(EstadosDiente.sucio, EstadosCarie.carie);
+        host.Step(Frame);
+
+        for (var i = 0; i < 100; i++) d.LimpiarDiente();
+        Assert.Empty(played);
+        d.LimpiarDiente();
+        Assert.Equal([SUCCESS_SOUND], played);
+
+        while (d.EstadoCarie == EstadosCarie.carie) d.QuitarCarie();
+        while (d.EstadoCarie == EstadosCarie.esperandoEmpaste) d.PonerEmpaste();
+        d.ColocarDiente();
+        Assert.Equal(4, played.Count(p => p == SUCCESS_SOUND));
+    }
 }
