@@ -22,6 +22,8 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
     private float _pointerStart;
     private float _contentStart;
     private float _previousX;
+    private float _previousTime;
+    private bool _movedThisFrame;
     private float _velocity;
     private int _signature;
     private bool _arranged;
@@ -114,13 +116,15 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
     public void OnBeginDrag(PointerEventData eventData)
     {
         var view = View;
-        if (Content is null || view is null || !view.ScreenToLocal(eventData.Position, out var local)) return;
+        // From the press, so the row stays under the finger across the drag threshold.
+        if (Content is null || view is null || !view.ScreenToLocal(eventData.PressPosition, out var local)) return;
         Arrange(force: false);
         _snapping = false;
         _dragging = true;
         _pointerStart = local.X;
         _contentStart = ContentX;
         _previousX = ContentX;
+        _previousTime = Time.UnscaledTime;
         _velocity = 0;
     }
 
@@ -136,6 +140,15 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
         if (x > first) x = first + Rubber(x - first, width);
         else if (x < last) x = last - Rubber(last - x, width);
         ContentX = x;
+        var now = Time.UnscaledTime;
+        if (now > _previousTime)
+        {
+            var fresh = (x - _previousX) / (now - _previousTime);
+            _velocity = _velocity == 0 ? fresh : Mathf.LerpUnclamped(_velocity, fresh, 0.6f);
+            _previousX = x;
+            _previousTime = now;
+            _movedThisFrame = true;
+        }
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -151,12 +164,9 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
     protected internal override void LateUpdate()
     {
         var dt = Time.UnscaledDeltaTime;
-        if (_dragging && dt > 0)
-        {
-            var fresh = (ContentX - _previousX) / dt;
-            _velocity = Mathf.Lerp(_velocity, fresh, MathF.Min(dt * 10, 1));
-            _previousX = ContentX;
-        }
+        // A finger that stops before lifting should not flick.
+        if (_dragging && !_movedThisFrame) _velocity *= MathF.Pow(0.001f, dt);
+        _movedThisFrame = false;
         if (!_snapping) return;
         _snapElapsed += dt;
         var t = SnapDuration <= 0 ? 1 : Mathf.Clamp01(_snapElapsed / SnapDuration);

@@ -84,7 +84,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         var view = View;
-        if (Content is null || view is null || !view.ScreenToLocal(eventData.Position, out _pointerStart)) return;
+        // From the press, so the content stays under the finger across the drag threshold.
+        if (Content is null || view is null || !view.ScreenToLocal(eventData.PressPosition, out _pointerStart)) return;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }
