@@ -70,6 +70,8 @@ public static class AppCommandLine
         {
             windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame,
         };
+        foreach (var option in root.Options)
+            if (option is VersionOption) option.Action = new VersionAction();
         root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");

@@ -67,7 +67,7 @@ public static class GameLauncher
     {
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo());
-        LogStart(start, "headless", folders);
+        LogStart(start, "headless", device, folders);
         using var host = AppComposition.CreateHost(new HeadlessRenderer(new(size.Width, size.Height)), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
         AppComposition.Start(host, catalog, start);
         using var cancel = new CancellationTokenSource();
@@ -93,7 +93,7 @@ public static class GameLauncher
                     var device = new DesktopDevice(options.Language, backend.Display);
                     var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders);
                     // Logged only once the window exists, so a failure to open one prints its one line alone.
-                    LogStart(start, $"window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(backend.Audio.IsAudible ? "on" : "off")}", folders);
+                    LogStart(start, $"window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(backend.Audio.IsAudible ? "on" : "off")}", device, folders);
                     AppComposition.Start(host, catalog, start);
                     return host;
                 });
@@ -121,8 +121,8 @@ public static class GameLauncher
         }
     }
 
-    private static void LogStart(string scene, string how, DataFolders folders) =>
-        Log.Info($"[App] {AppComposition.Title} {AppComposition.Version}: scene '{scene}', {how}; data in {folders.Data}, log in {folders.LogFile}");
+    private static void LogStart(string scene, string how, IDevice device, DataFolders folders) =>
+        Log.Info($"[App] {AppComposition.Title} {AppComposition.Version}: scene '{scene}', {how}, language {device.Language}; data in {folders.Data}, log in {folders.LogFile}");
 
     /// <summary>Failures of the windowing or graphics layer itself, before any game code ran.</summary>
     private static bool IsWindowFailure(Exception e) =>

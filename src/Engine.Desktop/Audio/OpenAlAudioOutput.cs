@@ -31,7 +31,9 @@ public sealed class OpenAlAudioOutput : IAudioOutput
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException or EntryPointNotFoundException)
         {
-            Log.Warning($"[Audio] No sound device could be opened ({e.GetBaseException().Message}); the game plays without sound.");
+            // MonoGame's own message points at console output that was silenced above.
+            var why = e is NoAudioHardwareException ? "OpenAL could not open an output device" : e.GetBaseException().Message;
+            Log.Warning($"[Audio] No sound device could be opened ({why}); the game plays without sound.");
             return new SilentAudioOutput();
         }
     }

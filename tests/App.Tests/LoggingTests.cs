@@ -1,0 +1,62 @@
+namespace Pebblekin.App.Tests;
+
+public class LoggingTests
+{
+    [Fact]
+    public void The_log_file_keeps_the_previous_run_as_dot_1()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("logs/pebblekin-dentist.log");
+        foreach (var run in new[] { "first", "second", "third" })
+        {
+            using var sink = FileLogSink.Open(path);
+            sink.Write(LogLevel.Info, $"[Run] {run}");
+        }
+        Assert.Contains("[Run] third", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.DoesNotContain("second", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Contains("[Run] second", File.ReadAllText(path + ".1"), StringComparison.Ordinal);
+        Assert.False(File.Exists(path + ".2"));
+        Assert.DoesNotContain("first", File.ReadAllText(path + ".1"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void File_lines_carry_time_level_and_the_message_as_written()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("a.log");
+        using (var sink = FileLogSink.Open(path))
+        {
+            sink.Write(LogLevel.Warning, "[PreferencesStore] Could not read [x]");
+            sink.Write(LogLevel.Debug, "Привет");
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} warning: \[PreferencesStore\] Could not read \[x\]$", lines[0]);
+        Assert.EndsWith(" debug: Привет", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Lines_are_in_the_file_while_the_game_still_runs()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("a.log");
+        using var sink = FileLogSink.Open(path);
+        sink.Write(LogLevel.Error, "[Crash] before the crash");
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.Contains("[Crash] before the crash", new StreamReader(reader).ReadToEnd(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Debug, "debug: [A] m", "")]
+    [InlineData(LogLevel.Info, "info: [A] m", "")]
+    [InlineData(LogLevel.Warning, "", "warning: [A] m")]
+    [InlineData(LogLevel.Error, "", "error: [A] m")]
+    public void The_console_gets_the_level_and_the_untouched_message(LogLevel level, string expectedOutput, string expectedError)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        new ConsoleLogSink(output, error).Write(level, "[A] m");
+        Assert.Equal(expectedOutput, output.ToString().TrimEnd());
+        Assert.Equal(expectedError, error.ToString().TrimEnd());
+    }
+}
