@@ -22,6 +22,9 @@ public sealed class Routine
     public bool IsRunning { get; private set; } = true;
 
     internal WaitKind Waiting { get; private set; }
+
+    /// <summary>Frame in which the routine last suspended; frame waits never resume in that same frame.</summary>
+    internal int SuspendedFrame { get; private set; }
     internal double WakeAt { get; private set; }
     internal Func<bool>? Condition { get; private set; }
     internal Routine? Awaited { get; private set; }
@@ -62,6 +65,7 @@ public sealed class Routine
 
     private bool Suspend(object? yielded, GameTime time)
     {
+        SuspendedFrame = time.FrameCount;
         Condition = null;
         Awaited = null;
         switch (yielded)
@@ -109,6 +113,7 @@ public sealed class Routine
     /// <summary>Whether the current wait is over for the given frame stage.</summary>
     internal bool IsDue(WaitKind stage, GameTime time)
     {
+        if (stage == WaitKind.NextFrame && time.FrameCount <= SuspendedFrame) return false;
         return Waiting switch
         {
             WaitKind.NextFrame => stage == WaitKind.NextFrame,

@@ -164,4 +164,18 @@ public sealed class RoutineTests
         host.Run(2, 0.1f);
         Assert.Equal(1, called);
     }
+
+    [Fact]
+    public void A_routine_started_during_an_update_first_resumes_in_the_next_frame()
+    {
+        using var host = new EngineHost();
+        var log = new List<string>();
+        var starter = new GameObject("starter").AddComponent<Probe>();
+        starter.OnUpdate = p =>
+        {
+            if (Time.FrameCount == 2) p.StartCoroutine(Record(log, ("first", null), ("second", null)));
+        };
+        host.Run(4);
+        Assert.Equal(["first@2", "second@3", "end@4"], log);
+    }
 }
