@@ -25,6 +25,9 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
     private int _highlightLink = -1;
     private Color _highlightColor;
 
+    /// <summary>Labels start dark grey, readable on the light panels UI is mostly made of.</summary>
+    public Text() => Color = new Color(0.196f, 0.196f, 0.196f);
+
     public string Value
     {
         get => _value;
