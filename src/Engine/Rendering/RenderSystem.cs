@@ -12,7 +12,6 @@ public sealed class RenderSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<IScreenLayer> _screenLayers = [];
     private long _sequence;
-    private bool _orderDirty = true;
 
     internal RenderSystem(IRenderer renderer) => Output = renderer;
 
@@ -50,7 +49,6 @@ public sealed class RenderSystem
     {
         r.Sequence = _sequence++;
         _renderers.Add(r);
-        _orderDirty = true;
     }
 
     internal void RemoveRenderer(Renderer r) => _renderers.Remove(r);
@@ -92,11 +90,10 @@ public sealed class RenderSystem
         {
             foreach (var r in _renderers)
             {
-                if (r.LayerIndex < 0) { r.LayerIndex = Layers.IndexOf(r.SortingLayerName); _orderDirty = true; }
+                if (r.LayerIndex < 0) r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
             }
             // Orders change freely (dragged tools go to the front), so sort every frame; the sort is in place.
             _renderers.Sort(s_byOrder);
-            _orderDirty = false;
             var worldToScreen = camera.WorldToScreenMatrix;
             for (var i = 0; i < _renderers.Count; i++)
             {
@@ -109,5 +106,4 @@ public sealed class RenderSystem
         output.EndFrame();
     }
 
-    internal bool OrderDirty => _orderDirty;
 }
