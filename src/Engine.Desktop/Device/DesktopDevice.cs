@@ -26,7 +26,7 @@ public sealed class DesktopDevice : IDevice
         Func<NetworkReachability>? probeNetwork = null,
         OSPlatformKind? platform = null)
     {
-        Language = languageOverride is { Length: > 0 } ? LanguageName(languageOverride) : DeviceFacts.LanguageOf(CultureInfo.CurrentUICulture);
+        Language = languageOverride is { Length: > 0 } ? LanguageName(languageOverride) : SystemLanguage(CultureInfo.CurrentUICulture);
         _display = display ?? new FixedDisplayInfo();
         _startProcess = startProcess ?? UrlLauncher.Start;
         _probeNetwork = probeNetwork ?? NetworkProbe.Current;
@@ -93,6 +93,13 @@ public sealed class DesktopDevice : IDevice
         }
         return text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
     }
+
+    /// <summary>
+    /// The OS culture's language. A system without a locale (LANG unset) runs in the invariant
+    /// culture, whose copies do not compare equal to <see cref="CultureInfo.InvariantCulture"/>; it means English.
+    /// </summary>
+    public static string SystemLanguage(CultureInfo culture) =>
+        culture.Name.Length == 0 ? "English" : DeviceFacts.LanguageOf(culture);
 
     public static OSPlatformKind CurrentPlatform() =>
         OperatingSystem.IsWindows() ? OSPlatformKind.Windows

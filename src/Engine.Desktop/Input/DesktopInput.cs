@@ -1,72 +1,119 @@
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
-/// Reads the window's mouse, touch and keyboard once per frame and queues what changed into
-/// the engine's input. The mouse's back button is the platform back action.
+/// Turns the window's input events into the engine's input, once per frame, in the order they
+/// happened; events rather than polled state, so a click or key tap shorter than a frame is
+/// not lost. The mouse's back button is the platform back action; F11 is also reported to the
+/// window, which toggles fullscreen on it.
 /// </summary>
 internal sealed class DesktopInput
 {
     private readonly PointerTracker _pointer = new();
-    private readonly bool[] _keysHeld = new bool[KeyMap.Pairs.Length];
-    private bool _backButtonHeld;
+    private readonly List<RawInput> _pending = [];
+    private readonly HashSet<KeyCode> _keysHeld = [];
+    private readonly Lock _lock = new();
+    private bool _backHeld;
+    private bool _wasFocused = true;
+    private RawInput[] _batch = new RawInput[64];
 
-    /// <summary>True in the frame F11 went down; the window toggles fullscreen on it.</summary>
+    /// <summary>True after an update in which F11 went down.</summary>
     public bool FullscreenToggleRequested { get; private set; }
 
+    public bool PointerHeld => _pointer.Held;
+
+    private MouseState _lastPolled;
+
+    /// <summary>
+    /// Where window events cannot be watched, the mouse's polled state stands in for them:
+    /// changes since the last poll become events.
+    /// </summary>
+    public void Poll(in MouseState mouse)
+    {
+        var position = new NVector2(mouse.X, mouse.Y);
+        if (mouse.X != _lastPolled.X || mouse.Y != _lastPolled.Y) Add(new RawInput(RawInputKind.MouseMove, position));
+        if (mouse.LeftButton != _lastPolled.LeftButton)
+            Add(new RawInput(mouse.LeftButton == ButtonState.Pressed ? RawInputKind.MouseDown : RawInputKind.MouseUp, position, Button: RawInput.LeftButton));
+        if (mouse.XButton1 != _lastPolled.XButton1)
+            Add(new RawInput(mouse.XButton1 == ButtonState.Pressed ? RawInputKind.MouseDown : RawInputKind.MouseUp, position, Button: RawInput.BackButton));
+        _lastPolled = mouse;
+    }
+
+    /// <summary>Queues an event; the window system calls this while it pumps its events.</summary>
+    public void Add(in RawInput e)
+    {
+        lock (_lock) _pending.Add(e);
+    }
+
     /// <param name="pixelScale">Back-buffer pixels per window pixel (1 unless the two differ).</param>
-    public void Poll(InputState input, in KeyboardState keyboard, in MouseState mouse, TouchCollection touches, NVector2 pixelScale, bool focused)
+    /// <param name="windowSize">The window's size in window pixels, for finger positions.</param>
+    public void Update(InputState input, NVector2 pixelScale, NVector2 windowSize, bool focused)
     {
         FullscreenToggleRequested = false;
-        var first = FirstActiveTouch(touches, out var touch);
-        var frame = new PointerFrame(
-            new NVector2(mouse.X * pixelScale.X, mouse.Y * pixelScale.Y),
-            focused && mouse.LeftButton == ButtonState.Pressed,
-            first,
-            first ? touch.Id : 0,
-            first ? new NVector2(touch.Position.X * pixelScale.X, touch.Position.Y * pixelScale.Y) : default);
-        _pointer.Update(frame, input);
-
-        var back = focused && mouse.XButton1 == ButtonState.Pressed;
-        if (back != _backButtonHeld)
+        int count;
+        lock (_lock)
         {
-            _backButtonHeld = back;
-            if (back) input.KeyDown(KeyCode.Back);
-            else input.KeyUp(KeyCode.Back);
+            count = _pending.Count;
+            if (_batch.Length < count) _batch = new RawInput[Math.Max(count, _batch.Length * 2)];
+            _pending.CopyTo(_batch);
+            _pending.Clear();
         }
+        for (var i = 0; i < count; i++) Apply(_batch[i], input, pixelScale, windowSize);
+        if (!focused && _wasFocused) ReleaseAll(input);
+        _wasFocused = focused;
+    }
 
-        for (var i = 0; i < KeyMap.Pairs.Length; i++)
+    private void Apply(in RawInput e, InputState input, NVector2 scale, NVector2 window)
+    {
+        switch (e.Kind)
         {
-            var (key, code) = KeyMap.Pairs[i];
-            var down = focused && keyboard.IsKeyDown(key);
-            if (down == _keysHeld[i]) continue;
-            _keysHeld[i] = down;
-            if (down)
-            {
-                input.KeyDown(code);
-                if (code == KeyCode.F11) FullscreenToggleRequested = true;
-            }
-            else
-            {
-                input.KeyUp(code);
-            }
+            case RawInputKind.MouseMove:
+                _pointer.MouseMoved(e.Position * scale, input);
+                break;
+            case RawInputKind.MouseDown or RawInputKind.MouseUp:
+                var down = e.Kind == RawInputKind.MouseDown;
+                if (e.Button == RawInput.LeftButton) _pointer.MouseButton(down, e.Position * scale, input);
+                else if (e.Button == RawInput.BackButton) Back(down, input);
+                break;
+            case RawInputKind.FingerDown:
+                _pointer.FingerDown(e.Id, e.Position * window * scale, input);
+                break;
+            case RawInputKind.FingerMove:
+                _pointer.FingerMoved(e.Id, e.Position * window * scale, input);
+                break;
+            case RawInputKind.FingerUp:
+                _pointer.FingerUp(e.Id, e.Position * window * scale, input);
+                break;
+            case RawInputKind.KeyDown:
+                var pressed = KeyMap.ToKeyCode(e.Key);
+                if (pressed == KeyCode.None) break;
+                if (pressed == KeyCode.F11 && !_keysHeld.Contains(KeyCode.F11)) FullscreenToggleRequested = true;
+                // Auto-repeat sends more downs while held; the engine sees one.
+                if (_keysHeld.Add(pressed)) input.KeyDown(pressed);
+                break;
+            case RawInputKind.KeyUp:
+                var released = KeyMap.ToKeyCode(e.Key);
+                if (released != KeyCode.None && _keysHeld.Remove(released)) input.KeyUp(released);
+                break;
         }
     }
 
-    private static bool FirstActiveTouch(TouchCollection touches, out TouchLocation touch)
+    private void Back(bool down, InputState input)
     {
-        foreach (var t in touches)
-        {
-            if (t.State is TouchLocationState.Pressed or TouchLocationState.Moved)
-            {
-                touch = t;
-                return true;
-            }
-        }
-        touch = default;
-        return false;
+        if (down == _backHeld) return;
+        _backHeld = down;
+        if (down) input.KeyDown(KeyCode.Back);
+        else input.KeyUp(KeyCode.Back);
+    }
+
+    /// <summary>Another window has the input now: nothing stays pressed in this one.</summary>
+    private void ReleaseAll(InputState input)
+    {
+        _pointer.ReleaseAll(input);
+        foreach (var key in _keysHeld) input.KeyUp(key);
+        _keysHeld.Clear();
+        Back(false, input);
     }
 }

@@ -3,74 +3,75 @@ using System.Numerics;
 namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
-/// Merges mouse and touch into the engine's single pointer. While a finger is down it leads
-/// and the mouse is ignored (the windowing layer also fakes mouse events from touches); when
-/// the finger lifts, the mouse is taken as it is then, without a click of its own.
+/// Merges mouse and touch into the engine's single pointer. The first finger down leads while
+/// it stays down; the mouse is ignored meanwhile and later fingers are ignored altogether.
 /// </summary>
 internal sealed class PointerTracker
 {
     private bool _mouseDown;
     private Vector2 _mousePosition = new(float.NaN);
-    private bool _touching;
-    private int _touchId;
-    private Vector2 _touchPosition;
-    private bool _ignoreMouseUntilReleased;
+    private long? _finger;
+    private Vector2 _fingerPosition;
 
-    public void Update(in PointerFrame frame, InputState input)
+    public bool Held => _mouseDown || _finger is not null;
+
+    public void MouseMoved(Vector2 position, InputState input)
     {
-        if (frame.TouchActive || _touching)
-        {
-            UpdateTouch(frame, input);
-            return;
-        }
-        if (_ignoreMouseUntilReleased)
-        {
-            _mousePosition = frame.MousePosition;
-            if (!frame.MouseDown) _ignoreMouseUntilReleased = false;
-            _mouseDown = false;
-            return;
-        }
-        if (frame.MousePosition != _mousePosition)
-        {
-            _mousePosition = frame.MousePosition;
-            input.PointerMove(frame.MousePosition);
-        }
-        if (frame.MouseDown != _mouseDown)
-        {
-            _mouseDown = frame.MouseDown;
-            if (frame.MouseDown) input.PointerDown(frame.MousePosition);
-            else input.PointerUp(frame.MousePosition);
-        }
+        if (_finger is not null || position == _mousePosition) return;
+        _mousePosition = position;
+        input.PointerMove(position);
     }
 
-    private void UpdateTouch(in PointerFrame frame, InputState input)
+    public void MouseButton(bool down, Vector2 position, InputState input)
     {
+        if (_finger is not null) return;
+        MouseMoved(position, input);
+        if (down == _mouseDown) return;
+        _mouseDown = down;
+        if (down) input.PointerDown(position);
+        else input.PointerUp(position);
+    }
+
+    public void FingerDown(long id, Vector2 position, InputState input)
+    {
+        if (_finger is not null) return;
         if (_mouseDown)
         {
             // A touch arriving mid-click ends the click where the mouse was.
             input.PointerUp(_mousePosition);
             _mouseDown = false;
         }
-        if (!_touching)
+        _finger = id;
+        _fingerPosition = position;
+        input.PointerDown(position);
+    }
+
+    public void FingerMoved(long id, Vector2 position, InputState input)
+    {
+        if (_finger != id || position == _fingerPosition) return;
+        _fingerPosition = position;
+        input.PointerMove(position);
+    }
+
+    public void FingerUp(long id, Vector2 position, InputState input)
+    {
+        if (_finger != id) return;
+        _finger = null;
+        input.PointerUp(position);
+    }
+
+    /// <summary>Ends any press, where it is; used when the window loses focus mid-press.</summary>
+    public void ReleaseAll(InputState input)
+    {
+        if (_finger is not null)
         {
-            _touching = true;
-            _touchId = frame.TouchId;
-            _touchPosition = frame.TouchPosition;
-            input.PointerDown(frame.TouchPosition);
-            return;
+            _finger = null;
+            input.PointerUp(_fingerPosition);
         }
-        if (!frame.TouchActive || frame.TouchId != _touchId)
+        if (_mouseDown)
         {
-            input.PointerUp(_touchPosition);
-            _touching = false;
-            _ignoreMouseUntilReleased = true;
-            _mousePosition = frame.MousePosition;
-            return;
-        }
-        if (frame.TouchPosition != _touchPosition)
-        {
-            _touchPosition = frame.TouchPosition;
-            input.PointerMove(frame.TouchPosition);
+            _mouseDown = false;
+            input.PointerUp(_mousePosition);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Pebblekin.Engine.Desktop;
 /// The few SDL calls MonoGame does not expose: display mode, DPI and the screen saver. SDL is
 /// the library MonoGame itself loaded, found under its platform file name.
 /// </summary>
-internal static partial class SdlNative
+internal static unsafe partial class SdlNative
 {
     private const string Library = "SDL2";
 
@@ -31,6 +31,16 @@ internal static partial class SdlNative
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
     public static partial int GetWindowDisplayIndex(IntPtr window);
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetHint", StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.I4)]
+    public static partial int SetHint(string name, string value);
+
+    [LibraryImport(Library, EntryPoint = "SDL_AddEventWatch")]
+    public static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
+
+    [LibraryImport(Library, EntryPoint = "SDL_DelEventWatch")]
+    public static partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
 
     [LibraryImport(Library, EntryPoint = "SDL_DisableScreenSaver")]
     public static partial void DisableScreenSaver();

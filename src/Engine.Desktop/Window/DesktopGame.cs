@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 
 namespace Pebblekin.Engine.Desktop;
@@ -16,7 +15,9 @@ public sealed class DesktopGame : Game
     private readonly DesktopGameOptions _options;
     private readonly Func<DesktopBackend, EngineHost> _createHost;
     private readonly DesktopInput _input = new();
+    private readonly SdlEventWatch? _events;
     private MonoGameRenderer? _renderer;
+    private SdlDisplayInfo? _display;
     private EngineHost? _host;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -24,6 +25,9 @@ public sealed class DesktopGame : Game
     private bool _quitNotified;
     private bool _firstFrameDrawn;
     private volatile bool _exitRequested;
+
+    // Runs before the base constructor, which starts SDL's video.
+    static DesktopGame() => SdlVideoDrivers.Apply();
 
     public DesktopGame(DesktopGameOptions options, Func<DesktopBackend, EngineHost> createHost)
     {
@@ -40,11 +44,13 @@ public sealed class DesktopGame : Game
             IsFullScreen = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        _events = SdlEventWatch.TryStart(_input);
     }
 
     public EngineHost? Host => _host;
@@ -67,8 +73,8 @@ public sealed class DesktopGame : Game
     {
         _renderer = new MonoGameRenderer(GraphicsDevice, SystemFont.Load());
         var audio = OpenAlAudioOutput.CreateOrSilent();
-        var display = new SdlDisplayInfo(() => Window.Handle);
-        _host = _createHost(new DesktopBackend(_renderer, audio, display));
+        _display = new SdlDisplayInfo(() => Window.Handle);
+        _host = _createHost(new DesktopBackend(_renderer, audio, _display));
         _host.QuitRequestedEvent += Exit;
         if (_host.QuitRequested) Exit();
     }
@@ -88,7 +94,8 @@ public sealed class DesktopGame : Game
         var scale = new System.Numerics.Vector2(
             client.Width > 0 ? (float)pp.BackBufferWidth / client.Width : 1f,
             client.Height > 0 ? (float)pp.BackBufferHeight / client.Height : 1f);
-        _input.Poll(host.Input, Keyboard.GetState(), Mouse.GetState(Window), TouchPanel.GetState(), scale, IsActive);
+        if (_events is null) _input.Poll(Mouse.GetState(Window));
+        _input.Update(host.Input, scale, new System.Numerics.Vector2(client.Width, client.Height), IsActive);
         if (_input.FullscreenToggleRequested) SetFullscreen(!_graphics.IsFullScreen);
         host.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
@@ -111,12 +118,14 @@ public sealed class DesktopGame : Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
+        Log.Debug("[Window] Focus gained.");
         _host?.NotifyFocus(true);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        Log.Debug("[Window] Focus lost.");
         _host?.NotifyFocus(false);
     }
 
@@ -131,23 +140,23 @@ public sealed class DesktopGame : Game
     {
         if (_quitNotified || _host is null) return;
         _quitNotified = true;
+        Log.Debug("[Window] Closing: quit notices, then the preferences are saved.");
         _host.NotifyQuit();
         _host.Preferences.Save();
     }
 
+    /// <summary>
+    /// Paces frames at the asked rate, or at the display's refresh rate when none is asked.
+    /// Vertical sync alone does not pace a virtual or remote display, where frames would
+    /// otherwise spin as fast as the CPU draws them.
+    /// </summary>
     private void ApplyFrameRate(int target)
     {
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
-        if (target > 0)
-        {
-            IsFixedTimeStep = true;
-            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / target);
-        }
-        else
-        {
-            IsFixedTimeStep = false;
-        }
+        var rate = target > 0 ? target : Math.Clamp(_display?.RefreshRate ?? SdlDisplayInfo.FallbackRefreshRate, 30, 240);
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
     }
 
     private void SetFullscreen(bool fullscreen)
@@ -174,6 +183,10 @@ public sealed class DesktopGame : Game
         _graphics.ApplyChanges();
     }
 
+    private void OnKeyDown(object? sender, InputKeyEventArgs e) => _input.Add(new RawInput(RawInputKind.KeyDown, Key: e.Key));
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e) => _input.Add(new RawInput(RawInputKind.KeyUp, Key: e.Key));
+
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         if (_graphics.IsFullScreen) return;
@@ -192,6 +205,9 @@ public sealed class DesktopGame : Game
         if (disposing)
         {
             Window.ClientSizeChanged -= OnClientSizeChanged;
+            Window.KeyDown -= OnKeyDown;
+            Window.KeyUp -= OnKeyUp;
+            _events?.Dispose();
             _renderer?.Dispose();
         }
         base.Dispose(disposing);

@@ -89,6 +89,14 @@ public class DesktopDeviceTests
     }
 
     [Fact]
+    public void A_system_without_a_locale_speaks_english()
+    {
+        Assert.Equal("English", DesktopDevice.SystemLanguage(new CultureInfo("")));
+        Assert.Equal("English", DesktopDevice.SystemLanguage(CultureInfo.InvariantCulture));
+        Assert.Equal("Indonesian", DesktopDevice.SystemLanguage(CultureInfo.GetCultureInfo("id-ID")));
+    }
+
+    [Fact]
     public void Keeping_the_screen_on_turns_the_screen_saver_off_and_back()
     {
         var display = new FixedDisplayInfo(dpi: 144f, refreshRate: 75);

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pebblekin.Engine.Desktop.Tests;
@@ -9,70 +8,106 @@ public class DesktopInputTests : IDisposable
     private readonly InputHarness _harness = new();
     private readonly DesktopInput _input = new();
 
-    private static MouseState Mouse(int x, int y, bool left = false, bool back = false) =>
-        new(x, y, 0, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released,
-            back ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released);
+    private InputState Engine => _harness.Input;
 
-    private void Poll(MouseState mouse, bool focused = true, NVector2? scale = null, params Keys[] keys) =>
-        _input.Poll(_harness.Input, new KeyboardState(keys), mouse, new TouchCollection([]), scale ?? NVector2.One, focused);
+    private void Update(bool focused = true, NVector2? scale = null, NVector2? window = null) =>
+        _input.Update(Engine, scale ?? NVector2.One, window ?? new NVector2(1280, 720), focused);
+
+    private void Key(Keys key, bool down) => _input.Add(new RawInput(down ? RawInputKind.KeyDown : RawInputKind.KeyUp, Key: key));
+
+    private void Button(int button, bool down, float x = 0, float y = 0) =>
+        _input.Add(new RawInput(down ? RawInputKind.MouseDown : RawInputKind.MouseUp, new(x, y), Button: button));
 
     [Fact]
     public void The_mouse_back_button_and_escape_are_the_back_action()
     {
-        Poll(Mouse(0, 0, back: true));
+        Button(RawInput.BackButton, true);
+        Update();
         _harness.Step();
-        Assert.True(_harness.Input.GetKeyDown(KeyCode.Back));
+        Assert.True(Engine.GetKeyDown(KeyCode.Back));
+        Assert.False(Engine.PointerDownThisFrame);
 
-        Poll(Mouse(0, 0));
+        Button(RawInput.BackButton, false);
+        Key(Keys.Escape, true);
+        Update();
         _harness.Step();
-        Assert.True(_harness.Input.GetKeyUp(KeyCode.Back));
-
-        Poll(Mouse(0, 0), keys: Keys.Escape);
-        _harness.Step();
-        Assert.True(_harness.Input.GetKeyDown(KeyCode.Back));
-        Assert.True(_harness.Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Engine.GetKeyDown(KeyCode.Escape));
+        Assert.True(Engine.GetKey(KeyCode.Back));
     }
 
     [Fact]
-    public void Keys_go_down_once_and_up_once()
+    public void A_key_tapped_within_a_frame_is_seen_down_and_up()
     {
-        Poll(Mouse(0, 0), keys: Keys.A);
+        Key(Keys.Space, true);
+        Key(Keys.Space, false);
+        Update();
         _harness.Step();
-        Assert.True(_harness.Input.GetKeyDown(KeyCode.A));
-        Poll(Mouse(0, 0), keys: Keys.A);
-        _harness.Step();
-        Assert.False(_harness.Input.GetKeyDown(KeyCode.A));
-        Assert.True(_harness.Input.GetKey(KeyCode.A));
-        Poll(Mouse(0, 0));
-        _harness.Step();
-        Assert.True(_harness.Input.GetKeyUp(KeyCode.A));
+        Assert.True(Engine.GetKeyDown(KeyCode.Space));
+        Assert.True(Engine.GetKeyUp(KeyCode.Space));
     }
 
     [Fact]
-    public void F11_asks_for_fullscreen_in_the_frame_it_goes_down()
+    public void Auto_repeat_gives_one_down()
     {
-        Poll(Mouse(0, 0), keys: Keys.F11);
+        Key(Keys.A, true);
+        Update();
+        _harness.Step();
+        Assert.True(Engine.GetKeyDown(KeyCode.A));
+        Key(Keys.A, true);
+        Key(Keys.A, true);
+        Update();
+        _harness.Step();
+        Assert.False(Engine.GetKeyDown(KeyCode.A));
+        Assert.True(Engine.GetKey(KeyCode.A));
+    }
+
+    [Fact]
+    public void F11_asks_for_fullscreen_once_per_press()
+    {
+        Key(Keys.F11, true);
+        Update();
         Assert.True(_input.FullscreenToggleRequested);
-        Poll(Mouse(0, 0), keys: Keys.F11);
+        Key(Keys.F11, true);
+        Update();
         Assert.False(_input.FullscreenToggleRequested);
+        Key(Keys.F11, false);
+        Key(Keys.F11, true);
+        Update();
+        Assert.True(_input.FullscreenToggleRequested);
     }
 
     [Fact]
-    public void Losing_focus_releases_held_keys_and_ignores_clicks()
+    public void Losing_focus_releases_held_keys_and_the_pointer()
     {
-        Poll(Mouse(0, 0), keys: Keys.Space);
+        Key(Keys.Space, true);
+        Button(RawInput.LeftButton, true, 10, 10);
+        Update();
         _harness.Step();
-        Poll(Mouse(0, 0, left: true), focused: false, keys: Keys.Space);
+        Assert.True(Engine.PointerHeld);
+        Update(focused: false);
         _harness.Step();
-        Assert.True(_harness.Input.GetKeyUp(KeyCode.Space));
-        Assert.False(_harness.Input.PointerHeld);
+        Assert.True(Engine.GetKeyUp(KeyCode.Space));
+        Assert.False(Engine.PointerHeld);
     }
 
     [Fact]
-    public void Pointer_positions_are_scaled_to_back_buffer_pixels()
+    public void Positions_are_scaled_to_back_buffer_pixels_and_fingers_to_the_window()
     {
-        Poll(Mouse(100, 50, left: true), scale: new NVector2(2, 2));
-        Assert.Equal(["PointerMove 200,100", "PointerDown 200,100"], _harness.Step());
+        _input.Add(new RawInput(RawInputKind.MouseMove, new(100, 50)));
+        _input.Add(new RawInput(RawInputKind.FingerDown, new(0.5f, 0.25f), Id: 3));
+        Update(scale: new NVector2(2, 2), window: new NVector2(800, 600));
+        Assert.Equal(["PointerMove 200,100", "PointerDown 800,300"], _harness.Step());
+    }
+
+    [Fact]
+    public void Polled_mouse_changes_become_events_where_events_cannot_be_watched()
+    {
+        _input.Poll(new MouseState(40, 30, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released));
+        Update();
+        Assert.Equal(["PointerMove 40,30", "PointerDown 40,30"], _harness.Step());
+        _input.Poll(new MouseState(40, 30, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released));
+        Update();
+        Assert.Equal(["PointerUp 40,30"], _harness.Step());
     }
 
     public void Dispose() => _harness.Dispose();

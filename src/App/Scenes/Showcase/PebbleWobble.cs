@@ -2,9 +2,14 @@ using System.Numerics;
 
 namespace Pebblekin.App.Scenes.Showcase;
 
-/// <summary>Sways the pebble gently; a click on it rings the chime again and makes it hop.</summary>
+/// <summary>
+/// Sways the pebble gently; a click on it rings the chime again, makes it hop and is counted
+/// in the preferences, which the window saves when it closes.
+/// </summary>
 public sealed class PebbleWobble : Component
 {
+    public const string PokesKey = "showcase.pokes";
+
     private Vector3 _rest;
     private Vector3 _scale;
     private float _hop;
@@ -22,6 +27,7 @@ public sealed class PebbleWobble : Component
         {
             _hop = 1f;
             GetComponent<AudioSource>()?.Play();
+            PlayerPrefs.SetInt(PokesKey, PlayerPrefs.GetInt(PokesKey) + 1);
         }
         _hop = MathF.Max(0f, _hop - Time.DeltaTime * 2.5f);
         var lift = MathF.Sin(_hop * MathF.PI) * 0.6f;
