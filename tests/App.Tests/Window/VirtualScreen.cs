@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pebblekin.App.Tests;
+
+/// <summary>An Xvfb display of its own for one test, and screenshots of it through ImageMagick.</summary>
+internal sealed class VirtualScreen : IDisposable
+{
+    private readonly Process _server;
+
+    private VirtualScreen(Process server, int number, int width, int height)
+    {
+        _server = server;
+        Number = number;
+        Width = width;
+        Height = height;
+    }
+
+    public int Number { get; }
+
+    public string Display => ":" + Number.ToString(CultureInfo.InvariantCulture);
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Why no virtual screen can be had here, or null when one can.</summary>
+    public static string? Unavailable { get; } = FindMissing();
+
+    public static VirtualScreen Start(int width, int height)
+    {
+        if (Unavailable is not null) throw new InvalidOperationException(Unavailable);
+        for (var n = 160; n < 260; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var server = Process.Start(info)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(15) && !server.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen(server, n, width, height);
+                Thread.Sleep(50);
+            }
+            // Another test or program took the number first; try the next one.
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb would not start on any display from :160 to :259.");
+    }
+
+    /// <summary>The whole screen as RGB bytes, row by row from the top.</summary>
+    public byte[] Capture()
+    {
+        var info = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-display", Display, "-window", "root", "-depth", "8", "rgb:-" }) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        using var pixels = new MemoryStream();
+        var copy = process.StandardOutput.BaseStream.CopyToAsync(pixels);
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(30_000)) throw new TimeoutException("import did not finish");
+        copy.Wait();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"import failed: {error.Result}");
+        var bytes = pixels.ToArray();
+        if (bytes.Length != Width * Height * 3) throw new InvalidOperationException($"import gave {bytes.Length} bytes for a {Width}x{Height} screen");
+        return bytes;
+    }
+
+    private static string? FindMissing()
+    {
+        if (!OperatingSystem.IsLinux()) return "window tests run on Linux under Xvfb";
+        var missing = new[] { "Xvfb", "import" }.Where(tool => !OnPath(tool)).ToList();
+        return missing.Count == 0 ? null
+            : $"no X server can be had: {string.Join(" and ", missing)} not installed (apt-get install xvfb imagemagick; .ci/run installs them)";
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited)
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _server.Dispose();
+    }
+}

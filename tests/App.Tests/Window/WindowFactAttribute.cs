@@ -1,0 +1,13 @@
+namespace Pebblekin.App.Tests;
+
+/// <summary>
+/// A test that needs a virtual X screen. Where none can be had, it is reported as skipped with
+/// the reason, rather than passing without having looked at anything.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (VirtualScreen.Unavailable is { } reason) Skip = reason;
+    }
+}

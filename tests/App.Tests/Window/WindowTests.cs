@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pebblekin.App.Scenes.Showcase;
+
+namespace Pebblekin.App.Tests;
+
+/// <summary>The real game in a real window on a virtual screen: what it shows and what it plays.</summary>
+public class WindowTests
+{
+    private static readonly TimeSpan s_start = TimeSpan.FromSeconds(90);
+    private static readonly (int, int, int) s_background = (158, 219, 224);
+    private static readonly (int, int, int) s_outline = (0x5a, 0x6d, 0x8e);
+
+    private static Dictionary<string, string?> Environment(VirtualScreen screen, string alsoftConf) => new()
+    {
+        ["DISPLAY"] = screen.Display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["SDL_VIDEODRIVER"] = null,
+        ["ALSOFT_CONF"] = alsoftConf,
+    };
+
+    private static string WaveRecorder(TempFolder data, string wav)
+    {
+        var conf = data.File("alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        return conf;
+    }
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_showcase_shows_a_sharp_pebble_and_its_greeting_and_plays_the_chime(int width, int height)
+    {
+        using var screen = VirtualScreen.Start(width, height);
+        using var data = new TempFolder();
+        var wav = data.File("sound.wav");
+        using var app = AppProcess.Start(
+            ["--scene", ShowcaseScene.Name, "--size", $"{width}x{height}", "--data-dir", data.Path],
+            Environment(screen, WaveRecorder(data, wav)));
+        Assert.True(app.WaitForOutput("[App] ", s_start), $"the window did not open:\n{app.Output}\n{app.Error}");
+        Thread.Sleep(2500);
+        var shot = new Screenshot(screen.Capture(), width, height);
+        app.Terminate();
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
+        Assert.True(app.ExitCode == 0, app.Error);
+        Assert.Contains("sound on", app.Output, StringComparison.Ordinal);
+
+        // Background where there is no picture, and many colours (gradients, smooth edges) where there is.
+        Assert.True(Screenshot.Near(shot[4, 4], s_background, 2), $"corner is {shot[4, 4]}");
+        Assert.True(shot.Share(0, 0, 0.2, 1, p => Screenshot.Near(p, s_background, 2)) > 0.99, "the left of the screen should be plain background");
+        Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours on screen");
+        Assert.True(shot.Share(0.45, 0.35, 0.55, 0.55, p => !Screenshot.Near(p, s_background, 12)) > 0.95, "the pebble should cover the middle");
+        // The greeting: dark letters in the band under the pebble, but not a filled box.
+        var ink = shot.Share(0.3, 0.8, 0.7, 0.92, p => p.R < 90 && p.G < 100 && p.B < 130);
+        Assert.InRange(ink, 0.03, 0.5);
+
+        // Sharp: going in from the left at mid-height, the outline is reached within two pixels
+        // of leaving the background (a picture scaled up from a small raster fades over many).
+        var y = (int)(height * 0.47);
+        var x = 0;
+        while (x < width / 2 && Screenshot.Near(shot[x, y], s_background, 12)) x++;
+        Assert.True(x < width / 2, "no pebble edge found");
+        var reached = Enumerable.Range(x, 3).Any(i => Screenshot.Near(shot[i, y], s_outline, 24));
+        Assert.True(reached, $"edge at x={x}: {shot[x, y]} {shot[x + 1, y]} {shot[x + 2, y]} {shot[x + 3, y]}");
+
+        var (samples, _, rate) = WavFile.Read(wav);
+        Assert.True(samples.Length > rate / 2, "less than half a second was recorded");
+        Assert.True(WavFile.Peak(samples) > 0.1f, $"peak {WavFile.Peak(samples)}");
+        Assert.True(WavFile.Rms(samples) > 0.005, $"rms {WavFile.Rms(samples)}");
+    }
+
+    [WindowFact]
+    public void A_click_on_the_pebble_is_counted_and_saved_when_the_window_closes()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        using var data = new TempFolder();
+        using var app = AppProcess.Start(
+            ["--scene", ShowcaseScene.Name, "--size", "1280x720", "--data-dir", data.Path],
+            Environment(screen, WaveRecorder(data, data.File("sound.wav"))));
+        Assert.True(app.WaitForOutput("[App] ", s_start), app.Error);
+        Thread.Sleep(1000);
+        // A click as quick as a touchpad tap: press and release with no time between.
+        using (var click = Process.Start(new ProcessStartInfo("xdotool") { ArgumentList = { "mousemove", "640", "330", "click", "1" }, UseShellExecute = false, Environment = { ["DISPLAY"] = screen.Display } }))
+            click!.WaitForExit();
+        Thread.Sleep(500);
+        app.Terminate();
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(app.ExitCode == 0, app.Error);
+        var saved = File.ReadAllText(data.File("preferences.json"));
+        Assert.Contains($"\"{PebbleWobble.PokesKey}\"", saved, StringComparison.Ordinal);
+        Assert.Contains("\"int\": 1", saved, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Without_a_sound_device_the_game_warns_once_and_still_draws()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        using var data = new TempFolder();
+        var conf = data.File("alsoft.conf");
+        File.WriteAllText(conf, "[general]\ndrivers=pebblekin-no-such-driver\n");
+        var clock = Stopwatch.StartNew();
+        using var app = AppProcess.Start(["--scene", ShowcaseScene.Name, "--exit-after-first-frame", "--data-dir", data.Path], Environment(screen, conf));
+        Assert.True(app.WaitForExit(s_start), "--exit-after-first-frame did not end the run");
+        Assert.True(app.ExitCode == 0, app.Error);
+        var lines = app.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("warning: [Audio] No sound device could be opened", line, StringComparison.Ordinal);
+        Assert.Contains("sound off", app.Output, StringComparison.Ordinal);
+        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"scene '{ShowcaseScene.Name}'"), app.Output, StringComparison.Ordinal);
+    }
+}
