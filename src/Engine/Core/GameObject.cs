@@ -34,7 +34,7 @@ public sealed partial class GameObject : EngineObject
 
     internal Scene? OwnScene { get; set; }
 
-    /// <summary>False while the object is being built by a scene builder or a template.</summary>
+    /// <summary>False while the object is being built by a scene builder or a template, and once its destruction began.</summary>
     internal bool IsLive { get; set; }
 
     public bool ActiveSelf => _activeSelf;

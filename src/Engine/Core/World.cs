@@ -94,23 +94,19 @@ public sealed partial class World
         if (!go.IsLive || go.IsDestroyed) return;
         var active = parentActive && go.ActiveSelf;
         var wasActive = go.ActiveInHierarchy;
+        // Inactive before and after: everything below is inactive too and stays so.
+        if (!active && !wasActive) return;
         go.ActiveInHierarchy = active;
-        if (active)
+        var comps = go.ComponentList;
+        // A callback that flips this object again starts a nested refresh, which then owns the rest.
+        for (var i = 0; i < comps.Count && go.ActiveInHierarchy == active; i++)
         {
-            var comps = go.ComponentList;
-            for (var i = 0; i < comps.Count; i++) Wake(comps[i]);
-        }
-        else if (wasActive)
-        {
-            var comps = go.ComponentList;
-            for (var i = 0; i < comps.Count; i++) CallDisable(comps[i]);
+            if (active) Wake(comps[i]);
+            else CallDisable(comps[i]);
         }
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            // An inactive child that stays inactive needs no walk unless this level changed.
-            Propagate(children[i].GameObject, active);
-        }
+        // Read the flag afresh for each child: a callback below may have switched an ancestor.
+        for (var i = 0; i < children.Count; i++) Propagate(children[i].GameObject, go.ActiveInHierarchy);
     }
 
     /// <summary>Awake on first activation, then OnEnable when the component is enabled.</summary>
@@ -259,15 +255,41 @@ public sealed partial class World
         _listsDirty = true;
     }
 
+    /// <summary>The whole tree hears OnDisable before any of it hears OnDestroy.</summary>
     private void DestroyObject(GameObject go)
+    {
+        Retire(go);
+        DisableTree(go);
+        DestroyTree(go);
+    }
+
+    /// <summary>Takes a dying tree out of activation, so callbacks can neither wake nor re-enable it.</summary>
+    private static void Retire(GameObject go)
+    {
+        go.IsLive = false;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Retire(children[i].GameObject);
+    }
+
+    private void DisableTree(GameObject go)
     {
         if (go.ActiveInHierarchy)
         {
             go.ActiveInHierarchy = false;
-            foreach (var c in go.ComponentList) CallDisable(c);
+            var comps = go.ComponentList;
+            for (var i = 0; i < comps.Count; i++) CallDisable(comps[i]);
         }
-        foreach (var c in go.ComponentList.ToArray()) DestroyComponent(c);
-        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) DisableTree(children[i].GameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++) DestroyComponent(comps[i]);
+        var children = go.Transform.Children;
+        // Each destroyed child detaches itself from this list.
+        while (children.Count > 0) DestroyTree(children[0].GameObject);
         if (go.Transform.Parent is null) go.OwnScene?.RemoveRoot(go);
         else go.Transform.DetachFromParent();
         go.IsDestroyed = true;
@@ -277,8 +299,8 @@ public sealed partial class World
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        // Only an enabled component can own routines, and disabling stops them.
         CallDisable(c);
-        Routines.StopAll(c);
         if (c.Awakened) c.OnDestroy();
         c.IsDestroyed = true;
         c.IsDestroyPending = false;

@@ -170,4 +170,121 @@ public sealed class LifecycleTests
         host.Step(0.02f);
         Assert.Equal(["s.Awake"], journal);
     }
+
+    private static Probe ProbeOn(GameObject go, List<string> journal, string tag)
+    {
+        var p = go.AddComponent<Probe>();
+        p.Journal = journal;
+        p.Tag = tag;
+        return p;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_parent_that_deactivates_itself_while_waking_leaves_its_children_asleep(bool inBatch)
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        GameObject parent = null!, child = null!;
+        void Build()
+        {
+            parent = new GameObject("parent");
+            child = new GameObject("child");
+            child.Transform.SetParent(parent.Transform);
+            ProbeOn(parent, journal, "p").OnEnabled = p => p.GameObject.SetActive(false);
+            ProbeOn(child, journal, "c");
+        }
+        if (inBatch)
+        {
+            host.World.Construct(Build);
+        }
+        else
+        {
+            host.World.Construct(() => { Build(); parent.SetActive(false); });
+            journal.Clear();
+            parent.SetActive(true);
+        }
+        host.Step(0.02f);
+
+        Assert.False(child.ActiveInHierarchy);
+        Assert.DoesNotContain(journal, j => j.StartsWith("c.", StringComparison.Ordinal));
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable"], journal);
+    }
+
+    [Fact]
+    public void A_child_that_deactivates_the_root_while_waking_keeps_its_later_siblings_asleep()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var first = new GameObject("first");
+        first.Transform.SetParent(root.Transform);
+        var second = new GameObject("second");
+        second.Transform.SetParent(root.Transform);
+        ProbeOn(first, journal, "a").OnEnabled = _ => root.SetActive(false);
+        ProbeOn(second, journal, "b");
+
+        root.SetActive(true);
+        host.Step(0.02f);
+
+        Assert.False(root.ActiveInHierarchy);
+        Assert.False(second.ActiveInHierarchy);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], journal);
+    }
+
+    [Fact]
+    public void An_object_reactivated_from_on_disable_keeps_its_other_components_enabled()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var go = new GameObject("stubborn");
+        var first = ProbeOn(go, journal, "a");
+        var second = ProbeOn(go, journal, "b");
+        first.OnDisabled = p => p.GameObject.SetActive(true);
+
+        go.SetActive(false);
+
+        Assert.True(go.ActiveInHierarchy);
+        Assert.True(first.IsActiveAndEnabled);
+        Assert.True(second.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_destroyed_hierarchy_is_disabled_throughout_before_any_of_it_is_destroyed()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var owner = ProbeOn(parent, journal, "p");
+        var seenOwner = false;
+        ProbeOn(child, journal, "c").OnDisabled = _ => seenOwner = owner != null;
+
+        EngineObject.Destroy(parent);
+        host.Step(0.02f);
+
+        Assert.True(seenOwner, "the parent's components are still there in the child's OnDisable");
+        var ends = journal.Where(j => j.EndsWith("OnDisable", StringComparison.Ordinal) || j.EndsWith("OnDestroy", StringComparison.Ordinal));
+        Assert.Equal(["p.OnDisable", "c.OnDisable", "p.OnDestroy", "c.OnDestroy"], ends);
+    }
+
+    [Fact]
+    public void A_component_added_while_its_object_is_being_destroyed_is_never_woken()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var go = new GameObject("dying");
+        Probe? late = null;
+        ProbeOn(go, journal, "a").OnDisabled = p => late = ProbeOn(p.GameObject, journal, "late");
+
+        EngineObject.Destroy(go);
+        host.Step(0.02f);
+
+        Assert.NotNull((object?)late);
+        Assert.DoesNotContain(journal, j => j.StartsWith("late.", StringComparison.Ordinal));
+        Assert.True(late == null);
+    }
 }
