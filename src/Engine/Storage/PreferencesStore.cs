@@ -76,7 +76,7 @@ public sealed class PreferencesStore
             root[key] = value switch
             {
                 int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f },
+                float f => new JsonObject { ["float"] = float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)) },
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
@@ -113,7 +113,7 @@ public sealed class PreferencesStore
                 _values[key] = kind switch
                 {
                     "int" => value!.GetValue<int>(),
-                    "float" => value!.GetValue<float>(),
+                    "float" => ReadFloat(value),
                     "string" => value!.GetValue<string>(),
                     _ => throw new JsonException($"unknown kind '{kind}'"),
                 };
@@ -127,6 +127,14 @@ public sealed class PreferencesStore
             catch (Exception k) when (k is IOException or UnauthorizedAccessException) { where = $"(could not keep aside: {k.Message})"; }
             Log.Warning($"[PreferencesStore] Preferences file is unreadable ({e.Message}); kept aside as {where}, starting empty.");
         }
+    }
+
+    // JSON has no numbers for NaN and the infinities, so those travel as their invariant names.
+    private static float ReadFloat(JsonNode? value)
+    {
+        if (value is not JsonValue v || !v.TryGetValue<string>(out var name)) return value!.GetValue<float>();
+        if (name is "NaN" or "Infinity" or "-Infinity") return float.Parse(name, CultureInfo.InvariantCulture);
+        throw new JsonException($"bad float '{name}'");
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"PreferencesStore({_values.Count} keys)");

@@ -25,7 +25,8 @@ public sealed class GameTime
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
     /// <summary>Scaled frame delta; inside a fixed step it reads the fixed delta.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime * _timeScale : ScaledFrameDelta;
+    /// <remarks>Fixed steps are laid out on game time, so each already spans the fixed delta of scaled time.</remarks>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : ScaledFrameDelta;
 
     public float UnscaledDeltaTime { get; private set; }
 

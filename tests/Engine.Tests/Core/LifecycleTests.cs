@@ -287,4 +287,21 @@ public sealed class LifecycleTests
         Assert.DoesNotContain(journal, j => j.StartsWith("late.", StringComparison.Ordinal));
         Assert.True(late == null);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Fixed_updates_read_the_fixed_delta_and_together_cover_the_game_time(float timeScale)
+    {
+        using var host = new EngineHost();
+        host.Time.TimeScale = timeScale;
+        var deltas = new List<float>();
+        new GameObject("fixed").AddComponent<Probe>().OnFixedUpdate = _ => deltas.Add(Time.DeltaTime);
+
+        host.Run(120, 1f / 60f);
+
+        Assert.All(deltas, d => Assert.Equal(Time.FixedDeltaTime, d));
+        Assert.Equal(host.Time.TimeAsDouble, deltas.Sum(), 0.021);
+    }
 }

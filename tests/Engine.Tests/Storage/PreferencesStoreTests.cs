@@ -52,6 +52,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"a\": {\"weird\": 1}}")]
     [InlineData("{\"a\": {\"int\": \"text\"}}")]
+    [InlineData("")]
     public void A_corrupt_file_is_kept_aside_with_a_warning_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content, Encoding.UTF8);
@@ -83,5 +84,22 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetString("k", "new");
         store.Save();
         Assert.Equal("new", new PreferencesStore(new FilePreferencesFile(PrefsPath)).GetString("k"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-0.1f)]
+    public void Any_float_is_saved_and_read_back_beside_other_values(float value)
+    {
+        var store = new PreferencesStore(new FilePreferencesFile(PrefsPath));
+        store.SetFloat("odd", value);
+        store.SetInt("kept", 7);
+        store.Save();
+
+        var again = new PreferencesStore(new FilePreferencesFile(PrefsPath));
+        Assert.Equal(value, again.GetFloat("odd", 123f));
+        Assert.Equal(7, again.GetInt("kept"));
     }
 }
