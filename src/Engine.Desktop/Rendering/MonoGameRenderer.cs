@@ -144,6 +144,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             slot.Picture.MaxLongSide);
         if (_rasters.TryGet((slot, width), out var raster)) return raster;
         byte[] pixels;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             pixels = slot.Picture.Rasterize(width, height);
@@ -156,6 +157,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         raster = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
         raster.SetData(pixels);
         _rasters.Add((slot, width), raster, pixels.LongLength);
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            Log.Debug($"[MonoGameRenderer] Rasterized '{texture.Key}' at {width}x{height} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms ({_rasters.Count} rasters, {_rasters.TotalCost / (1024 * 1024)} MiB).");
         return raster;
     }
 
