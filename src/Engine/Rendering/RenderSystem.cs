@@ -88,9 +88,13 @@ public sealed class RenderSystem
         output.BeginFrame(camera?.BackgroundColor ?? Color.Black);
         if (camera is not null)
         {
-            foreach (var r in _renderers)
+            var layersVersion = Layers.Version;
+            for (var i = 0; i < _renderers.Count; i++)
             {
-                if (r.LayerIndex < 0) r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
+                var r = _renderers[i];
+                if (r.LayerIndex >= 0 && r.LayerVersion == layersVersion) continue;
+                r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
+                r.LayerVersion = layersVersion;
             }
             // Orders change freely (dragged tools go to the front), so sort every frame; the sort is in place.
             _renderers.Sort(s_byOrder);
@@ -105,5 +109,4 @@ public sealed class RenderSystem
         for (var i = 0; i < _screenLayers.Count; i++) _screenLayers[i].DrawScreen(output);
         output.EndFrame();
     }
-
 }

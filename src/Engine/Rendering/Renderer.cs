@@ -21,6 +21,9 @@ public abstract class Renderer : Component
 
     internal int LayerIndex { get; set; } = -1;
 
+    /// <summary>The <see cref="SortingLayers.Version"/> that <see cref="LayerIndex"/> was looked up in.</summary>
+    internal int LayerVersion { get; set; }
+
     internal long Sequence { get; set; }
 
     protected internal abstract void Draw(IRenderer renderer, in Matrix3x2 worldToScreen);

@@ -10,10 +10,14 @@ public sealed class SortingLayers
 
     public IReadOnlyList<string> Names => _names;
 
+    /// <summary>Bumps on every <see cref="Configure"/>, so indices cached by renderers can be renewed.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Replaces the configured order; "Default" is added at the front when missing.</summary>
     public void Configure(params string[] names)
     {
         _names.Clear();
+        Version++;
         if (Array.IndexOf(names, Default) < 0) _names.Add(Default);
         foreach (var n in names)
             if (!_names.Contains(n)) _names.Add(n);
