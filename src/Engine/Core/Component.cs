@@ -12,8 +12,8 @@ namespace Pebblekin.Engine;
 ///   authored settings are in place and every Awake runs before any Start of that batch.</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled in an active object,
 ///   right after Awake the first time.</item>
-/// <item><see cref="Start"/> once, before the first fixed step or frame update after the first
-///   OnEnable.</item>
+/// <item><see cref="Start"/> once, before the first pointer event, fixed step or frame update
+///   after the first OnEnable.</item>
 /// <item><see cref="FixedUpdate"/> each fixed step (then trigger contacts), <see cref="Update"/>
 ///   each frame, <see cref="LateUpdate"/> after routines and tweens, while active and enabled.</item>
 /// <item><see cref="OnDisable"/> each time it stops being enabled in an active object; its

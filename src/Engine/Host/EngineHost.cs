@@ -4,7 +4,7 @@ namespace Pebblekin.Engine;
 /// One running game: its objects, clocks, input and seams. A window host and a headless host
 /// step the very same loop; <see cref="Step"/> runs one frame in this fixed order:
 /// <list type="number">
-/// <item>clocks advance, queued input is applied and pointer events are dispatched;</item>
+/// <item>clocks advance and queued input is applied; Starts, then pointer events are dispatched;</item>
 /// <item>fixed steps due by game time: Starts, FixedUpdate, trigger contacts, fixed-step waits;</item>
 /// <item>Starts, then Update;</item>
 /// <item>routines;</item>
@@ -78,6 +78,8 @@ public sealed class EngineHost : IDisposable
         s_current = this;
         Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
+        World.RunStarts();
         Pointer.Dispatch(Input.FrameEvents);
 
         while (Time.NextFixedStepDue())

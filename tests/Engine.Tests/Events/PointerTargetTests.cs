@@ -231,4 +231,24 @@ public sealed class PointerTargetTests
     {
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_receiver_built_after_the_last_frame_has_started_before_it_hears_the_pointer()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        host.Scenes.Register("menu", _ =>
+        {
+            var canvas = Ui.Canvas();
+            Ui.FullScreen(canvas, "play").GameObject.AddComponent<StartedPressRecorder>().Journal = journal;
+        });
+        host.Scenes.LoadSceneAsync("menu");
+        // Loads finish after LateUpdate, so the first press can come before any Update of the new scene.
+        while (host.Scenes.ActiveScene.Name != "menu") host.Step(1f / 60f);
+
+        host.Input.PointerDown(Centre);
+        host.Step(1f / 60f);
+
+        Assert.Equal(["play:Start", "play:Down"], journal);
+    }
 }
