@@ -95,7 +95,9 @@ public sealed class AudioSource : Component
         get
         {
             var now = Host.Time.RealtimeAsDouble;
-            _oneShots.RemoveAll(o => o.EndsAt <= now);
+            // Polled every frame by some callers, so no capturing predicate here.
+            for (var i = _oneShots.Count - 1; i >= 0; i--)
+                if (_oneShots[i].EndsAt <= now) _oneShots.RemoveAt(i);
             return _oneShots.Count > 0;
         }
     }
