@@ -21,6 +21,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     public CameraBrain? _CameraBlender;
     public VirtualCamera? _FirstCamera;
     public VirtualCamera? _GamePlayCamera;
+    public Paciente? _Paciente;
     public Boca? _Boca;
     public Transform? _Bandeja;
     public GameObject? _Tenazas;
@@ -65,6 +66,7 @@ public sealed partial class Dentist : Singleton<Dentist>
         if (_GamePlayCamera != null) _GamePlayCamera.Priority = 0;
         if (_Bandeja != null) _Bandeja.GameObject.SetActive(false);
         foreach (var tool in Tools()) if (tool != null) tool.SetActive(false);
+        if (_Paciente != null) _Paciente.Init(DataAcces.GetCurrentCharacter());
         CurrentGameState = GameState.Intro;
     }
 
@@ -180,8 +182,11 @@ public sealed partial class Dentist : Singleton<Dentist>
 
     private IEnumerator EndGame()
     {
+        yield return new WaitWhile(() => Aspirador.Instance != null && Aspirador.Instance.isIn);
         var character = DataAcces.GetCurrentCharacter();
         DataAcces.CharacterDone(character);
+        var celebration = Celebration.Instance;
+        if (celebration != null) celebration.StartCelebration();
         yield return new WaitForSeconds(CELEBRATION_SECONDS);
         var loader = SceneLoader.Instance;
         if (loader != null)

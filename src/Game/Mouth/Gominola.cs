@@ -1,7 +1,7 @@
 using Pebblekin.Engine;
 
 /// <summary>A candy stuck between the teeth until the candy tweezers drop it into the glass.</summary>
-public sealed class Gominola : Component
+public sealed partial class Gominola : Component
 {
     public SpriteRenderer? _SpriteRenderer;
     public List<Sprite> _Sprites = [];

@@ -37,6 +37,7 @@ public static class GameScene
         var boca = MouthBuilder.Build();
         var tray = TrayBuilder.BuildTray();
         var tools = TrayBuilder.BuildTools();
+        GameSceneTools.Build(tools);
 
         dentist._ThemeClip = Resources.Load<AudioClip>("Audio/theme_game");
         dentist._CameraBlender = brain;

@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using Pebblekin.Engine;
+
+/// <summary>
+/// The suction tool. It waits off screen to the right, slides in when the water rises above
+/// 0.7, lowers the water while its nozzle is in the mouth, and slides out only when it is let
+/// go with the water at 0.4 or less; between the two it stays. The game cannot end while it
+/// is in.
+/// </summary>
+public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const float IN_ABOVE = 0.7f;
+    public const float OUT_AT_MOST = 0.4f;
+    private const float OFF_SCREEN_X = 7f;
+    private const float DRAIN_PER_STEP = -0.005f;
+
+    private static Aspirador? s_instance;
+
+    public AudioClip? _clipInteraccion;
+    public ParticleSystem? _InteractionParticles;
+    private Vector2 _startPosition;
+
+    /// <summary>On screen (or sliding in); the end of the game waits while it is.</summary>
+    public bool isIn;
+
+    private Tween dragTween;
+    private DateTime _ClipEndPlay = DateTime.MinValue;
+
+    /// <summary>The clock of the suction sound's throttle.</summary>
+    internal TimeProvider clock = TimeProvider.System;
+
+    /// <summary>The newest suction tool, or null once it is gone.</summary>
+    public static Aspirador? Instance => s_instance == null ? null : s_instance;
+
+    /// <summary>The on-screen place, taken one frame after the tool starts.</summary>
+    public Vector2 StartPosition => _startPosition;
+
+    protected override void Awake() => s_instance = this;
+
+    // The suction tool is not tied to a phase: it answers the water, for the whole game.
+    protected override void OnEnable() => Boca.OnWaterFilled += WaterFilled;
+
+    protected override void OnDisable() => Boca.OnWaterFilled -= WaterFilled;
+
+    protected override void Start() => StartCoroutine(TakeItsPlace());
+
+    private IEnumerator TakeItsPlace()
+    {
+        yield return null;
+        _startPosition = Flat(Transform.Position);
+        Transform.Position = new Vector3(_startPosition.X + OFF_SCREEN_X, _startPosition.Y, 0f);
+    }
+
+    public void WaterFilled()
+    {
+        if (WaterAmount > IN_ABOVE && !isIn) SideAnimationIn();
+    }
+
+    public void SideAnimationIn()
+    {
+        if (isIn) return;
+        isIn = true;
+        Transform.MoveX(_startPosition.X, SLIDE_SECONDS);
+    }
+
+    public void SideAnimationOut()
+    {
+        if (!isIn) return;
+        isIn = false;
+        Transform.MoveX(_startPosition.X + OFF_SCREEN_X, SLIDE_SECONDS);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        dragTween.Kill();
+        dragTween = Follow(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData) => dragTween = Follow(eventData);
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        dragTween = BackTo(_startPosition);
+        if (WaterAmount <= OUT_AT_MOST) SideAnimationOut();
+    }
+
+    protected internal override void OnTipTriggerStay2D(Collider2D other)
+    {
+        if (other.GetComponent<Boca>() == null) return;
+        FillWater(DRAIN_PER_STEP);
+        _ClipEndPlay = PlayThrottled(_clipInteraccion, _ClipEndPlay, clock);
+        if (_InteractionParticles != null && !_InteractionParticles.IsEmitting) _InteractionParticles.Play();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Pebblekin.Engine;
+
+/// <summary>
+/// The brush of the wash phase. Every physics step its bristles touch a tooth puts a little
+/// water in the mouth, clean tooth or not; on a dirty tooth it also wears the dirt away. The
+/// brushing sound follows the dragging, not the contact.
+/// </summary>
+public sealed class Cepillo : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>The brush was picked up: dirty teeth show that they can be brushed.</summary>
+    public static event Action? CepilloGrapped;
+
+    /// <summary>The brush was let go: the highlights end.</summary>
+    public static event Action? CepilloDropped;
+
+    public AudioClip? _InteractionClip;
+    public AudioSource? _AudioSource;
+    public ParticleSystem? _InteractionParticles;
+    private Vector2 _startPosition;
+    private bool interactable;
+    private Tween dragTween;
+
+    /// <summary>Whether the brush accepts drags: from its entrance until it starts to leave.</summary>
+    public bool Interactable => interactable;
+
+    protected override void Start()
+    {
+        ApplySoundSetting(_AudioSource);
+        // The brush always enters, even in a mouth without dirt: it leaves with the phase.
+        interactable = true;
+        ComeUp(p => _startPosition = p);
+    }
+
+    protected override void GameStateChange(Dentist.GameState gameState)
+    {
+        if (gameState != Dentist.GameState.Wash) Exit();
+    }
+
+    private void Exit()
+    {
+        interactable = false;
+        GoDown();
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (!interactable) return;
+        CepilloGrapped?.Invoke();
+        dragTween.Kill();
+        dragTween = Follow(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!interactable) return;
+        dragTween = Follow(eventData);
+        if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _InteractionClip);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        CepilloDropped?.Invoke();
+        dragTween = BackTo(_startPosition);
+        StopPlaying(_AudioSource);
+    }
+
+    protected internal override void OnTipTriggerStay2D(Collider2D other)
+    {
+        var diente = other.GetComponent<Diente>();
+        if (diente == null) return;
+        FillWater(WATER_PER_STEP);
+        if (diente.EstadoDiente != Diente.EstadosDiente.sucio) return;
+        if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
+        diente.LimpiarDiente();
+        if (diente.EstadoDiente == Diente.EstadosDiente.sano && !Mouth.Any(Diente.EstadosDiente.sucio))
+        {
+            Exit();
+            GameStateOver(Dentist.GameState.Wash);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Pebblekin.Engine;
+
+/// <summary>
+/// The drill of the cavities phase: drills the decay away, leaving a hole for the filler. It
+/// closes its phase when it is let go with no decay left, not at the last step of drilling.
+/// </summary>
+public sealed class Fresa : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>The drill was picked up: decayed teeth show that they can be drilled.</summary>
+    public static event Action? FresaGrapped;
+
+    /// <summary>The drill was let go: the highlights end.</summary>
+    public static event Action? FresaDropped;
+
+    public AudioClip? _InteractionClip;
+    public AudioClip? _PickToolClip;
+    public AudioSource? _AudioSource;
+    public ParticleSystem? _ParticleSystem;
+    private Vector2 _startPosition;
+    private Tween dragTween;
+
+    protected override void Start()
+    {
+        ApplySoundSetting(_AudioSource);
+        ComeUp(p => _startPosition = p);
+    }
+
+    protected override void GameStateChange(Dentist.GameState gameState)
+    {
+        if (gameState != Dentist.GameState.Cavities) Exit();
+    }
+
+    private void Exit()
+    {
+        StopPlaying(_AudioSource);
+        Transform.KillTweens();
+        GoDown();
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        FresaGrapped?.Invoke();
+        dragTween.Kill();
+        dragTween = Follow(eventData);
+        // Picked up again while still drilling: the drilling sound goes on, no pick-up sound.
+        if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _PickToolClip);
+    }
+
+    public void OnDrag(PointerEventData eventData) => dragTween = Follow(eventData);
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        FresaDropped?.Invoke();
+        dragTween = BackTo(_startPosition);
+        StopPlaying(_AudioSource);
+        if (!Mouth.Any(Diente.EstadosCarie.carie)) GameStateOver(Dentist.GameState.Cavities);
+    }
+
+    protected internal override void OnTipTriggerStay2D(Collider2D other)
+    {
+        var diente = other.GetComponent<Diente>();
+        if (diente == null || diente.EstadoCarie != Diente.EstadosCarie.carie) return;
+        if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _InteractionClip);
+        if (_ParticleSystem != null && !_ParticleSystem.IsEmitting) _ParticleSystem.Play();
+        FillWater(WATER_PER_STEP);
+        diente.QuitarCarie();
+    }
+}

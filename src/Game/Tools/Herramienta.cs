@@ -1,0 +1,115 @@
+using System.Numerics;
+using Pebblekin;
+using Pebblekin.Engine;
+
+/// <summary>
+/// What the treatment tools share: they follow the finger, come up from below the tray and go
+/// back down, and they treat only with their working tip. The tip is a small trigger on a child
+/// object (<see cref="PuntaHerramienta"/>) that reports its contacts here; the tool's own
+/// collider covers its whole picture so that it can be grabbed anywhere, and must not treat.
+/// </summary>
+public abstract class Herramienta : Component
+{
+    protected const float HIDDEN_OFFSET_Y = -5f;
+    protected const float SLIDE_SECONDS = 0.3f;
+    protected const float FOLLOW_SECONDS = 0.1f;
+    protected const float RETURN_SECONDS = 0.2f;
+    protected const float WATER_PER_STEP = 0.002f;
+
+    /// <summary>The tip started touching another object's collider.</summary>
+    protected internal virtual void OnTipTriggerEnter2D(Collider2D other) { }
+
+    /// <summary>Once per physics step for each collider the tip touches.</summary>
+    protected internal virtual void OnTipTriggerStay2D(Collider2D other) { }
+
+    /// <summary>The controller's phase changes, heard while the tool is enabled.</summary>
+    protected virtual void GameStateChange(Dentist.GameState gameState) { }
+
+    protected override void OnEnable()
+    {
+        var dentist = Dentist.Instance;
+        if (dentist != null) dentist.OnGameStateChange += GameStateChange;
+    }
+
+    protected override void OnDisable()
+    {
+        var dentist = Dentist.Instance;
+        if (dentist != null) dentist.OnGameStateChange -= GameStateChange;
+    }
+
+    /// <summary>Rises from 5 units below to where the tool was placed, then tells that place.</summary>
+    protected Tween ComeUp(Action<Vector2> arrived) =>
+        Transform.MoveY(HIDDEN_OFFSET_Y, SLIDE_SECONDS).From(relative: true)
+            .OnComplete(() => arrived(Flat(Transform.Position)));
+
+    /// <summary>Sinks 5 units from wherever it is and switches the tool's object off.</summary>
+    protected Tween GoDown() =>
+        Transform.MoveY(HIDDEN_OFFSET_Y, SLIDE_SECONDS).SetRelative()
+            .OnComplete(() => GameObject.SetActive(false));
+
+    protected Tween Follow(PointerEventData eventData) => Transform.MoveTo(eventData.WorldPosition, FOLLOW_SECONDS);
+
+    protected Tween BackTo(Vector2 rest) => Transform.MoveTo(new Vector3(rest, 0f), RETURN_SECONDS);
+
+    protected static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    protected static void FillWater(float amount)
+    {
+        var boca = Boca.Instance;
+        if (boca != null) boca.FillWater(amount, false);
+    }
+
+    protected static float WaterAmount
+    {
+        get
+        {
+            var boca = Boca.Instance;
+            return boca == null ? 0f : boca.WaterAmount;
+        }
+    }
+
+    protected static void GameStateOver(Dentist.GameState gameState)
+    {
+        var dentist = Dentist.Instance;
+        if (dentist != null) dentist.GameStateOver(gameState);
+    }
+
+    /// <summary>A clip on the audio manager's pitched players, at pitch 1 and full volume.</summary>
+    protected static void PlaySound(AudioClip? clip)
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null && clip != null) audio.PlaySound(clip, 1f, 1f);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> unless the previous play of it is still sounding; returns
+    /// when this one ends, so a sound asked for on every physics step never overlaps itself.
+    /// </summary>
+    protected static DateTime PlayThrottled(AudioClip? clip, DateTime clipEndPlay, TimeProvider clock)
+    {
+        var now = clock.GetUtcNow().UtcDateTime;
+        if (now <= clipEndPlay) return clipEndPlay;
+        PlaySound(clip);
+        return now.AddSeconds(clip == null ? 0f : clip.Length);
+    }
+
+    protected static void PlayOnce(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null) return;
+        source.Clip = clip;
+        source.Play();
+    }
+
+    protected static bool IsPlaying(AudioSource? source) => source != null && source.IsPlaying;
+
+    protected static void StopPlaying(AudioSource? source)
+    {
+        if (source != null && source.IsPlaying) source.Stop();
+    }
+
+    /// <summary>The sound setting of the game decides the volume of a tool's own player.</summary>
+    protected static void ApplySoundSetting(AudioSource? source)
+    {
+        if (source != null) source.Volume = DataAcces.GetSoundEnabled() ? 1f : 0f;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Pebblekin.Engine;
+
+/// <summary>
+/// The candy tweezers of the first phase. A candy touched by the tip sticks to it; carried
+/// within reach of the glass it hops in. One candy at a time: another can be picked only once
+/// the last one has landed. While the tweezers are held the candies still in the mouth wiggle.
+/// </summary>
+public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const float GLASS_RADIUS = 1f;
+    private const float PICK_SECONDS = 0.1f;
+    private const float JUMP_HEIGHT = 1f;
+    private const float JUMP_SECONDS = 0.2f;
+    private const float GLASS_LEAVES_AFTER = 0.4f;
+
+    public AudioClip? _InteractionClip;
+    public Transform? _GrapArea;
+    private Vector2 _startPosition;
+    private Gominola? _gominolaAgarrada;
+
+    /// <summary>The tweezers were picked up: the candies left in the mouth wiggle.</summary>
+    public static event Action? PinzasGominolasGrapped;
+
+    /// <summary>The tweezers were let go or are leaving: the wiggling stops.</summary>
+    public static event Action? PinzasGominolasDropped;
+
+    private Tween dragTween;
+    private bool _estaGominolaAgarrada;
+
+    /// <summary>The candy on the tip, or null.</summary>
+    public Gominola? GominolaAgarrada => _gominolaAgarrada == null ? null : _gominolaAgarrada;
+
+    /// <summary>A candy is on the tip or still on its way into the glass.</summary>
+    public bool EstaGominolaAgarrada => _estaGominolaAgarrada;
+
+    protected override void Start() => ComeUp(p => _startPosition = p);
+
+    protected override void GameStateChange(Dentist.GameState gameState)
+    {
+        if (gameState == Dentist.GameState.Candies) return;
+        PinzasGominolasDropped?.Invoke();
+        Transform.KillTweens();
+        GoDown();
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        PinzasGominolasGrapped?.Invoke();
+        dragTween.Kill();
+        dragTween = Follow(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        var follow = Follow(eventData);
+        dragTween = follow;
+        if (_gominolaAgarrada != null) TryDropIntoGlass();
+        // A mouse held still sends no more drags: look again once the tweezers have caught up with it.
+        follow.OnComplete(() =>
+        {
+            if (dragTween == follow && _gominolaAgarrada != null) TryDropIntoGlass();
+        });
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        PinzasGominolasDropped?.Invoke();
+        // A carried candy stays on the tip for the next drag.
+        dragTween = BackTo(_startPosition);
+    }
+
+    protected internal override void OnTipTriggerEnter2D(Collider2D other)
+    {
+        if (_estaGominolaAgarrada) return;
+        var gominola = other.GetComponent<Gominola>();
+        if (gominola == null) return;
+        gominola.Drag();
+        _estaGominolaAgarrada = true;
+        _gominolaAgarrada = gominola;
+        gominola.Transform.SetParent(_GrapArea);
+        gominola.Transform.LocalMoveTo(Vector3.Zero, PICK_SECONDS);
+        PlaySound(_InteractionClip);
+        var vaso = Vaso.Instance;
+        if (vaso != null) vaso.ShowGlass();
+    }
+
+    private void TryDropIntoGlass()
+    {
+        var vaso = Vaso.Instance;
+        var candy = _gominolaAgarrada;
+        if (vaso == null || candy == null) return;
+        var tip = _GrapArea != null ? _GrapArea.Position : Transform.Position;
+        if (Vector2.Distance(Flat(tip), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
+
+        _gominolaAgarrada = null;
+        candy.Transform.SetParent(null);
+        candy.Dropped = true;
+        candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(() =>
+        {
+            vaso.ObjectIn(candy.Transform, GLASS_LEAVES_AFTER);
+            candy.GameObject.SetActive(false);
+            _estaGominolaAgarrada = false;
+        });
+        // The phase may end with the last candy still in the air; it lands all the same.
+        if (Mouth.AllCandiesDropped()) GameStateOver(Dentist.GameState.Candies);
+    }
+}

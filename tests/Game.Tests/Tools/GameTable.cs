@@ -1,0 +1,86 @@
+using System.Numerics;
+using Pebblekin.App;
+using Pebblekin.App.Scenes.Game;
+using Pebblekin.Engine;
+using static Diente;
+
+/// <summary>
+/// The real game scene, built by its builder on a headless host with the game's pictures, a
+/// finger to play it with, and ways to give the mouth the condition a test needs.
+/// </summary>
+internal sealed class GameTable : IDisposable
+{
+    public const float Frame = Finger.Frame;
+
+    private GameTable(EngineHost host)
+    {
+        Host = host;
+        Finger = new Finger(host);
+    }
+
+    public EngineHost Host { get; }
+
+    public Finger Finger { get; }
+
+    public Boca Boca => Boca.Instance!;
+
+    public Dentist Dentist => Dentist.Instance!;
+
+    public Dentist.GameState Phase => Dentist.CurrentGameState;
+
+    public Aspirador Aspirador => Aspirador.Instance!;
+
+    public Vaso Vaso => Vaso.Instance!;
+
+    public static GameTable Open(int seed, HostOptions? options = null)
+    {
+        var host = new EngineHost(options ?? new HostOptions { Assets = new FolderAssetSource(AppComposition.AssetsFolder) });
+        host.Scenes.Register(GameScene.Name, GameScene.Build);
+        EngineRandom.Seed(seed);
+        host.Scenes.LoadScene(GameScene.Name);
+        // The first frame starts everything: the mouth draws its teeth.
+        host.Step(Frame);
+        return new GameTable(host);
+    }
+
+    public T Tool<T>() where T : Component =>
+        Host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<T>(includeInactive: true)).First();
+
+    public Diente Tooth(string name) => Boca.Dientes.First(d => d.Name == name);
+
+    /// <summary>Every tooth healthy and every candy gone, except what <paramref name="conditions"/> says.</summary>
+    public void SetMouth(params (string Tooth, EstadosDiente State, EstadosCarie Cavity)[] conditions)
+    {
+        foreach (var d in Boca.Dientes) d.Init(EstadosDiente.sano, EstadosCarie.sano);
+        foreach (var (name, state, cavity) in conditions) Tooth(name).Init(state, cavity);
+        foreach (var g in Boca.Gominolas)
+        {
+            g.Dropped = true;
+            g.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails the test after <paramref name="seconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, float seconds = 10f, string? what = null)
+    {
+        var frames = (int)(seconds / Frame);
+        for (var i = 0; i < frames && !condition(); i++) Host.Step(Frame);
+        Assert.True(condition(), what ?? "the awaited condition never held");
+    }
+
+    /// <summary>Runs until the phase is reached and the view has finished blending to the mouth.</summary>
+    public void RunUntilPhase(Dentist.GameState phase)
+    {
+        RunUntil(() => Phase == phase, 20f, "phase " + phase + " never came");
+        RunUntil(() => Host.Time.Time >= 2.5f, 3f);
+        // The tool of the phase has come up to its rest.
+        Host.RunFor(0.4f, Frame);
+    }
+
+    /// <summary>A world point on a tool's picture that is on screen, to press on.</summary>
+    public static Vector3 HandleOf(Component tool) => tool.Transform.Position + new Vector3(0f, 1.1f, 0f);
+
+    public static Vector3 Point(Vector2 p) => new(p, 0f);
+
+    public void Dispose() => Host.Dispose();
+}
