@@ -11,7 +11,6 @@ internal enum ComponentTraits
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
-    Known = 8,
 }
 
 internal static class TraitCache
@@ -20,7 +19,7 @@ internal static class TraitCache
 
     public static ComponentTraits Get(Type type) => s_cache.GetOrAdd(type, static t =>
     {
-        var traits = ComponentTraits.Known;
+        var traits = ComponentTraits.None;
         if (Overrides(t, nameof(Component.Update))) traits |= ComponentTraits.Update;
         if (Overrides(t, nameof(Component.FixedUpdate))) traits |= ComponentTraits.FixedUpdate;
         if (Overrides(t, nameof(Component.LateUpdate))) traits |= ComponentTraits.LateUpdate;

@@ -218,11 +218,7 @@ public class Transform
         if (_dirty) return;
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();
-        OnChanged();
     }
-
-    /// <summary>Called when this transform or an ancestor moved; rectangles use it to re-lay out.</summary>
-    protected virtual void OnChanged() { }
 
     private void Refresh()
     {

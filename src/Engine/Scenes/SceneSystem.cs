@@ -161,9 +161,4 @@ public sealed class SceneSystem
         ActiveSceneChanged?.Invoke(previous, next);
         return next;
     }
-
-    internal void Clear()
-    {
-        _pending.Clear();
-    }
 }
