@@ -22,6 +22,8 @@ public sealed class DesktopGame : Game
     private int _windowedWidth;
     private int _windowedHeight;
     private int _appliedFrameRate = int.MinValue;
+    private int _seenClientWidth;
+    private int _seenClientHeight;
     private bool _quitNotified;
     private bool _firstFrameDrawn;
     private volatile bool _exitRequested;
@@ -90,6 +92,13 @@ public sealed class DesktopGame : Game
         if (host is null) return;
         ApplyFrameRate(host.TargetFrameRate);
         var client = Window.ClientBounds;
+        if (client.Width != _seenClientWidth || client.Height != _seenClientHeight)
+        {
+            // Not every size change raises the window's event (fullscreen switches on some systems).
+            _seenClientWidth = client.Width;
+            _seenClientHeight = client.Height;
+            FollowWindowSize();
+        }
         var pp = GraphicsDevice.PresentationParameters;
         var scale = new System.Numerics.Vector2(
             client.Width > 0 ? (float)pp.BackBufferWidth / client.Width : 1f,
@@ -187,14 +196,19 @@ public sealed class DesktopGame : Game
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e) => _input.Add(new RawInput(RawInputKind.KeyUp, Key: e.Key));
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
+    private void OnClientSizeChanged(object? sender, EventArgs e) => FollowWindowSize();
+
+    /// <summary>
+    /// The back buffer follows the window's real size so the picture is never stretched or cut,
+    /// also in fullscreen, where the window may end up another size than asked (no window
+    /// manager to honour the request, a display of another size).
+    /// </summary>
+    private void FollowWindowSize()
     {
-        if (_graphics.IsFullScreen) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         var pp = GraphicsDevice.PresentationParameters;
         if (pp.BackBufferWidth == bounds.Width && pp.BackBufferHeight == bounds.Height) return;
-        // The back buffer follows the window so the picture is never stretched.
         _graphics.PreferredBackBufferWidth = bounds.Width;
         _graphics.PreferredBackBufferHeight = bounds.Height;
         _graphics.ApplyChanges();

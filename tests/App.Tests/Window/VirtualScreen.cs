@@ -24,8 +24,27 @@ internal sealed class VirtualScreen : IDisposable
 
     public int Height { get; }
 
+    private Process? _windowManager;
+
     /// <summary>Why no virtual screen can be had here, or null when one can.</summary>
     public static string? Unavailable { get; } = FindMissing();
+
+    /// <summary>Why no window manager can run on the screen, or null when one can.</summary>
+    public static string? NoWindowManager { get; } =
+        Unavailable ?? (OnPath("openbox") ? null : "no window manager to honour fullscreen: openbox is not installed (apt-get install openbox; .ci/run installs it)");
+
+    /// <summary>Starts a window manager, which fullscreen requests need, and waits until it runs.</summary>
+    public void StartWindowManager()
+    {
+        var info = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        info.Environment["DISPLAY"] = Display;
+        _windowManager = Process.Start(info)!;
+        _windowManager.BeginErrorReadLine();
+        _windowManager.BeginOutputReadLine();
+        // Openbox has no ready signal; it takes the screen well within this on a loaded machine.
+        Thread.Sleep(1500);
+        if (_windowManager.HasExited) throw new InvalidOperationException("openbox stopped at once");
+    }
 
     public static VirtualScreen Start(int width, int height)
     {
@@ -84,6 +103,12 @@ internal sealed class VirtualScreen : IDisposable
     {
         try
         {
+            if (_windowManager is { HasExited: false })
+            {
+                _windowManager.Kill();
+                _windowManager.WaitForExit(5000);
+            }
+            _windowManager?.Dispose();
             if (!_server.HasExited)
             {
                 _server.Kill();

@@ -10,4 +10,14 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (VirtualScreen.Unavailable is { } reason) Skip = reason;
     }
+
+    /// <summary>The test also runs a window manager on the screen.</summary>
+    public bool NeedsWindowManager
+    {
+        get => false;
+        init
+        {
+            if (value && VirtualScreen.NoWindowManager is { } reason) Skip = reason;
+        }
+    }
 }

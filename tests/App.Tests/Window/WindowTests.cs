@@ -108,4 +108,52 @@ public class WindowTests
         Assert.Contains("sound off", app.Output, StringComparison.Ordinal);
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"scene '{ShowcaseScene.Name}'"), app.Output, StringComparison.Ordinal);
     }
+
+    [WindowFact(NeedsWindowManager = true)]
+    public void F11_fills_the_screen_and_brings_the_window_back()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        screen.StartWindowManager();
+        using var data = new TempFolder();
+        using var app = AppProcess.Start(
+            ["--scene", ShowcaseScene.Name, "--size", "640x360", "--data-dir", data.Path],
+            Environment(screen, WaveRecorder(data, data.File("sound.wav"))));
+        Assert.True(app.WaitForOutput("[App] ", s_start), app.Error);
+        Thread.Sleep(1500);
+        bool Filled()
+        {
+            var shot = new Screenshot(screen.Capture(), 1280, 720);
+            return Screenshot.Near(shot[2, 2], s_background, 2) && Screenshot.Near(shot[1277, 717], s_background, 2);
+        }
+
+        Assert.False(Filled(), "a 640x360 window should not cover the corners of the screen");
+        PressF11(screen);
+        Assert.True(WaitFor(Filled), "F11 should fill the screen");
+        var full = new Screenshot(screen.Capture(), 1280, 720);
+        // Drawn for the whole screen, not a stretched or cut small frame: the pebble is in the middle.
+        Assert.False(Screenshot.Near(full[640, 330], s_background, 12), $"middle is {full[640, 330]}");
+        PressF11(screen);
+        Assert.True(WaitFor(() => !Filled()), "F11 again should bring the window back");
+
+        app.Terminate();
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(app.ExitCode == 0, app.Error);
+    }
+
+    private static void PressF11(VirtualScreen screen)
+    {
+        using var key = Process.Start(new ProcessStartInfo("xdotool") { ArgumentList = { "key", "F11" }, UseShellExecute = false, Environment = { ["DISPLAY"] = screen.Display } });
+        key!.WaitForExit();
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (condition()) return true;
+            Thread.Sleep(200);
+        }
+        return false;
+    }
 }
