@@ -59,8 +59,11 @@ public static class AppCommandLine
         var seconds = new Option<double?>("--seconds") { Description = "With --headless: stop after S simulated seconds.", HelpName = "S" };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the first.", HelpName = "NAME" };
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Description = "Quit as soon as the first frame is drawn (startup timing)." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let a built-in player play: pick patients, treat them and start over." };
+        var games = new Option<int?>("--games") { Description = "With --autoplay: quit after N treatments, back at the selection screen, with a summary line.", HelpName = "N" };
 
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive number of frames."); });
+        games.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--games must be a positive number of games."); });
         seconds.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<double?>() is { } s && (!(s > 0) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number of seconds.");
@@ -68,7 +71,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Pebblekin Dentist: a children's dentist game.")
         {
-            windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame,
+            windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games,
         };
         foreach (var option in root.Options)
             if (option is VersionOption) option.Action = new VersionAction();
@@ -78,6 +81,7 @@ public static class AppCommandLine
             if (!r.GetValue(headless) && (r.GetResult(frames) is not null || r.GetResult(seconds) is not null))
                 r.AddError("--frames and --seconds only apply with --headless.");
             if (r.GetResult(frames) is not null && r.GetResult(seconds) is not null) r.AddError("Give --frames or --seconds, not both.");
+            if (!r.GetValue(autoplay) && r.GetResult(games) is not null) r.AddError("--games only applies with --autoplay.");
         });
 
         read = parsed => new AppOptions
@@ -94,6 +98,8 @@ public static class AppCommandLine
             Seconds = parsed.GetValue(seconds),
             Scene = parsed.GetValue(scene),
             ExitAfterFirstFrame = parsed.GetValue(exitAfterFirstFrame),
+            Autoplay = parsed.GetValue(autoplay),
+            Games = parsed.GetValue(games),
         };
         return root;
     }

@@ -15,4 +15,6 @@ public sealed record AppOptions
     public double? Seconds { get; init; }
     public string? Scene { get; init; }
     public bool ExitAfterFirstFrame { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Games { get; init; }
 }

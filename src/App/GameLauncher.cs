@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.App.Autoplay;
 using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.App;
@@ -9,7 +10,8 @@ public static class GameLauncher
 {
     public static readonly WindowSize DefaultSize = new(1280, 720);
 
-    public static int Run(AppOptions options, TextWriter output, TextWriter error)
+    /// <param name="watchAutoplay">Given the autoplay session once it exists (benchmarks sample it after every game).</param>
+    public static int Run(AppOptions options, TextWriter output, TextWriter error, Action<AutoplaySession>? watchAutoplay = null)
     {
         var catalog = SceneCatalog.Create();
         var start = options.Scene ?? catalog.First;
@@ -43,8 +45,8 @@ public static class GameLauncher
             }
             if (options.Seed is int seed) EngineRandom.Seed(seed);
             return options.Headless
-                ? RunHeadless(options, folders, catalog, start)
-                : RunWindow(options, folders, catalog, start, error);
+                ? RunHeadless(options, folders, catalog, start, output, watchAutoplay)
+                : RunWindow(options, folders, catalog, start, output, error, watchAutoplay);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -63,7 +65,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, DataFolders folders, SceneCatalog catalog, string start)
+    private static int RunHeadless(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, Action<AutoplaySession>? watchAutoplay)
     {
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo());
@@ -73,17 +75,38 @@ public static class GameLauncher
         using var cancel = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; cancel.Cancel(); });
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; cancel.Cancel(); });
-        var frames = HeadlessLoop.Run(host, HeadlessLoop.FrameLimit(options.Frames, options.Seconds, options.ExitAfterFirstFrame), cancel.Token);
+        var limit = HeadlessLoop.FrameLimit(options.Frames, options.Seconds, options.ExitAfterFirstFrame);
+        if (!options.Autoplay)
+        {
+            var frames = HeadlessLoop.Run(host, limit, cancel.Token);
+            EndHeadless(host, frames);
+            return ExitCodes.Ok;
+        }
+        using var session = new AutoplaySession(host, options.Games);
+        watchAutoplay?.Invoke(session);
+        try
+        {
+            EndHeadless(host, AutoplayHeadless.Run(host, session, limit, cancel.Token));
+        }
+        finally
+        {
+            output.WriteLine(session.Summary());
+        }
+        return session.ExitCode;
+    }
+
+    private static void EndHeadless(EngineHost host, int frames)
+    {
         host.NotifyQuit();
         host.Preferences.Save();
         Log.Info($"[App] Headless run ended after {frames} frames ({frames * HeadlessLoop.FrameSeconds:0.##} s of game time).");
-        return ExitCodes.Ok;
     }
 
-    private static int RunWindow(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter error)
+    private static int RunWindow(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, TextWriter error, Action<AutoplaySession>? watchAutoplay)
     {
         var size = options.Size ?? DefaultSize;
         DesktopGame? game = null;
+        AutoplaySession? session = null;
         try
         {
             game = new DesktopGame(
@@ -95,14 +118,36 @@ public static class GameLauncher
                     // Logged only once the window exists, so a failure to open one prints its one line alone.
                     LogStart(start, $"window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(backend.Audio.IsAudible ? "on" : "off")}", device, folders);
                     AppComposition.Start(host, catalog, start);
+                    if (options.Autoplay)
+                    {
+                        session = new AutoplaySession(host, options.Games);
+                        watchAutoplay?.Invoke(session);
+                    }
                     return host;
                 });
             var running = game;
             if (options.ExitAfterFirstFrame) running.FirstFrameDrawn += running.Exit;
+            if (options.Autoplay) running.Components.Add(new AutoplayWindowDriver(running, () => session));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; running.RequestExit(); });
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; running.RequestExit(); });
-            running.Run();
-            return ExitCodes.Ok;
+            if (!options.Autoplay)
+            {
+                running.Run();
+                return ExitCodes.Ok;
+            }
+            try
+            {
+                running.Run();
+            }
+            catch (Exception) when (session is not null && session.NoteException())
+            {
+                throw;
+            }
+            finally
+            {
+                if (session is not null) output.WriteLine(session.Summary());
+            }
+            return session?.ExitCode ?? ExitCodes.Ok;
         }
         catch (Exception e) when (game?.Host is null && IsWindowFailure(e))
         {
@@ -116,6 +161,7 @@ public static class GameLauncher
         }
         finally
         {
+            session?.Dispose();
             game?.Host?.Dispose();
             game?.Dispose();
         }

@@ -1,0 +1,18 @@
+namespace Pebblekin.App.Autoplay;
+
+/// <summary>Counts the error lines logged while it is attached.</summary>
+internal sealed class ErrorLineCounter : ILogSink, IDisposable
+{
+    private int _count;
+
+    public ErrorLineCounter() => Log.AddSink(this);
+
+    public int Count => Volatile.Read(ref _count);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Error) Interlocked.Increment(ref _count);
+    }
+
+    public void Dispose() => Log.RemoveSink(this);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Pebblekin.App.Autoplay;
+
+/// <summary>
+/// On the selection screen: looks at the row of patients for a moment, then taps the one in
+/// the middle of the row, and taps again if nothing came of it.
+/// </summary>
+internal sealed class SelectionPlayer(EngineHost host, Hand hand)
+{
+    /// <summary>How long a child looks at the patients before choosing.</summary>
+    private const float LOOK_SECONDS = 0.8f;
+
+    /// <summary>A tap that started nothing is tried again after this long.</summary>
+    private const float RETRY_SECONDS = 3f;
+
+    private float _looked;
+    private float _sinceTap = float.PositiveInfinity;
+
+    public void Reset()
+    {
+        hand.Release();
+        _looked = 0;
+        _sinceTap = float.PositiveInfinity;
+    }
+
+    public void Tick(float seconds)
+    {
+        _looked += seconds;
+        _sinceTap += seconds;
+        if (hand.Pressed)
+        {
+            hand.Release();
+            _sinceTap = 0;
+            return;
+        }
+        if (_looked < LOOK_SECONDS || _sinceTap < RETRY_SECONDS) return;
+        var panel = CentredPanel();
+        if (panel is null) return;
+        var rect = panel.ScreenRect;
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        hand.MoveTo(centre);
+        if (hand.Arrived && Looking.IsUnder(host.Pointer.Raycast(centre), panel.GameObject)) hand.Press();
+    }
+
+    /// <summary>The panel the row has settled on, or null while it is moving or absent.</summary>
+    private RectTransform? CentredPanel()
+    {
+        var all = host.World.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not HorizontalPager pager || !pager.IsActiveAndEnabled) continue;
+            if (pager.IsDragging || pager.IsSnapping) return null;
+            var panels = pager.Panels;
+            var page = pager.CurrentPage;
+            return page >= 0 && page < panels.Count ? panels[page] : null;
+        }
+        return null;
+    }
+}
