@@ -19,7 +19,8 @@ namespace Pebblekin.Engine;
 /// <item><see cref="OnDisable"/> each time it stops being enabled in an active object; its
 ///   routines stop with it.</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which it (or its object) was
-///   destroyed, if it was ever awakened.</item>
+///   destroyed, if it was ever awakened; a scene being replaced destroys its objects at once. A
+///   destroyed hierarchy hears all its OnDisable calls before any OnDestroy.</item>
 /// </list>
 /// Per-frame methods are only called for types that override them.
 /// </summary>

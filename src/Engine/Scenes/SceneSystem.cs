@@ -143,10 +143,19 @@ public sealed class SceneSystem
 
     private Scene Activate(SceneDefinition definition, int index)
     {
-        foreach (var scene in _loaded)
+        // Teardown callbacks may make objects (an effect left by a destroyed piece); they join the
+        // outgoing scene, so drain it rather than a snapshot of it.
+        for (var i = 0; i < _loaded.Count; i++)
         {
+            var scene = _loaded[i];
             if (scene == _persistent) continue;
-            foreach (var root in scene.RootObjects.ToArray()) _world.DestroyNow(root);
+            var roots = scene.RootObjects;
+            while (roots.Count > 0)
+            {
+                var root = roots[0];
+                _world.DestroyNow(root);
+                scene.RemoveRoot(root);
+            }
             scene.IsLoaded = false;
         }
         _loaded.RemoveAll(s => s != _persistent);

@@ -101,4 +101,26 @@ public sealed class SceneTests
         Assert.Null(host.Templates.Instantiate("Missing"));
         Assert.Single(capture.Messages(LogLevel.Warning));
     }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        var built = new List<string>();
+        using var host = HostWithScenes(built);
+        host.Scenes.LoadScene("Splash");
+        var survivor = new GameObject("service");
+        EngineObject.DontDestroyOnLoad(survivor);
+        GameObject? poof = null;
+        // A destroyed piece leaving an effect behind, as game pieces do.
+        var piece = new GameObject("piece").AddComponent<DestroyHook>();
+        piece.OnDestroyed = () => poof = new GameObject("poof");
+
+        host.Scenes.LoadScene("Menu");
+        host.Step(1 / 60f);
+
+        Assert.NotNull((object?)poof);
+        Assert.True(poof == null, "the effect left by a torn-down scene is destroyed with it");
+        Assert.Equal(["Menu", "DontDestroyOnLoad"], host.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.True(survivor != null);
+    }
 }
