@@ -5,7 +5,8 @@ namespace Pebblekin.App;
 /// <summary>
 /// The scenes the app can load, by name, in build order; the first one is where the game
 /// starts unless the command line names another. The game's own scenes come from
-/// <see cref="AddGameScenes"/>, written beside them in Scenes/; the showcase comes last.
+/// <see cref="AddGameScenes"/>, written beside them in Scenes/; the showcase and the drawing
+/// test card come after them.
 /// </summary>
 public sealed partial class SceneCatalog
 {
@@ -22,6 +23,7 @@ public sealed partial class SceneCatalog
         var catalog = new SceneCatalog();
         AddGameScenes(catalog);
         catalog.Add(ShowcaseScene.Name, ShowcaseScene.Build);
+        catalog.Add(RenderCardScene.Name, RenderCardScene.Build);
         return catalog;
     }
 

@@ -5,10 +5,10 @@ namespace Pebblekin.App.Tests;
 public class SceneCatalogTests
 {
     [Fact]
-    public void The_catalog_lists_the_showcase_last_and_starts_with_the_first_scene()
+    public void The_catalog_lists_the_showcase_and_test_card_after_the_game_and_starts_with_the_first_scene()
     {
         var catalog = SceneCatalog.Create();
-        Assert.Equal(ShowcaseScene.Name, catalog.Names.Last());
+        Assert.Equal([ShowcaseScene.Name, RenderCardScene.Name], catalog.Names.TakeLast(2));
         Assert.Equal(catalog.Names.First(), catalog.First);
         Assert.Equal(catalog.Names.Count(), catalog.Names.Distinct().Count());
     }
