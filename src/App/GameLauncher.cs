@@ -126,7 +126,15 @@ public static class GameLauncher
                     return host;
                 });
             var running = game;
-            if (options.ExitAfterFirstFrame) running.FirstFrameDrawn += running.Exit;
+            if (options.ExitAfterFirstFrame)
+            {
+                running.FirstFrameDrawn += () =>
+                {
+                    // The wall-clock moment, so a start-up benchmark can measure from the moment it spawned the process.
+                    Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[App] First frame presented at {DateTime.UtcNow:O}"));
+                    running.Exit();
+                };
+            }
             if (options.Autoplay) running.Components.Add(new AutoplayWindowDriver(running, () => session));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; running.RequestExit(); });
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; running.RequestExit(); });

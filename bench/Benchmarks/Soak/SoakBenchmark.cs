@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pebblekin.App;
+using Pebblekin.App.Autoplay;
+
+namespace Pebblekin.Benchmarks;
+
+/// <summary>
+/// A long autoplay run, `--headless --autoplay --games 200`, through the real command line in
+/// this process. After every game the managed heap (after a full collection) and the
+/// process's resident memory are sampled; the growth from game 10 to game 200 is printed,
+/// with the run's summary line and every distinct error line it logged.
+/// </summary>
+public static class SoakBenchmark
+{
+    private const int GAMES = 200;
+    private const int FROM_GAME = 10;
+    private const int SEED = 4242;
+
+    public static void Run()
+    {
+        var data = Directory.CreateTempSubdirectory("pebblekin-soak-");
+        var samples = new List<SoakSample>();
+        var output = new StringWriter(CultureInfo.InvariantCulture);
+        var error = new StringWriter(CultureInfo.InvariantCulture);
+        string[] args = ["--headless", "--autoplay", "--games", GAMES.ToString(CultureInfo.InvariantCulture), "--seed", SEED.ToString(CultureInfo.InvariantCulture),
+            "--log-level", "warning", "--data-dir", data.FullName];
+        Console.WriteLine($"Soak: {string.Join(' ', args.Take(7))}; heap after a full collection and resident memory after every game");
+        var wall = Stopwatch.StartNew();
+        int code;
+        try
+        {
+            code = AppCommandLine.Run(args, output, error, options => GameLauncher.Run(options, output, error, session => session.GameCompleted += s => samples.Add(Sample(s))));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+        wall.Stop();
+
+        foreach (var s in samples.Where(s => s.Game == 1 || s.Game % 20 == 0 || s.Game == FROM_GAME))
+            Console.WriteLine($"  game {s.Game,3}: {s.SimulatedSeconds,8:F0} simulated s, heap {Mb(s.HeapBytes),7:F2} MB, resident {Mb(s.ProcessBytes),7:F1} MB, GC committed {Mb(s.CommittedBytes),6:F1} MB");
+        var summary = output.ToString().Split('\n').LastOrDefault(l => l.StartsWith("autoplay:", StringComparison.Ordinal)) ?? "(no summary line)";
+        Console.WriteLine($"  {summary.Trim()}");
+        Console.WriteLine($"  exit code {code}, {wall.Elapsed.TotalSeconds:F0} s of wall time");
+        var from = samples.Find(s => s.Game == FROM_GAME);
+        var to = samples.Find(s => s.Game == GAMES);
+        if (from.Game == 0 || to.Game == 0)
+        {
+            Console.WriteLine($"  only {samples.Count} games finished; no growth figure");
+        }
+        else
+        {
+            Console.WriteLine($"  growth from game {FROM_GAME} to game {GAMES}: heap {Mb(to.HeapBytes - from.HeapBytes):+0.00;-0.00} MB, resident {Mb(to.ProcessBytes - from.ProcessBytes):+0.0;-0.0} MB, GC committed {Mb(to.CommittedBytes - from.CommittedBytes):+0.0;-0.0} MB (goal under 5 MB)");
+        }
+        var errors = error.ToString().Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
+        Console.WriteLine($"  error lines: {errors.Count}");
+        foreach (var g in errors.GroupBy(l => l).OrderByDescending(g => g.Count())) Console.WriteLine($"    {g.Count()} x {g.Key}");
+    }
+
+    private static SoakSample Sample(AutoplaySession session)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var heap = GC.GetTotalMemory(forceFullCollection: false);
+        using var self = Process.GetCurrentProcess();
+        return new SoakSample(session.GamesPlayed, session.SimulatedSeconds, heap, self.WorkingSet64, GC.GetGCMemoryInfo().TotalCommittedBytes);
+    }
+
+    private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
+}

@@ -1,0 +1,56 @@
+namespace Pebblekin.Benchmarks;
+
+/// <summary>
+/// Start-up in a window: time from process start to the first presented frame, and peak
+/// memory, for the game and for an empty MonoGame DesktopGL window started the same way
+/// (`dotnet X.dll --exit-after-first-frame`, on the same display), taken in turns.
+/// </summary>
+public static class StartupBenchmark
+{
+    private const int RUNS = 7;
+
+    public static void Run()
+    {
+        if (!File.Exists("/usr/bin/time"))
+        {
+            Console.WriteLine("Startup: needs GNU time (/usr/bin/time, Debian package 'time') for the peak memory; not run");
+            return;
+        }
+        var folder = AppContext.BaseDirectory;
+        var game = Path.Combine(folder, "pebblekin-dentist.dll");
+        var empty = Path.Combine(folder, "empty-window.dll");
+        using var display = XDisplay.Open(1280, 720);
+        var data = Directory.CreateTempSubdirectory("pebblekin-startup-");
+        try
+        {
+            Console.WriteLine($"Startup: first presented frame and peak memory, {RUNS} runs each in turns after one warm-up each, display {display.Name}");
+            string[] gameArgs = ["--size", "1280x720", "--data-dir", data.FullName];
+            StartupRun.Measure(empty, [], display.Name, data.FullName);
+            StartupRun.Measure(game, gameArgs, display.Name, data.FullName);
+            var emptyRuns = new List<StartupRun>();
+            var gameRuns = new List<StartupRun>();
+            for (var i = 0; i < RUNS; i++)
+            {
+                emptyRuns.Add(StartupRun.Measure(empty, [], display.Name, data.FullName));
+                gameRuns.Add(StartupRun.Measure(game, gameArgs, display.Name, data.FullName));
+            }
+            var e = Report("empty MonoGame window", emptyRuns);
+            var g = Report("Pebblekin Dentist", gameRuns);
+            Console.WriteLine($"  game / empty: first frame {g.Ms / e.Ms:F2}x (goal 1.5x), peak memory {g.Kb / (double)e.Kb:F2}x (goal 2x)");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static (double Ms, long Kb) Report(string label, List<StartupRun> runs)
+    {
+        var ms = runs.Select(r => r.FirstFrameMs).Order().ToList();
+        var kb = runs.Select(r => r.PeakKb).Order().ToList();
+        var medianMs = ms[ms.Count / 2];
+        var medianKb = kb[kb.Count / 2];
+        Console.WriteLine($"  {label,-22}: first frame median {medianMs,6:F0} ms (min {ms[0]:F0}, max {ms[^1]:F0}); peak memory median {medianKb / 1024.0,6:F1} MB (min {kb[0] / 1024.0:F1}, max {kb[^1] / 1024.0:F1})");
+        return (medianMs, medianKb);
+    }
+}

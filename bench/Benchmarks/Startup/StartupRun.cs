@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Pebblekin.Benchmarks;
+
+/// <summary>
+/// One start of a program until its first presented frame: the time from spawning it to the
+/// moment it reports that frame, and its peak resident memory over the whole run (GNU time).
+/// </summary>
+internal sealed partial record StartupRun(double FirstFrameMs, long PeakKb)
+{
+    public static StartupRun Measure(string dll, IEnumerable<string> args, string display, string dataDir)
+    {
+        var info = new ProcessStartInfo("/usr/bin/time")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-f", "peak-rss-kb %M", DotnetHost(), dll, "--exit-after-first-frame" }) info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        info.Environment["XDG_DATA_HOME"] = dataDir;
+        info.Environment["XDG_STATE_HOME"] = dataDir;
+        var spawned = DateTime.UtcNow;
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + dll);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException(dll + " did not exit after its first frame");
+        }
+        var frame = FirstFrame().Match(output.Result);
+        var peak = Peak().Match(error.Result);
+        if (process.ExitCode != 0 || !frame.Success || !peak.Success)
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} exited {process.ExitCode}:\n{output.Result}\n{error.Result}");
+        var at = DateTime.Parse(frame.Groups[1].Value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+        return new StartupRun((at - spawned).TotalMilliseconds, long.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture));
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : Environment.ProcessPath ?? "dotnet";
+
+    [GeneratedRegex(@"First frame presented at (\S+)")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"peak-rss-kb (\d+)")]
+    private static partial Regex Peak();
+}
