@@ -93,9 +93,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public Vector2 MeasureText(string text, float pixelSize)
     {
         if (pixelSize <= 0f) return Vector2.Zero;
-        var font = _fonts.GetFont(pixelSize);
+        // Measured at a whole pixel size like the glyphs drawn at scale 1, so layouts that scale
+        // smoothly do not make a font size (and glyph atlas space) for every fraction.
+        var glyphSize = MathF.Max(1f, MathF.Round(pixelSize));
+        var font = _fonts.GetFont(glyphSize);
         var size = string.IsNullOrEmpty(text) ? XnaVector2.Zero : font.MeasureString(text);
-        return new Vector2(size.X, font.LineHeight);
+        var back = pixelSize / glyphSize;
+        return new Vector2(size.X * back, font.LineHeight * back);
     }
 
     public void PushClip(RectF screenRect)
