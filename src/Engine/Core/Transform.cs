@@ -161,6 +161,8 @@ public class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        var world = LocalToWorld;
+        var worldAxes = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
         var oldScene = GameObject.Scene;
 
         if (Parent is not null) Parent._children.Remove(this);
@@ -175,14 +177,27 @@ public class Transform
         {
             Position = worldPos;
             Rotation = worldRot;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
-            LocalScale = new Vector3(
-                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
-                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
-                worldScale.Z);
+            LocalScale = LocalScaleFor(worldAxes, worldScale);
         }
         MarkDirty();
         GameObject.World.RefreshActivation(GameObject);
+    }
+
+    /// <summary>
+    /// The local scale that gives each local axis the world length it had, with the new parent's
+    /// rotation taken into account; exact unless the parent's uneven scale shears this object.
+    /// </summary>
+    private Vector3 LocalScaleFor(Vector2 worldAxes, Vector3 worldScale)
+    {
+        var m = Parent?.LocalToWorld ?? Matrix3x2.Identity;
+        var parentScale = Parent?.LossyScale ?? Vector3.One;
+        var (s, c) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
+        var x = Vector2.TransformNormal(new Vector2(c, s), m).Length();
+        var y = Vector2.TransformNormal(new Vector2(-s, c), m).Length();
+        return new Vector3(
+            x == 0 ? 0 : MathF.CopySign(worldAxes.X / x, worldScale.X * parentScale.X),
+            y == 0 ? 0 : MathF.CopySign(worldAxes.Y / y, worldScale.Y * parentScale.Y),
+            worldScale.Z);
     }
 
     public int GetSiblingIndex()
