@@ -32,9 +32,14 @@ internal sealed class GameTable : IDisposable
 
     public Vaso Vaso => Vaso.Instance!;
 
-    public static GameTable Open(int seed, HostOptions? options = null)
+    /// <summary>Loads the game scene on a mouth drawn from <paramref name="seed"/>; <paramref name="played"/> lists the clips asked for.</summary>
+    public static GameTable Open(int seed, List<string>? played = null)
     {
-        var host = new EngineHost(options ?? new HostOptions { Assets = new FolderAssetSource(AppComposition.AssetsFolder) });
+        var host = new EngineHost(new HostOptions
+        {
+            Assets = new FolderAssetSource(AppComposition.AssetsFolder),
+            Audio = new SilentAudioOutput { Played = played },
+        });
         host.Scenes.Register(GameScene.Name, GameScene.Build);
         EngineRandom.Seed(seed);
         host.Scenes.LoadScene(GameScene.Name);
@@ -77,10 +82,50 @@ internal sealed class GameTable : IDisposable
         Host.RunFor(0.4f, Frame);
     }
 
-    /// <summary>A world point on a tool's picture that is on screen, to press on.</summary>
-    public static Vector3 HandleOf(Component tool) => tool.Transform.Position + new Vector3(0f, 1.1f, 0f);
+    /// <summary>A point on a tool's picture that is on screen while it rests on the tray: just below its top.</summary>
+    public static Vector3 HandleOf(Component tool)
+    {
+        var box = tool.GetComponent<BoxCollider2D>()!.Bounds;
+        return new Vector3(box.Center.X, box.YMax - 0.5f, 0f);
+    }
+
+    /// <summary>Presses on a tool lying at rest.</summary>
+    public void Grab(Component tool) => Finger.Press(HandleOf(tool));
+
+    /// <summary>Drags a tool that follows the finger so that the point <paramref name="tip"/> of it ends on <paramref name="target"/>.</summary>
+    public void TipTo(Vector2 tip, Vector3 target) => Finger.MoveTo(target - Point(tip));
+
+    /// <summary>Drags the tongs so that their jaws end on <paramref name="target"/>.</summary>
+    public void JawsTo(Vector3 target) => Finger.MoveTo(target + Point(GameSceneTools.TongsHandle));
+
+    /// <summary>The middle of a tooth's crown, where the tools treat it.</summary>
+    public Vector3 Crown(string tooth) => Point(Tooth(tooth)._Trigger!.Bounds.Center);
+
+    /// <summary>Steps frames, noting the game time of every clip asked for whose name is <paramref name="clip"/>.</summary>
+    public List<double> TimesPlayed(List<string> played, string clip, float seconds)
+    {
+        var times = new List<double>();
+        var frames = (int)MathF.Ceiling(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            var before = played.Count;
+            Host.Step(Frame);
+            for (var k = before; k < played.Count; k++)
+                if (played[k] == clip) times.Add(Host.Time.TimeAsDouble);
+        }
+        return times;
+    }
+
+    /// <summary>Sets the water level to exactly <paramref name="amount"/>.</summary>
+    public void SetWater(float amount)
+    {
+        Boca.FillWater(-1f, false);
+        Boca.FillWater(amount, false);
+    }
 
     public static Vector3 Point(Vector2 p) => new(p, 0f);
+
+    public static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     public void Dispose() => Host.Dispose();
 }
