@@ -26,6 +26,9 @@ public sealed class AutoPlayer
 
     public Hand Hand { get; }
 
+    /// <summary>What keeps the player from going on, if it knows.</summary>
+    public string? Trouble => _scene != null && _scene.Name == GameScene.Name ? _treatment.Trouble : null;
+
     /// <summary>One frame of play; call it after each step of the host.</summary>
     public void Tick()
     {

@@ -69,7 +69,8 @@ public sealed class AutoplaySession : IDisposable
         }
         else if (now - _stageSince > StuckSeconds)
         {
-            Stop(string.Create(CultureInfo.InvariantCulture, $"stuck for {now - _stageSince:0} s in {StageName(scene, phase)}; the game cannot be finished from there"));
+            var trouble = Player.Trouble is { } t ? $" ({t})" : "";
+            Stop(string.Create(CultureInfo.InvariantCulture, $"stuck for {now - _stageSince:0} s in {StageName(scene, phase)}; the game cannot be finished from there{trouble}"));
             return;
         }
         Player.Tick();

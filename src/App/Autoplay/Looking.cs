@@ -56,6 +56,15 @@ internal static class Looking
         return null;
     }
 
+    /// <summary>Says why <see cref="PressPointOn"/> found nothing: what a press on the target's middle reaches instead.</summary>
+    public static string Blocker(EngineHost host, Camera camera, GameObject target)
+    {
+        var screen = ToScreen(camera, target.Transform.Position);
+        if (!OnScreen(host, screen)) return $"{target.Name} is off the screen";
+        var hit = host.Pointer.Raycast(screen);
+        return hit == null ? $"a press on {target.Name} reaches nothing" : $"a press on {target.Name} reaches '{hit.Name}' instead";
+    }
+
     private static readonly (float, float)[] s_tries = [(0.5f, 0.5f), (0.5f, 0.7f), (0.5f, 0.3f), (0.3f, 0.5f), (0.7f, 0.5f)];
 
     private static float Area(Collider2D c)

@@ -24,6 +24,10 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
     private const int TRIES_BEFORE_REGRAB = 3;
 
     private readonly TreatmentPlanner _planner = new();
+
+    /// <summary>What keeps the player from its tool, if anything; the stuck message tells it.</summary>
+    public string? Trouble { get; private set; }
+
     private Component? _held;
     private int _pressFrames;
     private Component? _watched;
@@ -84,10 +88,16 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
     {
         var tool = intent.Tool!;
         var point = Looking.PressPointOn(host, camera, tool.GameObject);
-        if (point is not Vector2 p) return;
+        if (point is not Vector2 p)
+        {
+            Trouble = Looking.Blocker(host, camera, tool.GameObject);
+            return;
+        }
         hand.MoveTo(p);
         if (!intent.CanGrab || _stillFrames < SETTLE_FRAMES || !hand.Arrived) return;
         hand.Press();
+        Trouble = null;
+        Log.Debug("[Autoplay] Takes " + tool.Name);
         _held = tool;
         _pressFrames = 0;
         _lastWork = float.NaN;
@@ -144,6 +154,7 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
 
     private void LetGo()
     {
+        if (_held != null && hand.Pressed) Log.Debug("[Autoplay] Lets go of " + _held.Name);
         hand.Release();
         _held = null;
     }
