@@ -29,7 +29,7 @@ public sealed class Cepillo : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         ApplySoundSetting(_AudioSource);
         // The brush always enters, even in a mouth without dirt: it leaves with the phase.
         interactable = true;
-        ComeUp(p => _startPosition = p);
+        _startPosition = ComeUp();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)

@@ -17,7 +17,7 @@ public sealed class Empastador : Herramienta, IBeginDragHandler, IDragHandler, I
     private Vector2 _startPosition;
     private Tween dragTween;
 
-    protected override void Start() => ComeUp(p => _startPosition = p);
+    protected override void Start() => _startPosition = ComeUp();
 
     protected override void GameStateChange(Dentist.GameState gameState)
     {

@@ -23,7 +23,7 @@ public sealed class Fresa : Herramienta, IBeginDragHandler, IDragHandler, IEndDr
     protected override void Start()
     {
         ApplySoundSetting(_AudioSource);
-        ComeUp(p => _startPosition = p);
+        _startPosition = ComeUp();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)

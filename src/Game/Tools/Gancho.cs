@@ -34,7 +34,7 @@ public sealed class Gancho : Herramienta, IBeginDragHandler, IDragHandler, IEndD
             return;
         }
         interactable = true;
-        ComeUp(p => _startPosition = p);
+        _startPosition = ComeUp();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)

@@ -37,10 +37,17 @@ public abstract class Herramienta : Component
         if (dentist != null) dentist.OnGameStateChange -= GameStateChange;
     }
 
-    /// <summary>Rises from 5 units below to where the tool was placed, then tells that place.</summary>
-    protected Tween ComeUp(Action<Vector2> arrived) =>
-        Transform.MoveY(HIDDEN_OFFSET_Y, SLIDE_SECONDS).From(relative: true)
-            .OnComplete(() => arrived(Flat(Transform.Position)));
+    /// <summary>
+    /// Rises from 5 units below to where the tool was placed, and returns that place: the rest
+    /// the tool goes back to when let go. It is the place the rise ends on, read before the rise,
+    /// so that a finger grabbing the tool on its way up cannot move its rest into the mouth.
+    /// </summary>
+    protected Vector2 ComeUp()
+    {
+        var rest = Flat(Transform.Position);
+        Transform.MoveY(HIDDEN_OFFSET_Y, SLIDE_SECONDS).From(relative: true);
+        return rest;
+    }
 
     /// <summary>Sinks 5 units from wherever it is and switches the tool's object off.</summary>
     protected Tween GoDown() =>

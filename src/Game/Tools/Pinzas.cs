@@ -38,7 +38,7 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
             return;
         }
         CargarDiente();
-        ComeUp(p => _startPosition = p);
+        _startPosition = ComeUp();
     }
 
     protected override void OnDestroy()

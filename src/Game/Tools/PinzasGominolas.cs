@@ -34,7 +34,7 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     /// <summary>A candy is on the tip or still on its way into the glass.</summary>
     public bool EstaGominolaAgarrada => _estaGominolaAgarrada;
 
-    protected override void Start() => ComeUp(p => _startPosition = p);
+    protected override void Start() => _startPosition = ComeUp();
 
     protected override void GameStateChange(Dentist.GameState gameState)
     {

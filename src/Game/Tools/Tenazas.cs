@@ -60,7 +60,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     protected override void Start()
     {
         if (_DragArea != null) _dragOffset = Flat(_DragArea.LocalPosition);
-        ComeUp(p => _startPosition = p);
+        _startPosition = ComeUp();
     }
 
     protected override void OnDestroy()
