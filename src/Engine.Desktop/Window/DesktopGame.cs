@@ -121,6 +121,7 @@ public sealed class DesktopGame : Game
         base.EndDraw();
         if (_firstFrameDrawn || _host is null) return;
         _firstFrameDrawn = true;
+        Log.Debug("[Window] First frame drawn.");
         FirstFrameDrawn?.Invoke();
     }
 

@@ -19,14 +19,14 @@ public class RenderCardTests
         using var data = new TempFolder();
         var conf = data.File("alsoft.conf");
         File.WriteAllText(conf, "[general]\ndrivers=null\n");
-        using var app = AppProcess.Start(["--scene", RenderCardScene.Name, "--size", "1280x720", "--data-dir", data.Path], new Dictionary<string, string?>
+        using var app = AppProcess.Start(["--scene", RenderCardScene.Name, "--size", "1280x720", "--data-dir", data.Path, "--log-level", "debug"], new Dictionary<string, string?>
         {
             ["DISPLAY"] = screen.Display,
             ["WAYLAND_DISPLAY"] = null,
             ["SDL_VIDEODRIVER"] = null,
             ["ALSOFT_CONF"] = conf,
         });
-        Assert.True(app.WaitForOutput("[App] ", TimeSpan.FromSeconds(90)), app.Error);
+        Assert.True(app.WaitForOutput(WindowTests.FirstFrame, TimeSpan.FromSeconds(90)), app.Error);
         Thread.Sleep(1500);
         var shot = new Screenshot(screen.Capture(), 1280, 720);
         app.Terminate();

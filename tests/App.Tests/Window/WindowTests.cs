@@ -7,6 +7,9 @@ namespace Pebblekin.App.Tests;
 /// <summary>The real game in a real window on a virtual screen: what it shows and what it plays.</summary>
 public class WindowTests
 {
+    /// <summary>What the window logs (at debug level) once its first frame is on screen.</summary>
+    public const string FirstFrame = "[Window] First frame drawn.";
+
     private static readonly TimeSpan s_start = TimeSpan.FromSeconds(90);
     private static readonly (int, int, int) s_background = (158, 219, 224);
     private static readonly (int, int, int) s_outline = (0x5a, 0x6d, 0x8e);
@@ -35,9 +38,9 @@ public class WindowTests
         using var data = new TempFolder();
         var wav = data.File("sound.wav");
         using var app = AppProcess.Start(
-            ["--scene", ShowcaseScene.Name, "--size", $"{width}x{height}", "--data-dir", data.Path],
+            ["--scene", ShowcaseScene.Name, "--size", $"{width}x{height}", "--data-dir", data.Path, "--log-level", "debug"],
             Environment(screen, WaveRecorder(data, wav)));
-        Assert.True(app.WaitForOutput("[App] ", s_start), $"the window did not open:\n{app.Output}\n{app.Error}");
+        Assert.True(app.WaitForOutput(FirstFrame, s_start), $"the window did not open:\n{app.Output}\n{app.Error}");
         Thread.Sleep(2500);
         var shot = new Screenshot(screen.Capture(), width, height);
         app.Terminate();
@@ -75,9 +78,9 @@ public class WindowTests
         using var screen = VirtualScreen.Start(1280, 720);
         using var data = new TempFolder();
         using var app = AppProcess.Start(
-            ["--scene", ShowcaseScene.Name, "--size", "1280x720", "--data-dir", data.Path],
+            ["--scene", ShowcaseScene.Name, "--size", "1280x720", "--data-dir", data.Path, "--log-level", "debug"],
             Environment(screen, WaveRecorder(data, data.File("sound.wav"))));
-        Assert.True(app.WaitForOutput("[App] ", s_start), app.Error);
+        Assert.True(app.WaitForOutput(FirstFrame, s_start), app.Error);
         Thread.Sleep(1000);
         // A click as quick as a touchpad tap: press and release with no time between.
         using (var click = Process.Start(new ProcessStartInfo("xdotool") { ArgumentList = { "mousemove", "640", "330", "click", "1" }, UseShellExecute = false, Environment = { ["DISPLAY"] = screen.Display } }))
@@ -116,9 +119,9 @@ public class WindowTests
         screen.StartWindowManager();
         using var data = new TempFolder();
         using var app = AppProcess.Start(
-            ["--scene", ShowcaseScene.Name, "--size", "640x360", "--data-dir", data.Path],
+            ["--scene", ShowcaseScene.Name, "--size", "640x360", "--data-dir", data.Path, "--log-level", "debug"],
             Environment(screen, WaveRecorder(data, data.File("sound.wav"))));
-        Assert.True(app.WaitForOutput("[App] ", s_start), app.Error);
+        Assert.True(app.WaitForOutput(FirstFrame, s_start), app.Error);
         Thread.Sleep(1500);
         bool Filled()
         {
