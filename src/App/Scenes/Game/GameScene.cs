@@ -33,7 +33,7 @@ public static class GameScene
         var first = View("FirstCamera", OpeningView, OpeningHalfHeight);
         var gameplay = View("GamePlayCamera", GamePlayView, GamePlayHalfHeight);
 
-        PatientBuilder.Build(DataAcces.GetCurrentCharacter());
+        dentist._Paciente = GameSceneLoop.Build(PatientBuilder.Build(DataAcces.GetCurrentCharacter()));
         var boca = MouthBuilder.Build();
         var tray = TrayBuilder.BuildTray();
         var tools = TrayBuilder.BuildTools();

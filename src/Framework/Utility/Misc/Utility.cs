@@ -21,6 +21,29 @@ public static class Utility
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>A UI rectangle in world units: origin at its bottom-left corner, size scaled by its lossy scale.</summary>
+    public static RectF ToWorldRect(RectTransform rectTransform)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rectTransform.GetWorldCorners(corners);
+        var scale = rectTransform.LossyScale;
+        var rect = rectTransform.Rect;
+        return new RectF(corners[0].X, corners[0].Y, scale.X * rect.Width, scale.Y * rect.Height);
+    }
+
+    /// <summary>
+    /// Whether the pointer is over the user interface. Every raycast target a canvas reports is
+    /// a UI object, so a hit from any canvas counts; world colliders never do.
+    /// </summary>
+    public static bool IsOverGUI(PointerDispatcher eventSystem) => eventSystem.IsPointerOverUI();
+
+    /// <summary>Waits for the length of the animator's current clip, read when the wait begins.</summary>
+    public static IEnumerator WaitForAnimation(Animator animator)
+    {
+        var seconds = animator.CurrentClipLength;
+        if (seconds > 0f) yield return new WaitForSeconds(seconds);
+    }
+
     public static Transform? GetFirstInactiveChildren(Transform parent)
     {
         foreach (var child in parent.Children)

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Pebblekin.App.Scenes.Game;
+
+/// <summary>
+/// Sparkles where the child touches the face or the background: a touch area behind
+/// everything (neither it nor anything under it is drawn, so anything drawn takes the touch first).
+/// </summary>
+internal static class TouchSparkles
+{
+    public static TouchParticleEmiter Build()
+    {
+        var go = new GameObject("Toque");
+        go.Transform.Position = new Vector3(GameScene.GamePlayView.X, GameScene.GamePlayView.Y, 0f);
+        var area = go.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(80f, 60f);
+        // Not under the touch area: a drawn child would rank the area above the teeth and tools.
+        var effect = new GameObject("Chispas");
+        var particles = effect.AddComponent<ParticleSystem>();
+        particles.SortingLayerName = GameLayers.Drag;
+        particles.Sprite = Resources.Load<Sprite>("Sprites/Effects/sparkle");
+        particles.Duration = 0.2f;
+        particles.BurstCount = 6;
+        particles.Lifetime = new FloatRange(0.3f, 0.5f);
+        particles.StartSpeed = new FloatRange(0.8f, 1.8f);
+        particles.StartSize = new FloatRange(0.2f, 0.35f);
+        particles.EndSizeFactor = 0.3f;
+        particles.EndAlpha = 0f;
+        var emitter = go.AddComponent<TouchParticleEmiter>();
+        emitter._ParticleSystem = particles;
+        return emitter;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Pebblekin.App.Scenes.Selection;
+
+namespace Pebblekin.App.Scenes.Loading;
+
+/// <summary>
+/// "LoadingScene", the light stop between two scenes: the sky of the selection screen, a
+/// happy tooth hopping and the progress of the scene on its way. It starts no load of its own.
+/// </summary>
+public static class LoadingSceneBuilder
+{
+    public const string Name = SceneLoader.LOADING_SCENE_NAME;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>().BackgroundColor = SelectionScene.Sky;
+
+        var canvas = UiParts.Canvas("Canvas");
+        var tooth = UiParts.Node(canvas.Transform, "Tooth", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(160, 272));
+        UiParts.Picture(tooth, "Sprites/Teeth/incisor_healthy", raycastTarget: false);
+        tooth.GameObject.AddComponent<Hop>();
+
+        var frame = UiParts.Node(canvas.Transform, "Bar", new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(460, 60));
+        UiParts.Picture(frame, "Sprites/UI/loading_frame", raycastTarget: false).PreserveAspect = false;
+        var fillNode = UiParts.Node(frame, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(432, 32));
+        var fill = UiParts.Picture(fillNode, "Sprites/UI/loading_fill", raycastTarget: false);
+        fill.PreserveAspect = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        var label = UiParts.Node(canvas.Transform, "Progress", new Vector2(0.5f), new Vector2(0f, -215f), new Vector2(600, 56));
+        var text = label.GameObject.AddComponent<Text>();
+        text.FontSize = 34;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Color(0.23f, 0.16f, 0.25f);
+        text.RaycastTarget = false;
+
+        var progress = canvas.GameObject.AddComponent<LoadingScreen>();
+        progress.progressImage = fill;
+        progress.progressText = text;
+        progress.progressTextFormatKey = TextCodes.LOADING_PROGRESS;
+    }
+}

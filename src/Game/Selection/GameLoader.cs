@@ -1,0 +1,26 @@
+using System.Collections;
+using Pebblekin;
+using Pebblekin.Engine;
+
+/// <summary>
+/// Runs once per app start, before the first selection screen: counts the start, clears the
+/// per-run flags and the cured patients, waits for the audio service and opens the selection.
+/// </summary>
+public sealed class GameLoader : Component
+{
+    public const string SELECTION_SCENE_NAME = "CharacterSelection";
+
+    protected override void Start() => StartCoroutine(Load());
+
+    private static IEnumerator Load()
+    {
+        DataAcces.AddNewSessionCount();
+        DataAcces.SetCurrentSessionStartTime();
+        DataAcces.ResetCharactersState();
+        DataAcces.SetCanShowAddInMenu(false);
+        DataAcces.SetComesFromGameFinish(false);
+        while (AudioManager.Instance == null) yield return null;
+        // Straight through the engine: the first selection screen gets no loading scene and no ad.
+        EngineHost.Current.Scenes.LoadSceneAsync(SELECTION_SCENE_NAME);
+    }
+}

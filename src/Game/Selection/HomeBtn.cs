@@ -1,0 +1,15 @@
+using Pebblekin.Engine;
+
+/// <summary>Leaves the game for the selection screen at once: no loading scene, no ad, nothing stored.</summary>
+public sealed class HomeBtn : Component
+{
+    private bool _leaving;
+
+    public void GoHome()
+    {
+        // A second tap while the first load runs would load the selection screen twice.
+        if (_leaving) return;
+        _leaving = true;
+        EngineHost.Current.Scenes.LoadSceneAsync(GameLoader.SELECTION_SCENE_NAME);
+    }
+}
