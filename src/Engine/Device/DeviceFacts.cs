@@ -7,9 +7,10 @@ public static class DeviceFacts
     /// <summary>English language name of a culture ("fr-CA" gives "French"); invariant gives "English".</summary>
     public static string LanguageOf(CultureInfo culture)
     {
+        // Compared by name: the invariant culture read from an unset locale is not the same instance as InvariantCulture.
         var c = culture;
-        while (!c.IsNeutralCulture && c.Parent != CultureInfo.InvariantCulture && c != CultureInfo.InvariantCulture) c = c.Parent;
-        if (c == CultureInfo.InvariantCulture) return "English";
+        while (!c.IsNeutralCulture && c.Name.Length > 0 && c.Parent.Name.Length > 0) c = c.Parent;
+        if (c.Name.Length == 0) return "English";
         var name = c.EnglishName;
         var paren = name.IndexOf(" (", StringComparison.Ordinal);
         return paren > 0 ? name[..paren] : name;
