@@ -1,0 +1,44 @@
+using System.Numerics;
+using Pebblekin.Engine.Desktop;
+
+namespace Pebblekin.App.Tests.Loop;
+
+/// <summary>The app's real scenes on a headless host with the shipped pictures, sounds and texts.</summary>
+internal static class LoopHost
+{
+    public const float Frame = 1f / 60f;
+
+    public static EngineHost Create(IPreferencesFile? preferences = null, Vector2? screen = null, List<string>? played = null)
+    {
+        var host = new EngineHost(new HostOptions
+        {
+            Assets = new FolderAssetSource(AppComposition.AssetsFolder),
+            Preferences = preferences ?? new MemoryPreferencesFile(),
+            ScreenSize = screen ?? new Vector2(1280, 720),
+            Audio = new SilentAudioOutput { Played = played },
+            Device = new HeadlessDevice { Language = "English" },
+        });
+        SceneCatalog.Create().RegisterAll(host.Scenes);
+        return host;
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public static void RunUntil(EngineHost host, Func<bool> condition, float seconds, string what)
+    {
+        var frames = (int)(seconds / Frame);
+        for (var i = 0; i < frames && !condition(); i++) host.Step(Frame);
+        Assert.True(condition(), what);
+    }
+
+    public static bool In(EngineHost host, string scene) => host.Scenes.ActiveScene.Name == scene;
+
+    /// <summary>A press and release at a screen point, as a mouse click.</summary>
+    public static void Click(EngineHost host, Vector2 screen)
+    {
+        host.Input.PointerDown(screen);
+        host.Input.PointerUp(screen);
+        host.Step(Frame);
+    }
+
+    public static Vector2 Centre(RectTransform rect) => rect.ScreenRect.Center;
+}
