@@ -73,6 +73,13 @@ internal static class Looking
         return b.Width * b.Height;
     }
 
+    /// <summary>The nearest point of the screen, a little inside its edges.</summary>
+    public static Vector2 OntoScreen(EngineHost host, Vector2 screen)
+    {
+        var size = host.Rendering.ScreenSize;
+        return Vector2.Clamp(screen, new Vector2(2f, 2f), size - new Vector2(2f, 2f));
+    }
+
     public static bool OnScreen(EngineHost host, Vector2 screen)
     {
         var size = host.Rendering.ScreenSize;

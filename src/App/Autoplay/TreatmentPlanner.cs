@@ -20,6 +20,9 @@ internal sealed class TreatmentPlanner
     /// <summary>Seconds in contact before expecting a pick, grip or drop to have happened.</summary>
     private const float TOUCH_PATIENCE = 0.6f;
 
+    /// <summary>How far a tool is lifted to be let go again, in world units.</summary>
+    private const float LIFT = 1.2f;
+
     /// <summary>The suction tool is let go once the water is this low.</summary>
     private const float DRAIN_TO = 0.02f;
 
@@ -36,8 +39,8 @@ internal sealed class TreatmentPlanner
             Dentist.GameState.Tongs => Tongs(dentist, boca),
             Dentist.GameState.Wash => Wash(dentist, boca, held),
             Dentist.GameState.broken => Broken(dentist),
-            Dentist.GameState.Cavities => Cavities(dentist, boca),
-            Dentist.GameState.Filling => Filling(dentist, boca),
+            Dentist.GameState.Cavities => Cavities(dentist, boca, held, dragging),
+            Dentist.GameState.Filling => Filling(dentist, boca, held, dragging),
             _ => ToolIntent.None,
         };
     }
@@ -154,20 +157,34 @@ internal sealed class TreatmentPlanner
         return new ToolIntent(tweezers, true, Tips.HandleOf(tweezers), Tips.TipOf(tweezers), Tips.TouchPointOf(tooth), 0f, 1f, TOUCH_PATIENCE);
     }
 
-    private ToolIntent Cavities(Dentist dentist, Boca boca)
+    private ToolIntent Cavities(Dentist dentist, Boca boca, Component? held, bool dragging)
     {
         var drill = Usable<Fresa>(dentist._Fresa);
         if (drill == null) return ToolIntent.None;
-        return Scrubbing(drill, boca, static d => d.EstadoCarie == Diente.EstadosCarie.carie,
+        var work = Scrubbing(drill, boca, static d => d.EstadoCarie == Diente.EstadosCarie.carie,
             static d => d._Carie == null ? null : d._Carie._carieRenderer);
+        return work.Tool != null ? work : PickUpAndLetGo(drill, held, dragging);
     }
 
-    private ToolIntent Filling(Dentist dentist, Boca boca)
+    private ToolIntent Filling(Dentist dentist, Boca boca, Component? held, bool dragging)
     {
         var filler = Usable<Empastador>(dentist._Empastador);
         if (filler == null) return ToolIntent.None;
-        return Scrubbing(filler, boca, static d => d.EstadoCarie == Diente.EstadosCarie.esperandoEmpaste,
+        var work = Scrubbing(filler, boca, static d => d.EstadoCarie == Diente.EstadosCarie.esperandoEmpaste,
             static d => d._Carie == null ? null : d._Carie._cavidadRenderer);
+        return work.Tool != null ? work : PickUpAndLetGo(filler, held, dragging);
+    }
+
+    /// <summary>
+    /// The drill and the filler close their phase only when let go with no work left. A tooth
+    /// can finish while the tool slides home from an earlier drop, so the child lifts it once more
+    /// and lets go.
+    /// </summary>
+    private static ToolIntent PickUpAndLetGo(Component tool, Component? held, bool dragging)
+    {
+        if (held == tool && dragging) return ToolIntent.None;
+        var tip = Tips.TipOf(tool);
+        return new ToolIntent(tool, true, Tips.HandleOf(tool), tip, tip + new Vector3(0f, LIFT, 0f), 0f, 0f, float.PositiveInfinity);
     }
 
     /// <summary>Rub the tool's tip over the nearest tooth that needs it until the overlay has worn away.</summary>

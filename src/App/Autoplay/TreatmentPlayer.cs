@@ -87,6 +87,12 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
     private void Approach(Camera camera, ToolIntent intent)
     {
         var tool = intent.Tool!;
+        if (!intent.CanGrab || _stillFrames < SETTLE_FRAMES)
+        {
+            // Towards the tool while it comes to rest; where exactly to press is worked out once it has.
+            hand.MoveTo(Looking.OntoScreen(host, Looking.ToScreen(camera, intent.Handle)));
+            return;
+        }
         var point = Looking.PressPointOn(host, camera, tool.GameObject);
         if (point is not Vector2 p)
         {
@@ -94,7 +100,7 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
             return;
         }
         hand.MoveTo(p);
-        if (!intent.CanGrab || _stillFrames < SETTLE_FRAMES || !hand.Arrived) return;
+        if (!hand.Arrived) return;
         hand.Press();
         Trouble = null;
         Log.Debug("[Autoplay] Takes " + tool.Name);
