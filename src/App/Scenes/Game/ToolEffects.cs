@@ -13,11 +13,11 @@ internal static class ToolEffects
     {
         var p = Add(tool, "Espuma", at, "foam_bubble", GameLayers.Tools, OVER_THE_TOOL);
         p.Duration = 0.8f;
-        p.BurstCount = 4;
-        p.RateOverTime = 14f;
+        p.BurstCount = 6;
+        p.RateOverTime = 20f;
         p.Lifetime = new FloatRange(0.35f, 0.7f);
         p.StartSpeed = new FloatRange(0.3f, 0.9f);
-        p.StartSize = new FloatRange(0.14f, 0.3f);
+        p.StartSize = new FloatRange(0.18f, 0.36f);
         p.EndSizeFactor = 1.4f;
         p.Gravity = new Vector2(0f, 0.6f);
         p.EndAlpha = 0f;
