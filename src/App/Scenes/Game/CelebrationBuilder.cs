@@ -19,7 +19,7 @@ internal static class CelebrationBuilder
     private static readonly string[] BalloonColours = ["red", "orange", "yellow", "green", "blue", "purple", "pink", "teal"];
     private static readonly string[] Confetti = ["confetti_rect_1", "confetti_circle_1", "confetti_triangle_2", "confetti_squiggle_1", "confetti_rect_2", "confetti_circle_2"];
 
-    public static Celebration Build()
+    public static Celebration Build(Paciente patient)
     {
         RegisterBalloon(EngineHost.Current.Templates);
         var root = new GameObject("Celebration");
@@ -43,12 +43,27 @@ internal static class CelebrationBuilder
             Picture(party.Transform, "Estrella2", CELEBRATION + "star", new Vector3(4.3f, 1.6f, 0f), CHARACTER_ORDER - 1).Transform,
         ];
 
+        CuredFace(party.Transform, patient);
         for (var i = 0; i < Confetti.Length; i++)
             ConfettiShower(party.Transform, Confetti[i], -7.5f + 15f * i / (Confetti.Length - 1));
 
         WellDoneBanner(party.Transform);
         party.SetActive(false);
         return celebration;
+    }
+
+    /// <summary>The patient's own face, cured, laid over the sad one for the party; the pupils stay on top.</summary>
+    private static void CuredFace(Transform party, Paciente patient)
+    {
+        var sad = patient._Cuerpo;
+        if (sad == null || sad.Sprite is not { } built) return;
+        var character = PatientBuilder.Characters[Math.Clamp(DataAcces.GetCurrentCharacter(), 0, PatientBuilder.Characters.Length - 1)];
+        var texture = Resources.Load<Texture>("Sprites/Patients/" + character + "/body_happy");
+        if (texture is null) return;
+        var face = Picture(party, "CaraFeliz", null, sad.Transform.Position, PatientFace.PUPIL_ORDER - 1);
+        face.SortingLayerName = GameLayers.Face;
+        face.Sprite = new Sprite(texture, built.PixelsPerUnit, built.Pivot, name: "body_happy");
+        face.Transform.LocalScale = sad.Transform.LossyScale;
     }
 
     private static void WellDoneBanner(Transform party)

@@ -11,7 +11,7 @@ internal static class GameSceneLoop
     public static Paciente Build(GameObject patient)
     {
         var paciente = PatientFace.Attach(patient);
-        CelebrationBuilder.Build();
+        CelebrationBuilder.Build(paciente);
         HomeButtonBuilder.Build();
         TouchSparkles.Build();
         return paciente;

@@ -13,10 +13,14 @@ internal static class PatientFace
     public static Paciente Attach(GameObject patient)
     {
         var face = patient.GetComponent<SpriteRenderer>();
+        // Between the pupils, so the eyes look down at a finger on the mouth.
         var eyes = new GameObject("Ojos");
         eyes.Transform.SetParent(patient.Transform, worldPositionStays: false);
-        var left = MoveUnder(patient.Transform, "OjoIzquierdo", eyes.Transform);
-        var right = MoveUnder(patient.Transform, "OjoDerecho", eyes.Transform);
+        var leftEye = patient.Transform.Find("OjoIzquierdo");
+        var rightEye = patient.Transform.Find("OjoDerecho");
+        if (leftEye is not null && rightEye is not null) eyes.Transform.Position = (leftEye.Position + rightEye.Position) / 2f;
+        var left = MoveUnder(leftEye, eyes.Transform);
+        var right = MoveUnder(rightEye, eyes.Transform);
 
         var paciente = patient.AddComponent<Paciente>();
         paciente._Cuerpo = face;
@@ -28,25 +32,29 @@ internal static class PatientFace
         foreach (var name in PatientBuilder.Characters)
         {
             var texture = Resources.Load<Texture>(FOLDER + name + "/body_sad");
-            var leftEye = Resources.Load<Sprite>(FOLDER + name + "/eye_left");
-            var rightEye = Resources.Load<Sprite>(FOLDER + name + "/eye_right");
-            if (texture is null || leftEye is null || rightEye is null)
+            var leftPicture = Resources.Load<Sprite>(FOLDER + name + "/eye_left");
+            var rightPicture = Resources.Load<Sprite>(FOLDER + name + "/eye_right");
+            if (texture is null || leftPicture is null || rightPicture is null)
             {
                 Log.Warning($"[GameScene] Pictures of {name} are missing; it and the characters after it keep the built face.");
                 break;
             }
             paciente._Characters.Add(new Sprite(texture, EngineHost.Current.Resources.PixelsPerUnit, pivot, name: "body_sad"));
-            paciente._Eyes.Add(leftEye);
-            paciente._Eyes.Add(rightEye);
+            paciente._Eyes.Add(leftPicture);
+            paciente._Eyes.Add(rightPicture);
         }
         return paciente;
     }
 
-    private static SpriteRenderer? MoveUnder(Transform face, string name, Transform eyes)
+    /// <summary>Order of the pupils on the face layer: above the cured face the celebration lays over the sad one.</summary>
+    public const int PUPIL_ORDER = 2;
+
+    private static SpriteRenderer? MoveUnder(Transform? eye, Transform eyes)
     {
-        var eye = face.Find(name);
         if (eye is null) return null;
         eye.SetParent(eyes, worldPositionStays: true);
-        return eye.GameObject.GetComponent<SpriteRenderer>();
+        var renderer = eye.GameObject.GetComponent<SpriteRenderer>();
+        if (renderer != null) renderer.SortingOrder = PUPIL_ORDER;
+        return renderer;
     }
 }
