@@ -41,6 +41,9 @@ public static class GameSceneTools
     private const int HOSE_PIECES = 16;
     private const float HOSE_OVERLAP = 0.04f;
 
+    // Above every picture of a carried tooth, below the front of the glass.
+    private const int TONGS_ORDER = 50;
+
     // Dropped things are drawn between the back and the front of the glass.
     private const int GLASS_BACK_ORDER = -100;
     private const int GLASS_FRONT_ORDER = 100;
@@ -131,7 +134,13 @@ public static class GameSceneTools
         var jaws = new Vector2(0.5f, 1f - TONGS_JAWS_FROM_TOP);
         var closed = Pivoted(TOOLS + "tongs_closed", jaws);
         var open = Pivoted(TOOLS + "tongs_open", jaws);
-        if (renderer != null) renderer.Sprite = closed;
+        if (renderer != null)
+        {
+            renderer.Sprite = closed;
+            // The jaws close over the tooth they hold, which is drawn on the carried layer.
+            renderer.SortingLayerName = GameLayers.Drag;
+            renderer.SortingOrder = TONGS_ORDER;
+        }
         var p = go.Transform.Position;
         go.Transform.Position = new Vector3(p.X, TipRestY, 0f);
 
