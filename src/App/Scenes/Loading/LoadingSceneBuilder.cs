@@ -4,8 +4,8 @@ using Pebblekin.App.Scenes.Selection;
 namespace Pebblekin.App.Scenes.Loading;
 
 /// <summary>
-/// "LoadingScene", the light stop between two scenes: the sky of the selection screen, a
-/// happy tooth hopping and the progress of the scene on its way. It starts no load of its own.
+/// "LoadingScene", the light stop between two scenes: the sky of the selection screen, the
+/// studio's pebble hopping and the progress of the scene on its way. It starts no load of its own.
 /// </summary>
 public static class LoadingSceneBuilder
 {
@@ -18,9 +18,9 @@ public static class LoadingSceneBuilder
         cameraObject.AddComponent<Camera>().BackgroundColor = SelectionScene.Sky;
 
         var canvas = UiParts.Canvas("Canvas");
-        var tooth = UiParts.Node(canvas.Transform, "Tooth", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(160, 272));
-        UiParts.Picture(tooth, "Sprites/Teeth/incisor_healthy", raycastTarget: false);
-        tooth.GameObject.AddComponent<Hop>();
+        var pebble = UiParts.Node(canvas.Transform, "Pebble", new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(264, 240));
+        UiParts.Picture(pebble, "Sprites/Splash/pebble", raycastTarget: false);
+        pebble.GameObject.AddComponent<Hop>();
 
         var frame = UiParts.Node(canvas.Transform, "Bar", new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(460, 60));
         UiParts.Picture(frame, "Sprites/UI/loading_frame", raycastTarget: false).PreserveAspect = false;
