@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblekin.Engine;
 
-/// <summary>A candy's part in its removal: it wiggles while the candy tweezers are held, until it is taken.</summary>
+/// <summary>How a candy shows it can be taken: it wiggles while the candy tweezers are held, until it is taken.</summary>
 public sealed partial class Gominola
 {
     private const float WIGGLE_SECONDS = 2f;
