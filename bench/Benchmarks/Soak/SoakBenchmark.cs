@@ -25,7 +25,7 @@ public static class SoakBenchmark
         var error = new StringWriter(CultureInfo.InvariantCulture);
         string[] args = ["--headless", "--autoplay", "--games", GAMES.ToString(CultureInfo.InvariantCulture), "--seed", SEED.ToString(CultureInfo.InvariantCulture),
             "--log-level", "warning", "--data-dir", data.FullName];
-        Console.WriteLine($"Soak: {string.Join(' ', args.Take(7))}; heap after a full collection and resident memory after every game");
+        Console.WriteLine($"Soak: {string.Join(' ', args.Take(6))}; heap after a full collection and resident memory after every game");
         var wall = Stopwatch.StartNew();
         int code;
         try
@@ -51,12 +51,18 @@ public static class SoakBenchmark
         }
         else
         {
-            Console.WriteLine($"  growth from game {FROM_GAME} to game {GAMES}: heap {Mb(to.HeapBytes - from.HeapBytes):+0.00;-0.00} MB, resident {Mb(to.ProcessBytes - from.ProcessBytes):+0.0;-0.0} MB, GC committed {Mb(to.CommittedBytes - from.CommittedBytes):+0.0;-0.0} MB (goal under 5 MB)");
+            Growth(from, to, " (goal under 5 MB)");
+            // The JIT keeps optimising hot code for a while; the second half shows whether anything still grows after that.
+            var half = samples.Find(s => s.Game == GAMES / 2);
+            if (half.Game != 0) Growth(half, to, "");
         }
         var errors = error.ToString().Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
         Console.WriteLine($"  error lines: {errors.Count}");
         foreach (var g in errors.GroupBy(l => l).OrderByDescending(g => g.Count())) Console.WriteLine($"    {g.Count()} x {g.Key}");
     }
+
+    private static void Growth(SoakSample from, SoakSample to, string note) =>
+        Console.WriteLine($"  growth from game {from.Game} to game {to.Game}: heap {Mb(to.HeapBytes - from.HeapBytes):+0.00;-0.00} MB, resident {Mb(to.ProcessBytes - from.ProcessBytes):+0.0;-0.0} MB, GC committed {Mb(to.CommittedBytes - from.CommittedBytes):+0.0;-0.0} MB{note}");
 
     private static SoakSample Sample(AutoplaySession session)
     {

@@ -85,8 +85,11 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
+        var now = Host.Time.RealtimeAsDouble;
+        // A source nobody asks whether it is still playing would otherwise keep every one-shot it ever played.
+        ForgetEndedOneShots(now);
         var voice = Host.Audio.Play(clip, _mute ? 0f : _volume * volumeScale, _pitch, false);
-        _oneShots.Add((voice, Host.Time.RealtimeAsDouble + clip.Length / MathF.Max(0.01f, MathF.Abs(_pitch))));
+        _oneShots.Add((voice, now + clip.Length / MathF.Max(0.01f, MathF.Abs(_pitch))));
     }
 
     /// <summary>True while a one-shot of this source is still sounding.</summary>
@@ -94,12 +97,16 @@ public sealed class AudioSource : Component
     {
         get
         {
-            var now = Host.Time.RealtimeAsDouble;
-            // Polled every frame by some callers, so no capturing predicate here.
-            for (var i = _oneShots.Count - 1; i >= 0; i--)
-                if (_oneShots[i].EndsAt <= now) _oneShots.RemoveAt(i);
+            ForgetEndedOneShots(Host.Time.RealtimeAsDouble);
             return _oneShots.Count > 0;
         }
+    }
+
+    private void ForgetEndedOneShots(double now)
+    {
+        // Polled every frame by some callers, so no capturing predicate here.
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+            if (_oneShots[i].EndsAt <= now) _oneShots.RemoveAt(i);
     }
 
     protected internal override void OnEnable()
