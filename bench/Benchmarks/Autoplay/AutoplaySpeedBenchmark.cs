@@ -5,22 +5,23 @@ namespace Pebblekin.Benchmarks;
 
 /// <summary>
 /// Headless autoplay speed: simulated seconds of play per wall-clock second, with the frame's
-/// time split into the host's step, its draw and the player's turn. The first game warms up
-/// the JIT and is not counted.
+/// time split into the host's step, its draw and the player's turn. The first games warm up
+/// the JIT and are not counted.
 /// </summary>
 public static class AutoplaySpeedBenchmark
 {
-    private const int GAMES = 6;
+    private const int GAMES = 20;
+    private const int WARMUP_GAMES = 2;
     private const int SEED = 20261223;
 
     public static void Run()
     {
-        using var play = new PlayingHost(SEED, GAMES + 1);
-        Console.WriteLine($"Autoplay speed: headless, {GAMES} games after one of warm-up, seed {SEED}");
-        while (play.Running && play.Session.GamesPlayed < 1) play.Frame();
+        using var play = new PlayingHost(SEED, GAMES + WARMUP_GAMES);
+        Console.WriteLine($"Autoplay speed: headless, {GAMES} games after {WARMUP_GAMES} of warm-up, seed {SEED}");
+        while (play.Running && play.Session.GamesPlayed < WARMUP_GAMES) play.Frame();
         if (!play.Running)
         {
-            Console.WriteLine($"  the warm-up game did not finish: {play.Session.Summary()}");
+            Console.WriteLine($"  the warm-up games did not finish: {play.Session.Summary()}");
             return;
         }
         long step = 0, draw = 0, player = 0;
@@ -44,10 +45,10 @@ public static class AutoplaySpeedBenchmark
         }
         wall.Stop();
         var simulated = play.Session.SimulatedSeconds - simulatedStart;
-        var games = play.Session.GamesPlayed - 1;
+        var games = play.Session.GamesPlayed - WARMUP_GAMES;
         double Us(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency / Math.Max(1, frames);
         Console.WriteLine($"  {games} games, {simulated:F0} simulated s in {wall.Elapsed.TotalSeconds:F2} wall s: {simulated / wall.Elapsed.TotalSeconds:F0} simulated s per wall s");
         Console.WriteLine($"  per frame: step {Us(step):F1} us, draw {Us(draw):F1} us, player {Us(player):F1} us ({frames} frames, {GC.CollectionCount(0) - gen0} gen-0 GCs)");
-        if (play.Session.Stopped is { } why && play.Session.GamesPlayed <= GAMES) Console.WriteLine($"  stopped early: {why}");
+        if (play.Session.Stopped is { } why && games < GAMES) Console.WriteLine($"  stopped early: {why}");
     }
 }
