@@ -27,7 +27,10 @@ public sealed class AutoPlayer
     public Hand Hand { get; }
 
     /// <summary>What keeps the player from going on, if it knows.</summary>
-    public string? Trouble => _scene != null && _scene.Name == GameScene.Name ? _treatment.Trouble : null;
+    public string? Trouble => _scene == null ? null
+        : _scene.Name == GameScene.Name ? _treatment.Trouble
+        : _scene.Name == Dentist.SELECTION_SCENE_NAME ? _selection.Trouble
+        : null;
 
     /// <summary>One frame of play; call it after each step of the host.</summary>
     public void Tick()

@@ -19,6 +19,7 @@ internal sealed class SelectionPlayer(EngineHost host, Hand hand)
 
     public void Reset()
     {
+        Trouble = null;
         hand.Release();
         _looked = 0;
         _sinceTap = float.PositiveInfinity;
@@ -36,25 +37,38 @@ internal sealed class SelectionPlayer(EngineHost host, Hand hand)
         }
         if (_looked < LOOK_SECONDS || _sinceTap < RETRY_SECONDS) return;
         var panel = CentredPanel();
-        if (panel is null) return;
+        if (panel is null)
+        {
+            Trouble = "no settled row of patients to choose from";
+            return;
+        }
         var rect = panel.ScreenRect;
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         hand.MoveTo(centre);
-        if (hand.Arrived && Looking.IsUnder(host.Pointer.Raycast(centre), panel.GameObject)) hand.Press();
+        if (!hand.Arrived) return;
+        var hit = host.Pointer.Raycast(centre);
+        if (Looking.IsUnder(hit, panel.GameObject))
+        {
+            Trouble = null;
+            hand.Press();
+        }
+        else
+        {
+            Trouble = hit == null ? "a press on the centred patient reaches nothing" : $"a press on the centred patient reaches '{hit.Name}' instead";
+        }
     }
 
+    /// <summary>What keeps the player from choosing, if anything.</summary>
+    public string? Trouble { get; private set; }
+
     /// <summary>The panel the row has settled on, or null while it is moving or absent.</summary>
-    private RectTransform? CentredPanel()
+    private static RectTransform? CentredPanel()
     {
-        var all = host.World.AllComponents;
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (all[i] is not HorizontalPager pager || !pager.IsActiveAndEnabled) continue;
-            if (pager.IsDragging || pager.IsSnapping) return null;
-            var panels = pager.Panels;
-            var page = pager.CurrentPage;
-            return page >= 0 && page < panels.Count ? panels[page] : null;
-        }
-        return null;
+        var selection = CharacterSelection.Instance;
+        var pager = selection == null ? null : selection.PanelScroller;
+        if (pager == null || !pager.IsActiveAndEnabled || pager.IsDragging || pager.IsSnapping) return null;
+        var panels = pager.Panels;
+        var page = pager.CurrentPage;
+        return page >= 0 && page < panels.Count ? panels[page] : null;
     }
 }
