@@ -19,7 +19,17 @@ public static class StartupBenchmark
         var folder = AppContext.BaseDirectory;
         var game = Path.Combine(folder, "pebblekin-dentist.dll");
         var empty = Path.Combine(folder, "empty-window.dll");
-        using var display = XDisplay.Open(1280, 720);
+        XDisplay display;
+        try
+        {
+            display = XDisplay.Open(1280, 720);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            Console.WriteLine($"Startup: no window can be opened here ({e.Message}); not run");
+            return;
+        }
+        using var _ = display;
         var data = Directory.CreateTempSubdirectory("pebblekin-startup-");
         try
         {
