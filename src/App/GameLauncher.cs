@@ -153,7 +153,11 @@ public static class GameLauncher
             }
             finally
             {
-                if (session is not null) output.WriteLine(session.Summary());
+                if (session is not null)
+                {
+                    session.Ended("the window was closed");
+                    output.WriteLine(session.Summary());
+                }
             }
             return session?.ExitCode ?? ExitCodes.Ok;
         }

@@ -83,8 +83,15 @@ public sealed class AutoplaySession : IDisposable
         return false;
     }
 
-    /// <summary>The run was asked to stop from outside (a signal, a frame limit); that is no failure.</summary>
-    public void Ended(string why) => Stopped ??= why;
+    /// <summary>
+    /// The run was ended from outside (a signal, a frame limit, a closed window); that is no
+    /// failure, but the summary says so while games were still to be played.
+    /// </summary>
+    public void Ended(string why)
+    {
+        if (UnhandledExceptions > 0 || (GamesAsked is int asked && GamesPlayed >= asked)) return;
+        Stopped ??= why;
+    }
 
     public AutoplaySummary Summary() => new(GamesPlayed, GamesAsked, SimulatedSeconds, _wall.Elapsed.TotalSeconds, UnhandledExceptions, _errors.Count,
         Stopped ?? (UnhandledExceptions > 0 ? "an unhandled exception" : null));
