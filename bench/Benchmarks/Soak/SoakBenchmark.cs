@@ -62,7 +62,13 @@ public static class SoakBenchmark
     }
 
     private static void Growth(SoakSample from, SoakSample to, string note) =>
-        Console.WriteLine($"  growth from game {from.Game} to game {to.Game}: heap {Mb(to.HeapBytes - from.HeapBytes):+0.00;-0.00} MB, resident {Mb(to.ProcessBytes - from.ProcessBytes):+0.0;-0.0} MB, GC committed {Mb(to.CommittedBytes - from.CommittedBytes):+0.0;-0.0} MB{note}");
+        Console.WriteLine($"  growth from game {from.Game} to game {to.Game}: heap {Signed(to.HeapBytes - from.HeapBytes, "0.00")} MB, resident {Signed(to.ProcessBytes - from.ProcessBytes, "0.0")} MB, GC committed {Signed(to.CommittedBytes - from.CommittedBytes, "0.0")} MB{note}");
+
+    private static string Signed(long bytes, string format)
+    {
+        var text = Mb(bytes).ToString(format, CultureInfo.InvariantCulture);
+        return text.StartsWith('-') ? text : "+" + text;
+    }
 
     private static SoakSample Sample(AutoplaySession session)
     {
