@@ -227,8 +227,11 @@ public sealed class InitializableSystemTests
         Assert.True(system.IsInitialized());
     }
 
-    [Fact]
-    public void Starting_again_by_hand_cancels_a_scheduled_retry()
+    /// <summary>A late callback of the failed attempt may still report a pass while the retry waits.</summary>
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_scheduled_retry_is_dropped_once_the_system_starts_again_or_passes(bool startAgainByHand, int attempts)
     {
         using var host = new EngineHost();
         var system = ScriptedSystem.Create(host, s =>
@@ -241,12 +244,12 @@ public sealed class InitializableSystemTests
         system.StartInitialization();
         system.Fail();
 
-        system.StartInitialization();
+        if (startAgainByHand) system.StartInitialization();
         system.Pass();
         host.RunFor(2f, Frame);
 
-        Assert.Equal(2, system.Attempts);
-        Assert.True(system.IsInitialized());
+        Assert.Equal(attempts, system.Attempts);
+        Assert.Equal(InitializationStatus.PASS, system.initializationStatus);
     }
 
     [Fact]

@@ -60,6 +60,8 @@ public abstract class InitializableSystem : Component
 
     protected void InitializationPass()
     {
+        // A late pass of the failed attempt settles it; the waiting retry would undo the pass.
+        CancelPendingRetry();
         Log.Info($"[{GetType().Name}.Initialize]: PASS");
         _initializationStatus = InitializationStatus.PASS;
         OnInitializationPass?.Invoke();
@@ -92,15 +94,17 @@ public abstract class InitializableSystem : Component
     /// <summary>Completes once the system has passed; tests every <paramref name="waitInterval"/> real seconds.</summary>
     public IEnumerator WaitToInitialize(float waitInterval)
     {
+        var wait = new WaitForSecondsRealtime(waitInterval);
         while (_initializationStatus != InitializationStatus.PASS)
-            yield return new WaitForSecondsRealtime(waitInterval);
+            yield return wait;
     }
 
     /// <summary>Completes once the system has passed or <paramref name="maxTime"/> real seconds have gone by since <paramref name="realStartTime"/>.</summary>
     public IEnumerator WaitToInitializeOrTimeOut(float realStartTime, float maxTime, float waitInterval)
     {
+        var wait = new WaitForSecondsRealtime(waitInterval);
         while (_initializationStatus != InitializationStatus.PASS && Time.RealtimeSinceStartup - realStartTime < maxTime)
-            yield return new WaitForSecondsRealtime(waitInterval);
+            yield return wait;
     }
 
     private void ScheduleRetry(IEnumerator retry)
