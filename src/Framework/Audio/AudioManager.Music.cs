@@ -25,7 +25,7 @@ public sealed partial class AudioManager
     /// </summary>
     public void PlayMusic(AudioClip? clip, float playVolume)
     {
-        var previous = _activeMusicJuke != null ? _activeMusicJuke : null;
+        var previous = _activeMusicJuke;
         var next = NextFreeMusicJuke(previous);
         if (next == null) return;
         next.Clip = clip;

@@ -4,7 +4,7 @@ using Pebblekin.Engine;
 namespace Pebblekin;
 
 /// <summary>How a library sound plays: its volume and the pitch range it is varied over (X min, Y max).</summary>
-public sealed class AudioOptions
+public class AudioOptions
 {
     public float _volume = 1f;
     public Vector2 _pitchRange = new(1f, 1f);
@@ -13,6 +13,6 @@ public sealed class AudioOptions
 
     public Vector2 pitchRange => _pitchRange;
 
-    /// <summary>A uniform pitch in the range, both ends included.</summary>
+    /// <summary>A uniform pitch from min up to max; a range of one value always gives that value.</summary>
     public float randomPitch => EngineRandom.Range(_pitchRange.X, _pitchRange.Y);
 }

@@ -3,29 +3,11 @@ using Pebblekin.Engine;
 namespace Pebblekin;
 
 /// <summary>Plays a fixed clip when the button on this object is clicked.</summary>
-public sealed class OnClickAudioClip : Component
+public sealed class OnClickAudioClip : ButtonSound
 {
     public AudioClip? clip;
 
-    private Button? _button;
-
-    protected override void Awake()
-    {
-        _button = GetComponent<Button>();
-        if (_button == null)
-        {
-            Log.Warning($"[OnClickAudioClip] '{Name}' has no button to sound.");
-            return;
-        }
-        _button.OnClick.AddListener(Play);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_button != null) _button.OnClick.RemoveListener(Play);
-    }
-
-    private void Play()
+    protected override void Play()
     {
         var manager = AudioManager.Instance;
         if (manager != null) manager.PlaySound(clip, 1f, 1f);

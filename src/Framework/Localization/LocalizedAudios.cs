@@ -24,14 +24,8 @@ public class LocalizedAudios : Singleton<LocalizedAudios>
     /// <summary>The clip path of the key at the same index.</summary>
     public List<string> _pathsList = [];
 
-    private Dictionary<string, AudioClip?> _localizedAudiosDictionary = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> _localizedAudiosDictionary = new(StringComparer.Ordinal);
     private Localization? _localization;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _localizedAudiosDictionary = new(StringComparer.Ordinal);
-    }
 
     protected override void Start()
     {

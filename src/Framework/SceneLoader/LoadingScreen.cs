@@ -8,11 +8,15 @@ namespace Pebblekin;
 /// closes when the target has arrived, showing progress as a fill bar and a localized text.
 /// Lives across loads like the loader, since a load through it replaces every scene.
 /// </summary>
-public sealed partial class LoadingScreen : Component
+public sealed class LoadingScreen : Component
 {
     public const float PROGRESS_TEXT_MUL = 100f;
 
     public Image? progressImage;
+
+    /// <summary>Shows the formatted progress; none leaves the progress to the fill bar alone.</summary>
+    public Text? progressText;
+
     public string progressTextFormat = "{0:0}%";
     public string progressTextFormatKey = "";
     public float startLoadingDelay;
@@ -101,7 +105,7 @@ public sealed partial class LoadingScreen : Component
     private void ShowProgress(float progress)
     {
         if (progressImage != null) progressImage.FillAmount = progress;
-        ShowProgressText(progress);
+        if (progressText != null) progressText.Value = FormatProgress(progress);
     }
 
     /// <summary>The progress as text; a translation with a broken format shows the bare number instead of failing.</summary>
@@ -119,6 +123,4 @@ public sealed partial class LoadingScreen : Component
             return value.ToString("0", CultureInfo.CurrentCulture);
         }
     }
-
-    partial void ShowProgressText(float progress);
 }

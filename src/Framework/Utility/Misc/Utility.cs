@@ -64,22 +64,23 @@ public static class Utility
     /// </summary>
     public static List<T> Shuffle<T>(List<T> list)
     {
-        for (var i = 0; i < list.Count - 1; i++)
-        {
-            var j = EngineRandom.Range(i, list.Count);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
+        ShuffleInPlace(list);
         return list;
     }
 
     /// <summary>Shuffles in place; arrays of one element draw no random number.</summary>
     public static T[] Shuffle<T>(T[] array)
     {
-        for (var i = 0; i < array.Length - 1; i++)
-        {
-            var j = EngineRandom.Range(i, array.Length);
-            (array[i], array[j]) = (array[j], array[i]);
-        }
+        ShuffleInPlace(array);
         return array;
+    }
+
+    private static void ShuffleInPlace<T>(IList<T> items)
+    {
+        for (var i = 0; i < items.Count - 1; i++)
+        {
+            var j = EngineRandom.Range(i, items.Count);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
     }
 }
