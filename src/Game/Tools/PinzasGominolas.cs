@@ -26,6 +26,9 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     public static event Action? PinzasGominolasDropped;
 
     private Tween dragTween;
+    // The follow tween carrying the caught-up check; one delegate serves every drag.
+    private Tween _followTween;
+    private Action? _onFollowCaughtUp;
     private bool _estaGominolaAgarrada;
 
     /// <summary>The candy on the tip, or null.</summary>
@@ -53,14 +56,19 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
 
     public void OnDrag(PointerEventData eventData)
     {
+        // Once dragTween moves on, the older follow's check can never pass: it need not carry it.
+        _followTween.OnComplete(null);
         var follow = Follow(eventData);
         dragTween = follow;
+        _followTween = follow;
         if (_gominolaAgarrada != null) TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tweezers have caught up with it.
-        follow.OnComplete(() =>
-        {
-            if (dragTween == follow && _gominolaAgarrada != null) TryDropIntoGlass();
-        });
+        follow.OnComplete(_onFollowCaughtUp ??= OnFollowCaughtUp);
+    }
+
+    private void OnFollowCaughtUp()
+    {
+        if (dragTween == _followTween && _gominolaAgarrada != null) TryDropIntoGlass();
     }
 
     public void OnEndDrag(PointerEventData eventData)

@@ -37,6 +37,9 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     private Sequence DropDienteSequence;
     private Sequence GrapDienteSequence;
     private Tween dragTween;
+    // The follow tween carrying the caught-up check; one delegate serves every drag.
+    private Tween _followTween;
+    private Action? _onFollowCaughtUp;
     private bool _isDragging;
     private bool _Animating;
 
@@ -88,17 +91,22 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     public void OnDrag(PointerEventData eventData)
     {
         if (_Animating) return;
+        // Once dragTween moves on, the older follow's check can never pass: it need not carry it.
+        _followTween.OnComplete(null);
         var follow = FollowByHandle(eventData);
         dragTween = follow;
+        _followTween = follow;
         TryPlaceTooth();
         TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tongs have caught up with it.
-        follow.OnComplete(() =>
-        {
-            if (dragTween != follow || _Animating || !_isDragging) return;
-            TryPlaceTooth();
-            TryDropIntoGlass();
-        });
+        follow.OnComplete(_onFollowCaughtUp ??= OnFollowCaughtUp);
+    }
+
+    private void OnFollowCaughtUp()
+    {
+        if (dragTween != _followTween || _Animating || !_isDragging) return;
+        TryPlaceTooth();
+        TryDropIntoGlass();
     }
 
     public void OnEndDrag(PointerEventData eventData)
