@@ -121,7 +121,9 @@ internal static class CelebrationBuilder
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.SortingLayerName = GameLayers.Drag;
         renderer.SortingOrder = BALLOON_ORDER;
+        // Only for the pointer: no one listens to its contacts.
         var collider = go.AddComponent<CircleCollider2D>();
+        collider.IsTrigger = false;
         collider.Radius = BALLOON_RADIUS;
 
         var effect = new GameObject("Explosion");

@@ -147,6 +147,7 @@ public static class GameSceneTools
         var tenazas = go.AddComponent<Tenazas>();
         var size = closed?.Size ?? new Vector2(1.8f, 3.6f);
         var grab = go.AddComponent<BoxCollider2D>();
+        grab.IsTrigger = false;
         grab.Size = size;
         grab.Offset = new Vector2(0f, size.Y * (TONGS_JAWS_FROM_TOP - 0.5f));
         Tip(go, Vector2.Zero).AddComponent<CircleCollider2D>().Radius = 0.3f;
@@ -236,7 +237,9 @@ public static class GameSceneTools
     private static void GrabArea(GameObject go)
     {
         var renderer = go.GetComponent<SpriteRenderer>();
+        // Only for the pointer: no one listens to its contacts.
         var grab = go.AddComponent<BoxCollider2D>();
+        grab.IsTrigger = false;
         grab.Size = renderer?.Sprite?.Size ?? Vector2.One;
     }
 

@@ -19,7 +19,9 @@ internal static class MouthBuilder
     {
         var go = new GameObject("Boca");
         var boca = go.AddComponent<Boca>();
+        // The tools' tips are the triggers; the opening is only touched.
         var opening = go.AddComponent<PolygonCollider2D>();
+        opening.IsTrigger = false;
         opening.Points = Opening(40);
         var t = go.Transform;
 
@@ -60,7 +62,10 @@ internal static class MouthBuilder
         renderer.Sprite = sprites.Count > 0 ? sprites[index % sprites.Count] : null;
         candy._SpriteRenderer = renderer;
         candy._Sprites = [.. sprites];
-        go.AddComponent<CircleCollider2D>().Radius = 0.4f;
+        // The tweezers' tip is the trigger; the candy is only touched.
+        var area = go.AddComponent<CircleCollider2D>();
+        area.IsTrigger = false;
+        area.Radius = 0.4f;
         return candy;
     }
 

@@ -46,7 +46,9 @@ internal static class ToothBuilder
         diente._OutlineRenderer = Pictures.Add(t, "Outline", Path("outline"), GameLayers.Teeth, band + OUTLINE, flip);
         diente._OutlineRenderer.Color = Color.White.WithAlpha(0f);
 
+        // The tools' tips are the triggers; the crown is only touched, so tooth beside tooth costs nothing.
         var trigger = root.AddComponent<BoxCollider2D>();
+        trigger.IsTrigger = false;
         var bottom = -(healthy.Sprite?.Size.Y ?? 2.7f) / 2f;
         var crownHeight = kind.NeckAbovePivot - bottom;
         var crownCentre = (kind.NeckAbovePivot + bottom) / 2f;

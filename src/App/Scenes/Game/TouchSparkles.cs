@@ -12,7 +12,9 @@ internal static class TouchSparkles
     {
         var go = new GameObject("Toque");
         go.Transform.Position = new Vector3(GameScene.GamePlayView.X, GameScene.GamePlayView.Y, 0f);
+        // Only for the pointer: no one listens to its contacts.
         var area = go.AddComponent<BoxCollider2D>();
+        area.IsTrigger = false;
         area.Size = new Vector2(80f, 60f);
         // Not under the touch area: a drawn child would rank the area above the teeth and tools.
         var effect = new GameObject("Chispas");
