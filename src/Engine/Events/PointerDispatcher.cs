@@ -27,6 +27,7 @@ public sealed partial class PointerDispatcher
     private readonly PointerEventData _data = new();
     private readonly List<IScreenLayer> _layers = [];
     private readonly List<LayerEntry> _canvases = [];
+    private int _canvasesVersion = -1;
     private GameObject? _hovered;
     private bool _clickEligible;
     private float _dragThreshold = 10f;
@@ -83,6 +84,29 @@ public sealed partial class PointerDispatcher
     /// <summary>The topmost UI raycast target under a screen point, or null.</summary>
     public GameObject? RaycastUI(Vector2 screen)
     {
+        if (!CanvasesStillInOrder()) RebuildCanvases();
+        GameObject? hit = null;
+        for (var i = 0; i < _canvases.Count && !hit; i++) hit = _canvases[i].Canvas.Raycast(screen);
+        return hit;
+    }
+
+    // Every pointer move raycasts; the canvas order changes only when a canvas comes, goes or is reordered.
+    private bool CanvasesStillInOrder()
+    {
+        var rendering = Host.Rendering;
+        if (_canvasesVersion != rendering.ScreenLayersVersion) return false;
+        var all = rendering.ScreenLayers;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var e = _canvases[i];
+            // Drawing sorts the layers in place, which can move a canvas among equal orders.
+            if (e.Index >= all.Count || !ReferenceEquals(all[e.Index], e.Canvas) || e.Canvas.SortingOrder != e.Order) return false;
+        }
+        return true;
+    }
+
+    private void RebuildCanvases()
+    {
         Host.Rendering.ScreenLayersTopDown(_layers);
         _canvases.Clear();
         var all = Host.Rendering.ScreenLayers;
@@ -92,10 +116,7 @@ public sealed partial class PointerDispatcher
         }
         _layers.Clear();
         if (_canvases.Count > 1) _canvases.Sort(s_topFirst);
-        GameObject? hit = null;
-        for (var i = 0; i < _canvases.Count && !hit; i++) hit = _canvases[i].Canvas.Raycast(screen);
-        _canvases.Clear();
-        return hit;
+        _canvasesVersion = Host.Rendering.ScreenLayersVersion;
     }
 
     public bool IsPointerOverUI(Vector2 screen) => RaycastUI(screen);

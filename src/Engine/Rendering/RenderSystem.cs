@@ -55,10 +55,18 @@ public sealed class RenderSystem
 
     public void AddScreenLayer(IScreenLayer layer)
     {
-        if (!_screenLayers.Contains(layer)) _screenLayers.Add(layer);
+        if (_screenLayers.Contains(layer)) return;
+        _screenLayers.Add(layer);
+        ScreenLayersVersion++;
     }
 
-    public void RemoveScreenLayer(IScreenLayer layer) => _screenLayers.Remove(layer);
+    public void RemoveScreenLayer(IScreenLayer layer)
+    {
+        if (_screenLayers.Remove(layer)) ScreenLayersVersion++;
+    }
+
+    /// <summary>Changes whenever a screen layer is added or removed, so lists built from them know when to rebuild.</summary>
+    internal int ScreenLayersVersion { get; private set; }
 
     public IReadOnlyList<IScreenLayer> ScreenLayers => _screenLayers;
 

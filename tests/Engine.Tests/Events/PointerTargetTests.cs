@@ -33,6 +33,38 @@ public sealed class PointerTargetTests
     }
 
     [Fact]
+    public void A_canvas_reordered_added_or_removed_between_presses_changes_who_gets_the_next()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var low = Ui.Canvas("lowCanvas", 0);
+        var high = Ui.Canvas("highCanvas", 10);
+        Recorder(Ui.FullScreen(low, "low"), journal);
+        Recorder(Ui.FullScreen(high, "high"), journal);
+        var downs = new List<string>();
+        void Press()
+        {
+            journal.Clear();
+            Ui.Tap(host, Centre);
+            downs.Add(journal.Count > 0 ? journal[0] : "none");
+        }
+
+        Press();
+        low.SortingOrder = 20;
+        Press();
+        low.SortingOrder = 10; // equal orders again: the later canvas is on top
+        Press();
+        high.GameObject.SetActive(false);
+        Press();
+        var newest = Ui.Canvas("newCanvas", -5);
+        Recorder(Ui.FullScreen(newest, "new"), journal);
+        low.GameObject.SetActive(false);
+        Press();
+
+        Assert.Equal(["high:Down", "low:Down", "high:Down", "low:Down", "new:Down"], downs);
+    }
+
+    [Fact]
     public void Within_a_canvas_the_last_drawn_target_wins_and_a_child_draws_over_its_parent()
     {
         using var host = new EngineHost();
