@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Pebblekin.App.Tests;
 
@@ -51,7 +52,7 @@ internal sealed class VirtualScreen : IDisposable
         if (Unavailable is not null) throw new InvalidOperationException(Unavailable);
         for (var n = 160; n < 260; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!ClaimIfFree(n)) continue;
             var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
             var server = Process.Start(info)!;
@@ -64,10 +65,60 @@ internal sealed class VirtualScreen : IDisposable
                 Thread.Sleep(50);
             }
             // Another test or program took the number first; try the next one.
-            if (!server.HasExited) server.Kill();
+            Stop(server);
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb would not start on any display from :160 to :259.");
+    }
+
+    /// <summary>
+    /// Whether display n can be used. A lock left by a server that is gone (killed, or a crashed
+    /// run) is cleared, so stale locks never use up the range.
+    /// </summary>
+    private static bool ClaimIfFree(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket) || TryDelete(socket);
+        string text;
+        try
+        {
+            text = File.ReadAllText(lockFile).Trim();
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        if (!int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}")) return false;
+        return TryDelete(lockFile) && (!File.Exists(socket) || TryDelete(socket));
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    private const int SIGTERM = 15;
+
+    /// <summary>Asks a process to end so it can clean up (Xvfb removes its lock); kills it if it will not.</summary>
+    private static void Stop(Process process)
+    {
+        if (process.HasExited) return;
+        SendSignal(process.Id, SIGTERM);
+        if (process.WaitForExit(3000)) return;
+        process.Kill();
+        process.WaitForExit(5000);
     }
 
     /// <summary>The whole screen as RGB bytes, row by row from the top.</summary>
@@ -103,17 +154,9 @@ internal sealed class VirtualScreen : IDisposable
     {
         try
         {
-            if (_windowManager is { HasExited: false })
-            {
-                _windowManager.Kill();
-                _windowManager.WaitForExit(5000);
-            }
+            if (_windowManager is not null) Stop(_windowManager);
             _windowManager?.Dispose();
-            if (!_server.HasExited)
-            {
-                _server.Kill();
-                _server.WaitForExit(5000);
-            }
+            Stop(_server);
         }
         catch (InvalidOperationException)
         {
