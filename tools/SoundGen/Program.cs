@@ -24,11 +24,11 @@ public static class Program
         var chosen = names.Length == 0 ? Catalog.All : [.. names.Select(n => Catalog.Find(n) ?? throw new ArgumentException($"no clip named '{n}'"))];
         Directory.CreateDirectory(outDir);
         var failures = 0;
-        foreach (var spec in chosen)
+        foreach (var recipe in chosen)
         {
-            var samples = Master.Finish(spec, spec.Render());
-            File.WriteAllBytes(Path.Combine(outDir, spec.FileName), WavFile.Encode(samples));
-            failures += Report(spec, samples);
+            var samples = Master.Finish(recipe, recipe.Render());
+            File.WriteAllBytes(Path.Combine(outDir, recipe.FileName), WavFile.Encode(samples));
+            failures += Report(recipe, samples);
         }
         return failures == 0 ? 0 : 1;
     }
@@ -36,27 +36,27 @@ public static class Program
     private static int Check(string dir)
     {
         var failures = 0;
-        foreach (var spec in Catalog.All)
+        foreach (var recipe in Catalog.All)
         {
-            var path = Path.Combine(dir, spec.FileName);
+            var path = Path.Combine(dir, recipe.FileName);
             var samples = File.Exists(path) ? WavFile.Decode(File.ReadAllBytes(path)) : null;
             if (samples is null)
             {
-                Console.WriteLine($"{spec.FileName,-20} missing or not mono 16-bit 44.1 kHz");
+                Console.WriteLine($"{recipe.FileName,-20} missing or not mono 16-bit 44.1 kHz");
                 failures++;
                 continue;
             }
-            failures += Report(spec, samples);
+            failures += Report(recipe, samples);
         }
         return failures == 0 ? 0 : 1;
     }
 
-    private static int Report(ClipSpec spec, short[] samples)
+    private static int Report(ClipRecipe recipe, short[] samples)
     {
-        var stats = ClipStats.Measure(samples, spec.IsLoop);
-        var problems = ClipCheck.Problems(spec, stats);
-        var seam = spec.IsLoop ? "  " + stats.SeamText : "";
-        Console.WriteLine($"{spec.FileName,-20} {stats}{seam}{(problems.Count == 0 ? "" : "  FAIL: " + string.Join("; ", problems))}");
+        var stats = ClipStats.Measure(samples, recipe.IsLoop);
+        var problems = ClipCheck.Problems(recipe, stats);
+        var seam = recipe.IsLoop ? "  " + stats.SeamText : "";
+        Console.WriteLine($"{recipe.FileName,-20} {stats}{seam}{(problems.Count == 0 ? "" : "  FAIL: " + string.Join("; ", problems))}");
         return problems.Count == 0 ? 0 : 1;
     }
 }

@@ -15,11 +15,11 @@ public sealed class MasteringTests
     [Fact]
     public void A_one_shot_cut_off_loud_comes_out_starting_and_ending_on_zero_under_the_ceiling()
     {
-        var spec = new ClipSpec("test", ClipKind.Effect, "", () => []);
+        var recipe = new ClipRecipe("test", ClipKind.Effect, "", () => []);
         var raw = Sine(1000.3, 0.2);
         raw[0] = 1f;
 
-        var samples = Master.Finish(spec, raw);
+        var samples = Master.Finish(recipe, raw);
 
         Assert.Equal(0, samples[0]);
         Assert.Equal(0, samples[^1]);
@@ -29,9 +29,9 @@ public sealed class MasteringTests
     [Fact]
     public void A_sustained_effect_is_brought_down_to_the_effect_loudness_before_the_peak_ceiling()
     {
-        var spec = new ClipSpec("test", ClipKind.Effect, "", () => []);
+        var recipe = new ClipRecipe("test", ClipKind.Effect, "", () => []);
 
-        var stats = ClipStats.Measure(Master.Finish(spec, Sine(1000, 0.8)), false);
+        var stats = ClipStats.Measure(Master.Finish(recipe, Sine(1000, 0.8)), false);
 
         Assert.Equal(Master.EffectLoudness, stats.LoudnessDb, 0.3);
         Assert.True(stats.PeakDb < Master.PeakCeilingDb - 3);
@@ -40,15 +40,15 @@ public sealed class MasteringTests
     [Fact]
     public void A_periodic_loop_stays_seamless_and_starts_near_zero_after_finishing()
     {
-        var spec = new ClipSpec("brush", ClipKind.LoopEffect, "", () => []);
+        var recipe = new ClipRecipe("brush", ClipKind.LoopEffect, "", () => []);
         var raw = Sine(220, 1.0, 0.5);
         for (var i = 0; i < raw.Length; i++) raw[i] += 0.3f;
 
-        var samples = Master.Finish(spec, raw);
+        var samples = Master.Finish(recipe, raw);
 
         var stats = ClipStats.Measure(samples, true);
         Assert.Equal(raw.Length, samples.Length);
-        Assert.Empty(ClipCheck.Problems(spec, stats));
+        Assert.Empty(ClipCheck.Problems(recipe, stats));
     }
 
     public static TheoryData<string, ClipKind, float[], string> Faults => new()
@@ -64,9 +64,9 @@ public sealed class MasteringTests
     [MemberData(nameof(Faults))]
     public void The_check_catches_a_clip_that_breaks_a_rule(string name, ClipKind kind, float[] samples, string expected)
     {
-        var spec = new ClipSpec(name, kind, "", () => []);
+        var recipe = new ClipRecipe(name, kind, "", () => []);
 
-        var problems = ClipCheck.Problems(spec, ClipStats.Measure(ToShorts(samples), kind != ClipKind.Effect));
+        var problems = ClipCheck.Problems(recipe, ClipStats.Measure(ToShorts(samples), kind != ClipKind.Effect));
 
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
     }

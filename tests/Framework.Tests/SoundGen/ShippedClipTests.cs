@@ -12,19 +12,19 @@ public sealed class ShippedClipTests
     [MemberData(nameof(Names))]
     public void Every_recipe_renders_a_clip_that_keeps_the_rules(string name)
     {
-        var spec = Catalog.Find(name)!;
+        var recipe = Catalog.Find(name)!;
 
-        var samples = Master.Finish(spec, spec.Render());
+        var samples = Master.Finish(recipe, recipe.Render());
 
-        var stats = ClipStats.Measure(samples, spec.IsLoop);
-        Assert.Empty(ClipCheck.Problems(spec, stats));
+        var stats = ClipStats.Measure(samples, recipe.IsLoop);
+        Assert.Empty(ClipCheck.Problems(recipe, stats));
     }
 
     [Theory]
     [MemberData(nameof(Names))]
     public void Every_shipped_file_loads_in_the_engine_as_mono_44k_and_keeps_the_rules(string name)
     {
-        var spec = Catalog.Find(name)!;
+        var recipe = Catalog.Find(name)!;
         using var host = new EngineHost(new HostOptions { Assets = new FolderAssetSource(RepoFiles.Assets) });
 
         var clip = Resources.Load<AudioClip>("Audio/" + name);
@@ -32,10 +32,10 @@ public sealed class ShippedClipTests
         Assert.NotNull(clip);
         Assert.Equal(1, clip.Channels);
         Assert.Equal(44100, clip.Frequency);
-        var samples = WavFile.Decode(File.ReadAllBytes(Path.Combine(RepoFiles.Assets, "Audio", spec.FileName)));
+        var samples = WavFile.Decode(File.ReadAllBytes(Path.Combine(RepoFiles.Assets, "Audio", recipe.FileName)));
         Assert.NotNull(samples);
         Assert.Equal(samples.Length, clip.SampleFrames);
-        Assert.Empty(ClipCheck.Problems(spec, ClipStats.Measure(samples, spec.IsLoop)));
+        Assert.Empty(ClipCheck.Problems(recipe, ClipStats.Measure(samples, recipe.IsLoop)));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace Pebblekin.SoundGen.Clips;
 /// <summary>Every clip the game ships, in the order the README lists them.</summary>
 public static class Catalog
 {
-    public static IReadOnlyList<ClipSpec> All { get; } =
+    public static IReadOnlyList<ClipRecipe> All { get; } =
     [
         new("acierto", ClipKind.Effect, "success chime: quick rising C–E–G glockenspiel with a little room", ToothSounds.Acierto) { FadeOutMs = 150 },
         new("brush", ClipKind.LoopEffect, "brushing: soft bristle swishes, four back-and-forth strokes a second", ToolSounds.Brush),
@@ -24,5 +24,5 @@ public static class Catalog
         new("theme_selection", ClipKind.Music, "selection theme: music-box waltz in G major over I–IV–V, 126 bpm, 16 bars", Themes.Selection),
     ];
 
-    public static ClipSpec? Find(string name) => All.FirstOrDefault(c => c.Name == name);
+    public static ClipRecipe? Find(string name) => All.FirstOrDefault(c => c.Name == name);
 }

@@ -12,14 +12,14 @@ public static class ClipCheck
     /// </summary>
     public const int LoopStartTolerance = 64;
 
-    public static List<string> Problems(ClipSpec spec, ClipStats stats)
+    public static List<string> Problems(ClipRecipe recipe, ClipStats stats)
     {
         var problems = new List<string>();
         if (stats.PeakDb > Master.PeakCeilingDb + 0.05) problems.Add($"peak {stats.PeakDb:0.00} dBFS over the ceiling");
         if (stats.PeakDb < Master.PeakCeilingDb - 15) problems.Add($"peak {stats.PeakDb:0.0} dBFS, far too quiet");
-        var (min, max) = LengthRange(spec);
+        var (min, max) = LengthRange(recipe);
         if (stats.Seconds < min || stats.Seconds > max) problems.Add($"length {stats.Seconds:0.000} s outside {min}–{max} s");
-        if (spec.IsLoop)
+        if (recipe.IsLoop)
         {
             if (Math.Abs((int)stats.First) > LoopStartTolerance) problems.Add($"loop starts at {stats.First}, not near zero");
             if (stats.SeamBend > stats.LocalBend) problems.Add($"seam bend {stats.SeamBend} sharper than around it ({stats.LocalBend})");
@@ -32,7 +32,7 @@ public static class ClipCheck
     }
 
     /// <summary>Lengths the game was designed around, in seconds.</summary>
-    public static (double Min, double Max) LengthRange(ClipSpec spec) => spec.Name switch
+    public static (double Min, double Max) LengthRange(ClipRecipe recipe) => recipe.Name switch
     {
         "brush" or "drill" => (0.9, 1.1),
         "scrape" => (0.3, 0.5),

@@ -24,19 +24,19 @@ public static class Master
     /// <summary>How far from a theme's downbeat we look for a quiet zero crossing to start it on.</summary>
     private const double MusicStartSearchSeconds = 0.03;
 
-    public static short[] Finish(ClipSpec spec, float[] raw)
+    public static short[] Finish(ClipRecipe recipe, float[] raw)
     {
-        var clip = spec.IsLoop ? PrepareLoop(raw, spec.Kind == ClipKind.Music) : PrepareOneShot(raw, spec.FadeInMs, spec.FadeOutMs);
+        var clip = recipe.IsLoop ? PrepareLoop(raw, recipe.Kind == ClipKind.Music) : PrepareOneShot(raw, recipe.FadeInMs, recipe.FadeOutMs);
         var peak = Signal.Peak(clip);
         if (peak <= 0) return new short[clip.Length];
         var gain = Signal.Db(PeakCeilingDb) / peak;
-        var target = spec.Kind switch
+        var target = recipe.Kind switch
         {
             ClipKind.Music => MusicLoudness,
             ClipKind.LoopEffect => LoopEffectLoudness,
             _ => EffectLoudness,
         };
-        var loudness = Loudness.Momentary(clip, spec.IsLoop);
+        var loudness = Loudness.Momentary(clip, recipe.IsLoop);
         if (!double.IsNegativeInfinity(loudness)) gain = Math.Min(gain, Signal.Db(target - loudness));
         return Quantize(clip, gain);
     }

@@ -4,7 +4,7 @@ namespace Pebblekin.SoundGen.Clips;
 /// One clip of the game: its file name (without ".wav"), what it is, and its recipe. A loop's
 /// recipe returns exactly one period.
 /// </summary>
-public sealed record ClipSpec(string Name, ClipKind Kind, string Description, Func<float[]> Render)
+public sealed record ClipRecipe(string Name, ClipKind Kind, string Description, Func<float[]> Render)
 {
     public double FadeInMs { get; init; } = 3;
 
