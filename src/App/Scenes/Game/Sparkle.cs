@@ -7,12 +7,7 @@ internal static class Sparkle
 {
     public static ParticleSystem Add(Transform parent, Vector2 localPosition)
     {
-        var go = new GameObject("Brillo");
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.Transform.LocalPosition = new Vector3(localPosition, 0f);
-        var p = go.AddComponent<ParticleSystem>();
-        p.SortingLayerName = GameLayers.Tools;
-        p.Sprite = Pictures.Load("Sprites/Effects/sparkle");
+        var p = Emitters.Add(parent, "Brillo", localPosition, "Sprites/Effects/sparkle", GameLayers.Tools);
         p.Duration = 0.2f;
         p.BurstCount = 14;
         p.Lifetime = new FloatRange(0.45f, 0.8f);

@@ -11,7 +11,7 @@ internal static class ToolEffects
     /// <summary>Soap bubbles that float up off the bristles.</summary>
     public static ParticleSystem Foam(Transform tool, Vector2 at)
     {
-        var p = Add(tool, "Espuma", at, "foam_bubble", GameLayers.Tools, OVER_THE_TOOL);
+        var p = Emitters.Add(tool, "Espuma", at, EFFECTS + "foam_bubble", GameLayers.Tools, OVER_THE_TOOL);
         p.Duration = 0.8f;
         p.BurstCount = 6;
         p.RateOverTime = 20f;
@@ -27,7 +27,7 @@ internal static class ToolEffects
     /// <summary>Yellow flakes of plaque that fall off the hook's point.</summary>
     public static ParticleSystem Scrapings(Transform tool, Vector2 at)
     {
-        var p = Add(tool, "Raspaduras", at, "dust_puff", GameLayers.Tools, OVER_THE_TOOL);
+        var p = Emitters.Add(tool, "Raspaduras", at, EFFECTS + "dust_puff", GameLayers.Tools, OVER_THE_TOOL);
         p.StartColor = new Color(0.95f, 0.84f, 0.42f);
         p.Duration = 0.3f;
         p.BurstCount = 3;
@@ -46,7 +46,7 @@ internal static class ToolEffects
     /// <summary>Puffs of tooth dust thrown off the burr.</summary>
     public static ParticleSystem Dust(Transform tool, Vector2 at)
     {
-        var p = Add(tool, "Polvo", at, "dust_puff", GameLayers.Tools, OVER_THE_TOOL);
+        var p = Emitters.Add(tool, "Polvo", at, EFFECTS + "dust_puff", GameLayers.Tools, OVER_THE_TOOL);
         p.Duration = 0.4f;
         p.BurstCount = 3;
         p.RateOverTime = 18f;
@@ -63,7 +63,7 @@ internal static class ToolEffects
     /// <summary>Blue glints of the curing light.</summary>
     public static ParticleSystem Glow(Transform tool, Vector2 at)
     {
-        var p = Add(tool, "Luz", at, "sparkle", GameLayers.Tools, OVER_THE_TOOL);
+        var p = Emitters.Add(tool, "Luz", at, EFFECTS + "sparkle", GameLayers.Tools, OVER_THE_TOOL);
         p.StartColor = new Color(0.62f, 0.88f, 1f);
         p.Duration = 0.4f;
         p.BurstCount = 2;
@@ -81,7 +81,7 @@ internal static class ToolEffects
     /// <summary>Drops spattering round the nozzle while it sucks.</summary>
     public static ParticleSystem Drops(Transform tool, Vector2 at)
     {
-        var p = Add(tool, "Gotas", at, "water_drop", GameLayers.Tools, OVER_THE_TOOL);
+        var p = Emitters.Add(tool, "Gotas", at, EFFECTS + "water_drop", GameLayers.Tools, OVER_THE_TOOL);
         p.Duration = 0.35f;
         p.BurstCount = 2;
         p.RateOverTime = 14f;
@@ -96,7 +96,7 @@ internal static class ToolEffects
     /// <summary>A splash of drops thrown up when something lands in the glass.</summary>
     public static ParticleSystem Splash(Transform glass, Vector2 at, string layer, int order)
     {
-        var p = Add(glass, "Salpicadura", at, "water_drop", layer, order);
+        var p = Emitters.Add(glass, "Salpicadura", at, EFFECTS + "water_drop", layer, order);
         p.Duration = 0.1f;
         p.BurstCount = 12;
         p.SpreadAngle = 80f;
@@ -106,18 +106,6 @@ internal static class ToolEffects
         p.EndSizeFactor = 0.7f;
         p.Gravity = new Vector2(0f, -12f);
         p.EndAlpha = 0.3f;
-        return p;
-    }
-
-    private static ParticleSystem Add(Transform parent, string name, Vector2 at, string picture, string layer, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var p = go.AddComponent<ParticleSystem>();
-        p.Sprite = Pictures.Load(EFFECTS + picture);
-        p.SortingLayerName = layer;
-        p.SortingOrder = order;
         return p;
     }
 }

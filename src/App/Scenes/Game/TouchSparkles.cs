@@ -17,10 +17,7 @@ internal static class TouchSparkles
         area.IsTrigger = false;
         area.Size = new Vector2(80f, 60f);
         // Not under the touch area: a drawn child would rank the area above the teeth and tools.
-        var effect = new GameObject("Chispas");
-        var particles = effect.AddComponent<ParticleSystem>();
-        particles.SortingLayerName = GameLayers.Drag;
-        particles.Sprite = Resources.Load<Sprite>("Sprites/Effects/sparkle");
+        var particles = Emitters.Add(null, "Chispas", Vector2.Zero, "Sprites/Effects/sparkle", GameLayers.Drag);
         particles.Duration = 0.2f;
         particles.BurstCount = 6;
         particles.Lifetime = new FloatRange(0.3f, 0.5f);
