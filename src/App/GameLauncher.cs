@@ -43,6 +43,8 @@ public static class GameLauncher
             {
                 Log.Warning($"[App] Could not open the log file {folders.LogFile} ({e.Message}); logging to the console only.");
             }
+            // The window's slow first steps begin now, on workers; after the sinks, which must hear their warnings.
+            if (!options.Headless) WarmStart.Begin();
             if (options.Seed is int seed) EngineRandom.Seed(seed);
             return options.Headless
                 ? RunHeadless(options, folders, catalog, start, output, watchAutoplay)

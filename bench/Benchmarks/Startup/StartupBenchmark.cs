@@ -3,7 +3,9 @@ namespace Pebblekin.Benchmarks;
 /// <summary>
 /// Start-up in a window: time from process start to the first presented frame, and peak
 /// memory, for the game and for an empty MonoGame DesktopGL window started the same way
-/// (`dotnet X.dll --exit-after-first-frame`, on the same display), taken in turns.
+/// (`dotnet X.dll --exit-after-first-frame`, on the same display), taken in turns. Both are
+/// measured as published to ship (ReadyToRun), then as plain builds, compiled by the JIT
+/// as they start.
 /// </summary>
 public static class StartupBenchmark
 {
@@ -16,9 +18,6 @@ public static class StartupBenchmark
             Console.WriteLine("Startup: needs GNU time (/usr/bin/time, Debian package 'time') for the peak memory; not run");
             return;
         }
-        var folder = AppContext.BaseDirectory;
-        var game = Path.Combine(folder, "pebblekin-dentist.dll");
-        var empty = Path.Combine(folder, "empty-window.dll");
         XDisplay display;
         try
         {
@@ -30,10 +29,19 @@ public static class StartupBenchmark
             return;
         }
         using var _ = display;
+        Console.WriteLine($"Startup: first presented frame and peak memory, {RUNS} runs each in turns after one warm-up each, display {display.Name}");
+        using (var published = Published.Make())
+            Compare("published (ReadyToRun)", published.Game, published.Empty, display);
+        var folder = AppContext.BaseDirectory;
+        Compare("plain builds (JIT)", Path.Combine(folder, "pebblekin-dentist.dll"), Path.Combine(folder, "empty-window.dll"), display);
+    }
+
+    private static void Compare(string form, string game, string empty, XDisplay display)
+    {
         var data = Directory.CreateTempSubdirectory("pebblekin-startup-");
         try
         {
-            Console.WriteLine($"Startup: first presented frame and peak memory, {RUNS} runs each in turns after one warm-up each, display {display.Name}");
+            Console.WriteLine($" {form}:");
             string[] gameArgs = ["--size", "1280x720", "--data-dir", data.FullName];
             StartupRun.Measure(empty, [], display.Name, data.FullName);
             StartupRun.Measure(game, gameArgs, display.Name, data.FullName);

@@ -12,39 +12,50 @@ internal static partial class NativeStderr
     private const int StderrFd = 2;
     private const int WriteOnly = 1;
 
+    /// <remarks>
+    /// Log lines from other threads wait meanwhile, since the console sink writes to the same
+    /// descriptor and its lines would be lost.
+    /// </remarks>
     public static IDisposable Silenced()
     {
         if (OperatingSystem.IsWindows() || Environment.GetEnvironmentVariable("PEBBLEKIN_NATIVE_STDERR") == "1") return Restore.None;
+        var hold = Log.HoldWrites();
         try
         {
             Console.Error.Flush();
             var saved = Dup(StderrFd);
-            if (saved < 0) return Restore.None;
-            var devNull = Open("/dev/null", WriteOnly);
-            if (devNull < 0)
+            if (saved >= 0)
             {
+                var devNull = Open("/dev/null", WriteOnly);
+                if (devNull >= 0)
+                {
+                    Dup2(devNull, StderrFd);
+                    Close(devNull);
+                    return new Restore(saved, hold);
+                }
                 Close(saved);
-                return Restore.None;
             }
-            Dup2(devNull, StderrFd);
-            Close(devNull);
-            return new Restore(saved);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return Restore.None;
         }
+        hold.Dispose();
+        return Restore.None;
     }
 
-    private sealed class Restore(int saved) : IDisposable
+    private sealed class Restore(int saved, IDisposable? hold) : IDisposable
     {
-        public static readonly Restore None = new(-1);
+        public static readonly Restore None = new(-1, null);
+
+        private bool _restored;
 
         public void Dispose()
         {
-            if (saved < 0) return;
+            if (saved < 0 || _restored) return;
+            _restored = true;
             Dup2(saved, StderrFd);
             Close(saved);
+            hold?.Dispose();
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly LruCache<(TextureSlot Slot, int Width), Texture2D> _rasters;
     private readonly Stack<XnaRectangle> _clips = new();
     private readonly HashSet<string> _warned = [];
+    private readonly PictureDecodeQueue _decodes = new();
 
     public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles, long rasterBudgetBytes = DefaultRasterBudgetBytes)
     {
@@ -139,19 +140,19 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     private Texture2D? RasterFor(Texture texture, RectF uv, in Matrix3x2 quadToScreen)
     {
-        var slot = SlotOf(texture);
-        if (slot.Picture is null) return null;
+        var picture = PictureOf(texture, out var slot);
+        if (picture is null) return null;
         var drawn = QuadGeometry.PixelSize(quadToScreen);
         var (width, height) = RasterBuckets.SizeFor(
             texture.Width, texture.Height,
             drawn.X / MathF.Max(1e-6f, uv.Width), drawn.Y / MathF.Max(1e-6f, uv.Height),
-            slot.Picture.MaxLongSide);
+            picture.MaxLongSide);
         if (_rasters.TryGet((slot, width), out var raster)) return raster;
         byte[] pixels;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            pixels = slot.Picture.Rasterize(width, height);
+            pixels = picture.Rasterize(width, height);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -166,22 +167,35 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         return raster;
     }
 
-    private TextureSlot SlotOf(Texture texture)
+    /// <summary>Starts decoding a just-loaded texture in the background, so its first draw only rasterizes.</summary>
+    public void Prepare(Texture texture)
     {
-        if (texture.BackendData is TextureSlot slot && slot.Owner == this) return slot;
-        Picture? picture = null;
-        if (texture.Source is null)
+        if (texture.Source is null || (texture.BackendData is TextureSlot slot && slot.Owner == this)) return;
+        texture.BackendData = new TextureSlot(this, _decodes.Enqueue(texture.Source));
+    }
+
+    private Picture? PictureOf(Texture texture, out TextureSlot slot)
+    {
+        if (texture.BackendData is TextureSlot mine && mine.Owner == this)
         {
-            WarnOnce(texture.Key, $"[MonoGameRenderer] Texture '{texture.Key}' has no picture data; it is not drawn.");
+            slot = mine;
+            if (!slot.IsPending) return slot.Resolve(out _);
         }
         else
         {
-            picture = PictureDecoder.TryDecode(texture.Source, out var error);
-            if (picture is null) WarnOnce(texture.Key, $"[MonoGameRenderer] Texture '{texture.Key}' could not be decoded ({error}); it is not drawn.");
+            if (texture.Source is null)
+            {
+                slot = new TextureSlot(this, picture: null);
+                texture.BackendData = slot;
+                WarnOnce(texture.Key, $"[MonoGameRenderer] Texture '{texture.Key}' has no picture data; it is not drawn.");
+                return null;
+            }
+            slot = new TextureSlot(this, new PendingPicture(texture.Source));
+            texture.BackendData = slot;
         }
-        slot = new TextureSlot(this, picture);
-        texture.BackendData = slot;
-        return slot;
+        var picture = slot.Resolve(out var error);
+        if (picture is null) WarnOnce(texture.Key, $"[MonoGameRenderer] Texture '{texture.Key}' could not be decoded ({error}); it is not drawn.");
+        return picture;
     }
 
     private void WarnOnce(string key, string message)
@@ -191,6 +205,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _decodes.Dispose();
         _rasters.Clear();
         _fonts.Dispose();
         _white.Dispose();

@@ -4,14 +4,21 @@ using Svg.Skia;
 
 namespace Pebblekin.Engine.Desktop;
 
-/// <summary>Turns a texture's encoded bytes (SVG text or a PNG file) into a paintable picture.</summary>
+/// <summary>
+/// Turns a texture's encoded bytes (SVG text or a PNG file) into a paintable picture. Callable
+/// from any thread; documents are decoded one at a time, as the SVG library makes no promise
+/// about decoding several at once.
+/// </summary>
 internal static class PictureDecoder
 {
+    private static readonly Lock Gate = new();
+
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     public static Picture? TryDecode(byte[] data, out string? error)
     {
         error = null;
+        using var _ = Gate.EnterScope();
         try
         {
             if (data.AsSpan().StartsWith(PngSignature)) return DecodeBitmap(data, out error);

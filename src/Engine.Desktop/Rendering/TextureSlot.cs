@@ -1,10 +1,38 @@
 namespace Pebblekin.Engine.Desktop;
 
-/// <summary>What the renderer keeps on a texture: its decoded picture, or why it has none.</summary>
-internal sealed class TextureSlot(MonoGameRenderer owner, Picture? picture)
+/// <summary>What the renderer keeps on a texture: its picture, decoded now or in the background.</summary>
+internal sealed class TextureSlot
 {
-    public MonoGameRenderer Owner { get; } = owner;
+    private PendingPicture? _pending;
+    private Picture? _picture;
 
-    /// <summary>Null when the texture has no usable data; it is then skipped without more warnings.</summary>
-    public Picture? Picture { get; } = picture;
+    public TextureSlot(MonoGameRenderer owner, Picture? picture)
+    {
+        Owner = owner;
+        _picture = picture;
+    }
+
+    public TextureSlot(MonoGameRenderer owner, PendingPicture pending)
+    {
+        Owner = owner;
+        _pending = pending;
+    }
+
+    public MonoGameRenderer Owner { get; }
+
+    /// <summary>Whether the picture is still owed by the background decoder.</summary>
+    public bool IsPending => _pending is not null;
+
+    /// <summary>The picture, waiting for its decoding if needed; null when the texture has no usable data.</summary>
+    /// <param name="error">Why decoding failed, reported once: on the call that finished waiting.</param>
+    public Picture? Resolve(out string? error)
+    {
+        error = null;
+        if (_pending is { } pending)
+        {
+            _picture = pending.Take(out error);
+            _pending = null;
+        }
+        return _picture;
+    }
 }

@@ -73,8 +73,8 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new MonoGameRenderer(GraphicsDevice, SystemFont.Load());
-        var audio = OpenAlAudioOutput.CreateOrSilent();
+        _renderer = new MonoGameRenderer(GraphicsDevice, WarmStart.TakeFonts());
+        var audio = WarmStart.TakeAudio();
         _display = new SdlDisplayInfo(() => Window.Handle);
         _host = _createHost(new DesktopBackend(_renderer, audio, _display));
         _host.QuitRequestedEvent += Exit;
@@ -121,6 +121,7 @@ public sealed class DesktopGame : Game
         base.EndDraw();
         if (_firstFrameDrawn || _host is null) return;
         _firstFrameDrawn = true;
+        _appliedFrameRate = int.MinValue;
         Log.Debug("[Window] First frame drawn.");
         FirstFrameDrawn?.Invoke();
     }
@@ -165,7 +166,8 @@ public sealed class DesktopGame : Game
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         var rate = target > 0 ? target : Math.Clamp(_display?.RefreshRate ?? SdlDisplayInfo.FallbackRefreshRate, 30, 240);
-        IsFixedTimeStep = true;
+        // The first frame is shown as soon as it is ready, not on the next tick of the pace.
+        IsFixedTimeStep = _firstFrameDrawn;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
     }
 

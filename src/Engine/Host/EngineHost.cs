@@ -34,6 +34,7 @@ public sealed class EngineHost : IDisposable
         Version = options.Version;
         Rendering = new RenderSystem(options.Renderer ?? new HeadlessRenderer(options.ScreenSize));
         Resources = new ResourceLoader(options.Assets ?? new MemoryAssetSource());
+        Resources.TextureLoaded += texture => Rendering.Output.Prepare(texture);
         Preferences = new PreferencesStore(options.Preferences ?? new MemoryPreferencesFile());
         World = new World(this);
         Templates = new TemplateRegistry(World);

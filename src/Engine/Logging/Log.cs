@@ -16,12 +16,14 @@ public interface ILogSink
 
 /// <summary>
 /// The one logging entry point. Sinks are process-wide because the log file and the console
-/// are; tests attach a <see cref="LogCapture"/> to read what a run logged.
+/// are; tests attach a <see cref="LogCapture"/> to read what a run logged. Lines may come from
+/// worker threads: each line reaches the sinks whole, one line at a time.
 /// </summary>
 public static class Log
 {
     private static ILogSink[] s_sinks = [];
     private static readonly Lock s_lock = new();
+    private static readonly object s_writeGate = new();
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
@@ -44,7 +46,33 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         var sinks = s_sinks;
-        foreach (var sink in sinks) sink.Write(level, message);
+        lock (s_writeGate)
+        {
+            foreach (var sink in sinks) sink.Write(level, message);
+        }
+    }
+
+    /// <summary>
+    /// Makes lines logged on other threads wait until the returned scope is disposed, on the
+    /// thread that took it; that thread may still log. For a moment when a sink's output
+    /// would be lost, such as while native standard error is silenced.
+    /// </summary>
+    public static IDisposable HoldWrites()
+    {
+        Monitor.Enter(s_writeGate);
+        return new WriteHold();
+    }
+
+    private sealed class WriteHold : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (_released) return;
+            _released = true;
+            Monitor.Exit(s_writeGate);
+        }
     }
 
     public static string LevelName(LogLevel level) => level switch

@@ -26,6 +26,12 @@ public interface IRenderer
     /// <summary>Width and line height of a line of text at a pixel size.</summary>
     Vector2 MeasureText(string text, float pixelSize);
 
+    /// <summary>
+    /// A texture was just loaded and will likely be drawn soon: a backend may start decoding it
+    /// in the background so its first draw is quick.
+    /// </summary>
+    void Prepare(Texture texture) { }
+
     void PushClip(RectF screenRect);
 
     void PopClip();

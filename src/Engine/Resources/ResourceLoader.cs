@@ -16,6 +16,9 @@ public sealed class ResourceLoader(IAssetSource source)
 
     public IAssetSource Source { get; } = source;
 
+    /// <summary>Raised once for each texture read from its file, before it is first drawn.</summary>
+    public event Action<Texture>? TextureLoaded;
+
     /// <summary>Pixels per world unit for sprites loaded by path.</summary>
     public float PixelsPerUnit { get; set; } = Sprite.DefaultPixelsPerUnit;
 
@@ -51,7 +54,9 @@ public sealed class ResourceLoader(IAssetSource source)
         var file = Find(path, s_pictureExtensions);
         var bytes = file is null ? null : Source.Read(file);
         if (bytes is null || !ImageInfo.TryGetSize(bytes, out var w, out var h)) return null;
-        return new Texture(path, w, h, bytes);
+        var texture = new Texture(path, w, h, bytes);
+        TextureLoaded?.Invoke(texture);
+        return texture;
     }
 
     private Sprite? LoadSprite(string path)

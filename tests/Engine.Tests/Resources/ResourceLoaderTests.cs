@@ -24,6 +24,46 @@ public sealed class ResourceLoaderTests
         Assert.Equal(0.5f, Resources.Load<AudioClip>("Audio/beep")!.Length, 3);
     }
 
+    [Fact]
+    public void Each_texture_read_from_its_file_is_handed_to_the_renderer_once_to_prepare()
+    {
+        var assets = new MemoryAssetSource();
+        assets.Add("Sprites/tooth.svg", Svg);
+        assets.Add("Sprites/gum.svg", Svg);
+        assets.Add("Sprites/broken.svg", "not a picture");
+        var renderer = new PreparingRenderer();
+        using var host = new EngineHost(new HostOptions { Assets = assets, Renderer = renderer });
+        using var capture = new LogCapture();
+
+        var tooth = Resources.Load<Sprite>("Sprites/tooth")!;
+        Resources.Load<Sprite>("Sprites/tooth");
+        Resources.Load<Texture>("Sprites/tooth");
+        var gum = Resources.Load<Texture>("Sprites/gum")!;
+        Resources.Load<Sprite>("Sprites/gum");
+        Resources.Load<Sprite>("Sprites/broken");
+        Resources.Load<Sprite>("Sprites/none");
+
+        Assert.Equal([tooth.Texture, gum], renderer.Prepared);
+    }
+
+    private sealed class PreparingRenderer : IRenderer
+    {
+        private readonly HeadlessRenderer _inner = new(new System.Numerics.Vector2(1280, 720));
+
+        public List<Texture> Prepared { get; } = [];
+
+        public System.Numerics.Vector2 ScreenSize => _inner.ScreenSize;
+        public void Prepare(Texture texture) => Prepared.Add(texture);
+        public void BeginFrame(Color clear) => _inner.BeginFrame(clear);
+        public void DrawQuad(Texture texture, RectF uv, in System.Numerics.Matrix3x2 quadToScreen, Color tint) => _inner.DrawQuad(texture, uv, quadToScreen, tint);
+        public void DrawRect(in System.Numerics.Matrix3x2 quadToScreen, Color color) => _inner.DrawRect(quadToScreen, color);
+        public void DrawText(string text, float pixelSize, in System.Numerics.Matrix3x2 toScreen, Color color) => _inner.DrawText(text, pixelSize, toScreen, color);
+        public System.Numerics.Vector2 MeasureText(string text, float pixelSize) => _inner.MeasureText(text, pixelSize);
+        public void PushClip(RectF screenRect) => _inner.PushClip(screenRect);
+        public void PopClip() => _inner.PopClip();
+        public void EndFrame() => _inner.EndFrame();
+    }
+
     [Theory]
     [InlineData("Sprites/none")]
     [InlineData("../outside")]
