@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using System.Globalization;
 
 namespace Pebblekin.App;
 
@@ -86,23 +85,29 @@ public static class AppCommandLine
 
         read = parsed => new AppOptions
         {
-            Windowed = parsed.GetValue(windowed),
-            Fullscreen = parsed.GetValue(fullscreen),
-            Size = parsed.GetValue(size),
-            DataDir = parsed.GetValue(dataDir),
-            Seed = parsed.GetValue(seed),
-            Language = parsed.GetValue(language),
-            LogLevel = LevelOf(parsed.GetValue(logLevel) ?? "info"),
-            Headless = parsed.GetValue(headless),
-            Frames = parsed.GetValue(frames),
-            Seconds = parsed.GetValue(seconds),
-            Scene = parsed.GetValue(scene),
-            ExitAfterFirstFrame = parsed.GetValue(exitAfterFirstFrame),
-            Autoplay = parsed.GetValue(autoplay),
-            Games = parsed.GetValue(games),
+            Windowed = ValueOf(parsed, windowed),
+            Fullscreen = ValueOf(parsed, fullscreen),
+            Size = ValueOf(parsed, size),
+            DataDir = ValueOf(parsed, dataDir),
+            Seed = ValueOf(parsed, seed),
+            Language = ValueOf(parsed, language),
+            LogLevel = LevelOf(ValueOf(parsed, logLevel) ?? "info"),
+            Headless = ValueOf(parsed, headless),
+            Frames = ValueOf(parsed, frames),
+            Seconds = ValueOf(parsed, seconds),
+            Scene = ValueOf(parsed, scene),
+            ExitAfterFirstFrame = ValueOf(parsed, exitAfterFirstFrame),
+            Autoplay = ValueOf(parsed, autoplay),
+            Games = ValueOf(parsed, games),
         };
         return root;
     }
+
+    /// <summary>
+    /// An option's value, or its type's default when it was not given: asking the parser for an
+    /// absent option's default is slow enough to delay the window by a frame.
+    /// </summary>
+    private static T? ValueOf<T>(ParseResult parsed, Option<T> option) => parsed.GetResult(option) is null ? default : parsed.GetValue(option);
 
     private static WindowSize? ParseSize(ArgumentResult result)
     {
@@ -112,11 +117,10 @@ public static class AppCommandLine
         return null;
     }
 
-    private static LogLevel LevelOf(string name) => name.ToLower(CultureInfo.InvariantCulture) switch
-    {
-        "debug" => LogLevel.Debug,
-        "warning" => LogLevel.Warning,
-        "error" => LogLevel.Error,
-        _ => LogLevel.Info,
-    };
+    // Ordinal: the first culture-aware call loads the globalization library, which the window should not wait for here.
+    private static LogLevel LevelOf(string name) =>
+        name.Equals("debug", StringComparison.OrdinalIgnoreCase) ? LogLevel.Debug
+        : name.Equals("warning", StringComparison.OrdinalIgnoreCase) ? LogLevel.Warning
+        : name.Equals("error", StringComparison.OrdinalIgnoreCase) ? LogLevel.Error
+        : LogLevel.Info;
 }

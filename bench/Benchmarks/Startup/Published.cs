@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Pebblekin.Benchmarks;
 
 /// <summary>
-/// The game and the empty window published as they ship (framework-dependent, ReadyToRun:
-/// compiled ahead so start-up does not wait for the JIT), into a fresh folder each run.
+/// The game and the empty window published as they ship: with their own runtime, compiled
+/// ahead of time as one unit with it (ReadyToRun, composite), so start-up does not wait for
+/// the JIT; into a fresh folder each run.
 /// </summary>
 internal sealed class Published : IDisposable
 {
@@ -34,7 +35,7 @@ internal sealed class Published : IDisposable
             var build = Path.Combine(folder.FullName, "build");
             var game = Publish(Path.Combine(root, "src", "App", "App.csproj"), Path.Combine(folder.FullName, "game"), build);
             var empty = Publish(Path.Combine(root, "bench", "EmptyWindow", "EmptyWindow.csproj"), Path.Combine(folder.FullName, "empty"), build);
-            return new Published(folder, Path.Combine(game, "pebblekin-dentist.dll"), Path.Combine(empty, "empty-window.dll"));
+            return new Published(folder, Path.Combine(game, "pebblekin-dentist"), Path.Combine(empty, "empty-window"));
         }
         catch
         {
@@ -48,8 +49,8 @@ internal sealed class Published : IDisposable
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[]
                  {
-                     "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false",
-                     "-p:PublishReadyToRun=true", "-o", output, "--artifacts-path", build, "-nologo",
+                     "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "true",
+                     "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-o", output, "--artifacts-path", build, "-nologo",
                  })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet publish did not start");

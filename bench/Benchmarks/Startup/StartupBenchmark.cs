@@ -4,7 +4,7 @@ namespace Pebblekin.Benchmarks;
 /// Start-up in a window: time from process start to the first presented frame, and peak
 /// memory, for the game and for an empty MonoGame DesktopGL window started the same way
 /// (`dotnet X.dll --exit-after-first-frame`, on the same display), taken in turns. Both are
-/// measured as published to ship (ReadyToRun), then as plain builds, compiled by the JIT
+/// measured as published to ship (self-contained, compiled ahead), then as plain builds, compiled by the JIT
 /// as they start.
 /// </summary>
 public static class StartupBenchmark
@@ -31,7 +31,7 @@ public static class StartupBenchmark
         using var _ = display;
         Console.WriteLine($"Startup: first presented frame and peak memory, {RUNS} runs each in turns after one warm-up each, display {display.Name}");
         using (var published = Published.Make())
-            Compare("published (ReadyToRun)", published.Game, published.Empty, display);
+            Compare("published to ship (self-contained, ReadyToRun composite)", published.Game, published.Empty, display);
         var folder = AppContext.BaseDirectory;
         Compare("plain builds (JIT)", Path.Combine(folder, "pebblekin-dentist.dll"), Path.Combine(folder, "empty-window.dll"), display);
     }

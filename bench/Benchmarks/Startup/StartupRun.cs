@@ -10,7 +10,8 @@ namespace Pebblekin.Benchmarks;
 /// </summary>
 internal sealed partial record StartupRun(double FirstFrameMs, long PeakKb)
 {
-    public static StartupRun Measure(string dll, IEnumerable<string> args, string display, string dataDir)
+    /// <param name="program">A .dll run by the dotnet host, or a self-contained executable run directly.</param>
+    public static StartupRun Measure(string program, IEnumerable<string> args, string display, string dataDir)
     {
         var info = new ProcessStartInfo("/usr/bin/time")
         {
@@ -18,24 +19,25 @@ internal sealed partial record StartupRun(double FirstFrameMs, long PeakKb)
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-f", "peak-rss-kb %M", DotnetHost(), dll, "--exit-after-first-frame" }) info.ArgumentList.Add(a);
+        string[] command = program.EndsWith(".dll", StringComparison.Ordinal) ? [DotnetHost(), program] : [program];
+        foreach (var a in (string[])["-f", "peak-rss-kb %M", .. command, "--exit-after-first-frame"]) info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
         info.Environment["XDG_DATA_HOME"] = dataDir;
         info.Environment["XDG_STATE_HOME"] = dataDir;
         var spawned = DateTime.UtcNow;
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + dll);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + program);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException(dll + " did not exit after its first frame");
+            throw new TimeoutException(program + " did not exit after its first frame");
         }
         var frame = FirstFrame().Match(output.Result);
         var peak = Peak().Match(error.Result);
         if (process.ExitCode != 0 || !frame.Success || !peak.Success)
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} exited {process.ExitCode}:\n{output.Result}\n{error.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} exited {process.ExitCode}:\n{output.Result}\n{error.Result}");
         var at = DateTime.Parse(frame.Groups[1].Value, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
         return new StartupRun((at - spawned).TotalMilliseconds, long.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture));
     }
