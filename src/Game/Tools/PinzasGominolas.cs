@@ -30,6 +30,10 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     private Tween _followTween;
     private Action? _onFollowCaughtUp;
     private bool _estaGominolaAgarrada;
+    // Only one candy is in the air at a time (no other is taken before it lands), so its landing is kept here.
+    private Gominola? _landingCandy;
+    private Vaso? _landingGlass;
+    private Action? _candyLanded;
 
     /// <summary>The candy on the tip, or null.</summary>
     public Gominola? GominolaAgarrada => _gominolaAgarrada == null ? null : _gominolaAgarrada;
@@ -104,13 +108,20 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         _gominolaAgarrada = null;
         candy.Transform.SetParent(null);
         candy.Dropped = true;
-        candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(() =>
+        _landingCandy = candy;
+        _landingGlass = vaso;
+        candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(_candyLanded ??= CandyLanded);
+        // The phase may end with the last candy still in the air; it lands all the same.
+        if (Mouth.AllCandiesDropped()) GameStateOver(Dentist.GameState.Candies);
+    }
+
+    private void CandyLanded()
+    {
+        if (_landingGlass is { } vaso && _landingCandy is { } candy)
         {
             vaso.ObjectIn(candy.Transform, GLASS_LEAVES_AFTER);
             candy.GameObject.SetActive(false);
-            _estaGominolaAgarrada = false;
-        });
-        // The phase may end with the last candy still in the air; it lands all the same.
-        if (Mouth.AllCandiesDropped()) GameStateOver(Dentist.GameState.Candies);
+        }
+        _estaGominolaAgarrada = false;
     }
 }
