@@ -31,6 +31,7 @@ public sealed partial class Diente : Component
     private Vector2 _startPositionTrozo;
     private EstadosCarie _EstadoCarie;
     private readonly Dictionary<SpriteRenderer, string> startLayers = new(ReferenceEqualityComparer.Instance);
+    private Action? _fragmentHome;
 
     public TiposDiente TipoDiente => _TipoDiente;
 
@@ -155,13 +156,14 @@ public sealed partial class Diente : Component
         var renderer = trozo.GameObject.GetComponent<SpriteRenderer>();
         if (renderer != null) renderer.SortingLayerName = LAYER_DIENTE_BASE;
         trozo.SetParent(_DienteRoto.Transform);
-        trozo.MoveTo(new Vector3(_startPositionTrozo, 0f), FRAGMENT_HOME_SECONDS)
-            .OnComplete(() =>
-            {
-                PlayDoneParticle();
-                Init(EstadosDiente.sano, EstadoCarie);
-                PlaySuccessSound();
-            });
+        trozo.MoveTo(new Vector3(_startPositionTrozo, 0f), FRAGMENT_HOME_SECONDS).OnComplete(_fragmentHome ??= FragmentHome);
+    }
+
+    private void FragmentHome()
+    {
+        PlayDoneParticle();
+        Init(EstadosDiente.sano, EstadoCarie);
+        PlaySuccessSound();
     }
 
     public void QuitarDienteMuerto()

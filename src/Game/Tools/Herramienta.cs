@@ -16,6 +16,8 @@ public abstract class Herramienta : Component
     protected const float RETURN_SECONDS = 0.2f;
     protected const float WATER_PER_STEP = 0.002f;
 
+    private Action? _switchOff;
+
     /// <summary>The tip started touching another object's collider.</summary>
     protected internal virtual void OnTipTriggerEnter2D(Collider2D other) { }
 
@@ -51,8 +53,10 @@ public abstract class Herramienta : Component
 
     /// <summary>Sinks 5 units from wherever it is and switches the tool's object off.</summary>
     protected Tween GoDown() =>
-        Transform.MoveY(HIDDEN_OFFSET_Y, SLIDE_SECONDS).SetRelative()
-            .OnComplete(() => GameObject.SetActive(false));
+        Transform.MoveY(HIDDEN_OFFSET_Y, SLIDE_SECONDS).SetRelative().OnComplete(SwitchOff);
+
+    /// <summary>Switches the tool's object off; one delegate for every time the tool leaves.</summary>
+    protected Action SwitchOff => _switchOff ??= () => GameObject.SetActive(false);
 
     protected Tween Follow(PointerEventData eventData) => Transform.MoveTo(eventData.WorldPosition, FOLLOW_SECONDS);
 
