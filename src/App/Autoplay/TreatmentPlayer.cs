@@ -103,7 +103,7 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
         if (!hand.Arrived) return;
         hand.Press();
         Trouble = null;
-        Log.Debug("[Autoplay] Takes " + tool.Name);
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug("[Autoplay] Takes " + tool.Name);
         _held = tool;
         _pressFrames = 0;
         _lastWork = float.NaN;
@@ -160,7 +160,7 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
 
     private void LetGo()
     {
-        if (_held != null && hand.Pressed) Log.Debug("[Autoplay] Lets go of " + _held.Name);
+        if (_held != null && hand.Pressed && Log.IsEnabled(LogLevel.Debug)) Log.Debug("[Autoplay] Lets go of " + _held.Name);
         hand.Release();
         _held = null;
     }
