@@ -24,8 +24,14 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
     private bool _interactable = true;
     private bool _dragging;
     private Sequence cargarDienteSequence;
-    private Action? _cargarDiente;
-    private Action? _becomeInteractable;
+    private readonly Action _cargarDiente;
+    private readonly Action _becomeInteractable;
+
+    public Pinzas()
+    {
+        _cargarDiente = CargarDiente;
+        _becomeInteractable = () => _interactable = true;
+    }
 
     /// <summary>The tooth whose fragment the tweezers hold, or null.</summary>
     public Diente? DienteAgarrado => _dienteAgarrado == null ? null : _dienteAgarrado;
@@ -121,8 +127,8 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
         var rest = new Vector3(_startPosition, 0f);
         cargarDienteSequence = Tweens.Sequence()
             .Append(Transform.MoveTo(below, SLIDE_SECONDS))
-            .AppendCallback(_cargarDiente ??= CargarDiente)
+            .AppendCallback(_cargarDiente)
             .Append(Transform.MoveTo(rest, SLIDE_SECONDS).StartFrom(below))
-            .OnComplete(_becomeInteractable ??= () => _interactable = true);
+            .OnComplete(_becomeInteractable);
     }
 }

@@ -28,12 +28,18 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     private Tween dragTween;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
-    private Action? _onFollowCaughtUp;
+    private readonly Action _onFollowCaughtUp;
     private bool _estaGominolaAgarrada;
     // Only one candy is in the air at a time (no other is taken before it lands), so its landing is kept here.
     private Gominola? _landingCandy;
     private Vaso? _landingGlass;
-    private Action? _candyLanded;
+    private readonly Action _candyLanded;
+
+    public PinzasGominolas()
+    {
+        _onFollowCaughtUp = OnFollowCaughtUp;
+        _candyLanded = CandyLanded;
+    }
 
     /// <summary>The candy on the tip, or null.</summary>
     public Gominola? GominolaAgarrada => _gominolaAgarrada == null ? null : _gominolaAgarrada;
@@ -67,7 +73,7 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         _followTween = follow;
         if (_gominolaAgarrada != null) TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tweezers have caught up with it.
-        follow.OnComplete(_onFollowCaughtUp ??= OnFollowCaughtUp);
+        follow.OnComplete(_onFollowCaughtUp);
     }
 
     private void OnFollowCaughtUp()
@@ -110,7 +116,7 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         candy.Dropped = true;
         _landingCandy = candy;
         _landingGlass = vaso;
-        candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(_candyLanded ??= CandyLanded);
+        candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(_candyLanded);
         // The phase may end with the last candy still in the air; it lands all the same.
         if (Mouth.AllCandiesDropped()) GameStateOver(Dentist.GameState.Candies);
     }

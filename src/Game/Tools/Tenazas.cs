@@ -39,7 +39,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     private Tween dragTween;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
-    private Action? _onFollowCaughtUp;
+    private readonly Action _onFollowCaughtUp;
     private bool _isDragging;
     private bool _Animating;
     // A grip and a drop each run to their end before the next can begin (the tongs animate
@@ -47,15 +47,29 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     private Diente? _grippedTooth;
     private Diente? _droppedTooth;
     private Vaso? _dropGlass;
-    private Action? _startAnimating;
-    private Action? _endAnimating;
-    private Action? _takeGrippedTooth;
-    private Action? _gripDone;
-    private Action? _tipOver;
-    private Action? _throwTooth;
-    private Action? _toothInGlass;
-    private Action? _goForNewTooth;
-    private Action? _comeBackWithNewTooth;
+    private readonly Action _startAnimating;
+    private readonly Action _endAnimating;
+    private readonly Action _takeGrippedTooth;
+    private readonly Action _gripDone;
+    private readonly Action _tipOver;
+    private readonly Action _throwTooth;
+    private readonly Action _toothInGlass;
+    private readonly Action _goForNewTooth;
+    private readonly Action _comeBackWithNewTooth;
+
+    public Tenazas()
+    {
+        _onFollowCaughtUp = OnFollowCaughtUp;
+        _startAnimating = StartAnimating;
+        _takeGrippedTooth = TakeGrippedTooth;
+        _gripDone = GripDone;
+        _tipOver = TipOver;
+        _throwTooth = ThrowTooth;
+        _goForNewTooth = GoForNewTooth;
+        _toothInGlass = ToothInGlass;
+        _comeBackWithNewTooth = ComeBackWithNewTooth;
+        _endAnimating = EndAnimating;
+    }
 
     /// <summary>A tooth is held; the picture shows open jaws around it.</summary>
     public bool EstaDienteAgarrado
@@ -113,7 +127,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         TryPlaceTooth();
         TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tongs have caught up with it.
-        follow.OnComplete(_onFollowCaughtUp ??= OnFollowCaughtUp);
+        follow.OnComplete(_onFollowCaughtUp);
     }
 
     private void OnFollowCaughtUp()
@@ -160,14 +174,14 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         GrapDienteSequence.Kill();
         _grippedTooth = diente;
         GrapDienteSequence = Tweens.Sequence()
-            .OnStart(_startAnimating ??= StartAnimating)
+            .OnStart(_startAnimating)
             .Append(Transform.MoveTo(target, 0.2f).SetEase(Ease.Linear))
             .Join(Transform.RotateTo(left ? TILT : -TILT, 0.2f).SetEase(Ease.Linear))
-            .AppendCallback(_takeGrippedTooth ??= TakeGrippedTooth)
+            .AppendCallback(_takeGrippedTooth)
             .Append(Transform.ShakeRotation(0.4f, new Vector3(0f, 0f, 10f), 10f, 90f, true))
             .Append(Transform.MoveY(upper ? -PULL : PULL, 0.2f).SetRelative().SetEase(Ease.OutBack))
             .Join(Transform.RotateBy(twist, 0.2f).SetEase(Ease.OutBack))
-            .OnComplete(_gripDone ??= GripDone);
+            .OnComplete(_gripDone);
 
         _dienteAgarrado = diente;
         EstaDienteAgarrado = true;
@@ -213,10 +227,10 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         _dropGlass = vaso;
         // Callbacks only: every step starts at the same moment, the later ones overriding the earlier.
         DropDienteSequence = Tweens.Sequence()
-            .AppendCallback(_startAnimating ??= StartAnimating)
-            .AppendCallback(_tipOver ??= TipOver)
-            .AppendCallback(_throwTooth ??= ThrowTooth)
-            .AppendCallback(_goForNewTooth ??= GoForNewTooth);
+            .AppendCallback(_startAnimating)
+            .AppendCallback(_tipOver)
+            .AppendCallback(_throwTooth)
+            .AppendCallback(_goForNewTooth);
     }
 
     private void TipOver()
@@ -232,7 +246,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         if (_droppedTooth is not { } diente || _dropGlass is not { } vaso) return;
         var tooth = diente.Transform;
         tooth.SetParent(null);
-        tooth.Jump(vaso.Transform.Position, 2f, 1, 0.3f).OnComplete(_toothInGlass ??= ToothInGlass);
+        tooth.Jump(vaso.Transform.Position, 2f, 1, 0.3f).OnComplete(_toothInGlass);
         tooth.RotateBy(1080f, 0.3f).SetEase(Ease.Linear);
     }
 
@@ -244,7 +258,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     private void GoForNewTooth()
     {
         var below = new Vector3(_startPosition.X, _startPosition.Y - BELOW_VIEW, 0f);
-        Transform.MoveTo(below, 0.61f).SetEase(Ease.InBack).OnComplete(_comeBackWithNewTooth ??= ComeBackWithNewTooth);
+        Transform.MoveTo(below, 0.61f).SetEase(Ease.InBack).OnComplete(_comeBackWithNewTooth);
     }
 
     private void ComeBackWithNewTooth()
@@ -252,7 +266,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         if (_droppedTooth is { } diente) Exchange(diente);
         Transform.RotateTo(0f, 0.2f);
         Transform.MoveTo(new Vector3(_startPosition, 0f), 0.2f).SetEase(Ease.Linear)
-            .OnComplete(_endAnimating ??= EndAnimating);
+            .OnComplete(_endAnimating);
     }
 
     /// <summary>Out of view, the pulled tooth comes back as the new one: healthy, without a cavity.</summary>
