@@ -19,11 +19,23 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     private Vector2 _startPosition;
     private Gominola? _gominolaAgarrada;
 
+    // Each candy leaves these when it is taken: listener lists, so that leaving allocates nothing.
+    private static readonly Listeners s_grapped = new();
+    private static readonly Listeners s_dropped = new();
+
     /// <summary>The tweezers were picked up: the candies left in the mouth wiggle.</summary>
-    public static event Action? PinzasGominolasGrapped;
+    public static event Action? PinzasGominolasGrapped
+    {
+        add => s_grapped.Add(value);
+        remove => s_grapped.Remove(value);
+    }
 
     /// <summary>The tweezers were let go or are leaving: the wiggling stops.</summary>
-    public static event Action? PinzasGominolasDropped;
+    public static event Action? PinzasGominolasDropped
+    {
+        add => s_dropped.Add(value);
+        remove => s_dropped.Remove(value);
+    }
 
     private Tween dragTween;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
@@ -52,14 +64,14 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     protected override void GameStateChange(Dentist.GameState gameState)
     {
         if (gameState == Dentist.GameState.Candies) return;
-        PinzasGominolasDropped?.Invoke();
+        s_dropped.Raise();
         Transform.KillTweens();
         GoDown();
     }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        PinzasGominolasGrapped?.Invoke();
+        s_grapped.Raise();
         dragTween.Kill();
         dragTween = Follow(eventData);
     }
@@ -83,7 +95,7 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        PinzasGominolasDropped?.Invoke();
+        s_dropped.Raise();
         // A carried candy stays on the tip for the next drag.
         dragTween = BackTo(_startPosition);
     }
