@@ -70,13 +70,23 @@ internal static class Looking
 
     private static readonly Comparison<Collider2D> s_widestFirst = static (a, b) => Area(b).CompareTo(Area(a));
 
-    /// <summary>Says why <see cref="PressPointOn"/> found nothing: what a press on the target's middle reaches instead.</summary>
-    public static string Blocker(EngineHost host, Camera camera, GameObject target)
+    /// <summary>Why <see cref="PressPointOn"/> found nothing: what a press on the target's middle reaches instead.</summary>
+    public static Blockage Blocker(EngineHost host, Camera camera, GameObject target)
     {
         var screen = ToScreen(camera, target.Transform.Position);
-        if (!OnScreen(host, screen)) return $"{target.Name} is off the screen";
-        var hit = host.Pointer.Raycast(screen);
-        return hit == null ? $"a press on {target.Name} reaches nothing" : $"a press on {target.Name} reaches '{hit.Name}' instead";
+        return OnScreen(host, screen) ? new Blockage(target, false, host.Pointer.Raycast(screen)) : new Blockage(target, true, null);
+    }
+
+    /// <summary>
+    /// What stands in the way of a press, kept as found and put into words only when asked: the
+    /// player looks on every frame of an approach, and the words are read only if it gets stuck.
+    /// </summary>
+    public readonly record struct Blockage(GameObject Target, bool OffScreen, GameObject? Hit)
+    {
+        public string Describe() =>
+            OffScreen ? $"{Target.Name} is off the screen"
+            : Hit == null ? $"a press on {Target.Name} reaches nothing"
+            : $"a press on {Target.Name} reaches '{Hit.Name}' instead";
     }
 
     private static readonly (float, float)[] s_tries = [(0.5f, 0.5f), (0.5f, 0.7f), (0.5f, 0.3f), (0.3f, 0.5f), (0.7f, 0.5f)];

@@ -26,7 +26,9 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
     private readonly TreatmentPlanner _planner = new();
 
     /// <summary>What keeps the player from its tool, if anything; the stuck message tells it.</summary>
-    public string? Trouble { get; private set; }
+    public string? Trouble => _blockage?.Describe();
+
+    private Looking.Blockage? _blockage;
 
     private Component? _held;
     private int _pressFrames;
@@ -96,13 +98,13 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
         var point = Looking.PressPointOn(host, camera, tool.GameObject);
         if (point is not Vector2 p)
         {
-            Trouble = Looking.Blocker(host, camera, tool.GameObject);
+            _blockage = Looking.Blocker(host, camera, tool.GameObject);
             return;
         }
         hand.MoveTo(p);
         if (!hand.Arrived) return;
         hand.Press();
-        Trouble = null;
+        _blockage = null;
         if (Log.IsEnabled(LogLevel.Debug)) Log.Debug("[Autoplay] Takes " + tool.Name);
         _held = tool;
         _pressFrames = 0;
