@@ -39,30 +39,54 @@ internal static class Looking
     /// <summary>A screen point where a press lands on <paramref name="target"/> or one of its children, or null when it is covered everywhere.</summary>
     public static Vector2? PressPointOn(EngineHost host, Camera camera, GameObject target)
     {
-        var colliders = target.GetComponentsInChildren<Collider2D>();
+        // Asked on every frame of an approach: one list serves them all (the player runs on one thread).
+        var colliders = s_colliders;
+        colliders.Clear();
+        target.GetComponentsInChildren(colliders);
         // The widest collider is the easiest to hit; the tools' tips are small.
-        Array.Sort(colliders, static (a, b) => Area(b).CompareTo(Area(a)));
-        foreach (var c in colliders)
+        colliders.Sort(s_widestFirst);
+        try
         {
-            if (!c.IsActiveAndEnabled) continue;
-            var b = c.Bounds;
-            foreach (var (fx, fy) in s_tries)
+            foreach (var c in colliders)
             {
-                var world = new Vector3(b.X + b.Width * fx, b.Y + b.Height * fy, 0f);
-                var screen = ToScreen(camera, world);
-                if (OnScreen(host, screen) && IsUnder(host.Pointer.Raycast(screen), target)) return screen;
+                if (!c.IsActiveAndEnabled) continue;
+                var b = c.Bounds;
+                foreach (var (fx, fy) in s_tries)
+                {
+                    var world = new Vector3(b.X + b.Width * fx, b.Y + b.Height * fy, 0f);
+                    var screen = ToScreen(camera, world);
+                    if (OnScreen(host, screen) && IsUnder(host.Pointer.Raycast(screen), target)) return screen;
+                }
             }
+            return null;
         }
-        return null;
+        finally
+        {
+            colliders.Clear();
+        }
     }
 
-    /// <summary>Says why <see cref="PressPointOn"/> found nothing: what a press on the target's middle reaches instead.</summary>
-    public static string Blocker(EngineHost host, Camera camera, GameObject target)
+    private static readonly List<Collider2D> s_colliders = [];
+
+    private static readonly Comparison<Collider2D> s_widestFirst = static (a, b) => Area(b).CompareTo(Area(a));
+
+    /// <summary>Why <see cref="PressPointOn"/> found nothing: what a press on the target's middle reaches instead.</summary>
+    public static Blockage Blocker(EngineHost host, Camera camera, GameObject target)
     {
         var screen = ToScreen(camera, target.Transform.Position);
-        if (!OnScreen(host, screen)) return $"{target.Name} is off the screen";
-        var hit = host.Pointer.Raycast(screen);
-        return hit == null ? $"a press on {target.Name} reaches nothing" : $"a press on {target.Name} reaches '{hit.Name}' instead";
+        return OnScreen(host, screen) ? new Blockage(target, false, host.Pointer.Raycast(screen)) : new Blockage(target, true, null);
+    }
+
+    /// <summary>
+    /// What stands in the way of a press, kept as found and put into words only when asked: the
+    /// player looks on every frame of an approach, and the words are read only if it gets stuck.
+    /// </summary>
+    public readonly record struct Blockage(GameObject Target, bool OffScreen, GameObject? Hit)
+    {
+        public string Describe() =>
+            OffScreen ? $"{Target.Name} is off the screen"
+            : Hit == null ? $"a press on {Target.Name} reaches nothing"
+            : $"a press on {Target.Name} reaches '{Hit.Name}' instead";
     }
 
     private static readonly (float, float)[] s_tries = [(0.5f, 0.5f), (0.5f, 0.7f), (0.5f, 0.3f), (0.3f, 0.5f), (0.7f, 0.5f)];

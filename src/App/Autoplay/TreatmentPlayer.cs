@@ -26,7 +26,9 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
     private readonly TreatmentPlanner _planner = new();
 
     /// <summary>What keeps the player from its tool, if anything; the stuck message tells it.</summary>
-    public string? Trouble { get; private set; }
+    public string? Trouble => _blockage?.Describe();
+
+    private Looking.Blockage? _blockage;
 
     private Component? _held;
     private int _pressFrames;
@@ -96,14 +98,14 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
         var point = Looking.PressPointOn(host, camera, tool.GameObject);
         if (point is not Vector2 p)
         {
-            Trouble = Looking.Blocker(host, camera, tool.GameObject);
+            _blockage = Looking.Blocker(host, camera, tool.GameObject);
             return;
         }
         hand.MoveTo(p);
         if (!hand.Arrived) return;
         hand.Press();
-        Trouble = null;
-        Log.Debug("[Autoplay] Takes " + tool.Name);
+        _blockage = null;
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug("[Autoplay] Takes " + tool.Name);
         _held = tool;
         _pressFrames = 0;
         _lastWork = float.NaN;
@@ -160,7 +162,7 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand)
 
     private void LetGo()
     {
-        if (_held != null && hand.Pressed) Log.Debug("[Autoplay] Lets go of " + _held.Name);
+        if (_held != null && hand.Pressed && Log.IsEnabled(LogLevel.Debug)) Log.Debug("[Autoplay] Lets go of " + _held.Name);
         hand.Release();
         _held = null;
     }

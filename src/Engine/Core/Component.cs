@@ -86,6 +86,7 @@ public abstract partial class Component : EngineObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
 
     /// <summary>Starts a routine owned by this component; it runs to its first suspension now.</summary>
     public Routine StartCoroutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);

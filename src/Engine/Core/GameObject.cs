@@ -123,11 +123,19 @@ public sealed partial class GameObject : EngineObject
         return [.. list];
     }
 
+    /// <summary>Adds to <paramref name="results"/> (not cleared) what <see cref="GetComponentsInChildren{T}(bool)"/> returns, in the same order, without making an array.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CollectInChildren(results, includeInactive);
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(list);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>Searches this object, then its ancestors.</summary>

@@ -43,6 +43,12 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> children at once, for an object built to take
+    /// things in while the game plays (a holder, a grip): its list then need not grow in play.
+    /// </summary>
+    public void EnsureChildCapacity(int capacity) => _children.EnsureCapacity(capacity);
+
     /// <summary>Direct child by name, or null.</summary>
     public Transform? Find(string name)
     {

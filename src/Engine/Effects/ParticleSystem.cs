@@ -9,8 +9,10 @@ namespace Pebblekin.Engine;
 /// fall by <see cref="Gravity"/>, grow to <see cref="EndSizeFactor"/> of their size and fade to
 /// <see cref="EndAlpha"/> over their life. Simulated in LateUpdate, after tweens moved the
 /// emitter; particles emitted during a frame are spread along the emitter's path in that frame,
-/// so a dragged emitter leaves a trail rather than clumps. The particle store is allocated once
-/// per <see cref="MaxParticles"/>; frames allocate nothing. Defaults suit a one-shot effect.
+/// so a dragged emitter leaves a trail rather than clumps. The particle store is taken from the
+/// host's <see cref="RenderSystem.ParticleStores"/> when the system first emits and handed back
+/// once it has gone quiet (no emission, no live particle) or is destroyed, so frames allocate
+/// nothing once the pool holds enough stores. Defaults suit a one-shot effect.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -78,9 +80,9 @@ public sealed class ParticleSystem : Renderer
         set
         {
             _maxParticles = Math.Max(0, value);
-            if (_particles.Length == 0) return;
-            Array.Resize(ref _particles, _maxParticles);
+            if (_particles.Length == 0 || _particles.Length == _maxParticles) return;
             _count = Math.Min(_count, _maxParticles);
+            MoveToStore(_maxParticles);
         }
     }
 
@@ -177,6 +179,23 @@ public sealed class ParticleSystem : Renderer
 
         if (_emitting) EmitOverFrame(dt);
         _lastEmitterPosition = EmitterPosition;
+        if (!_emitting && _count == 0 && _particles.Length > 0) MoveToStore(0);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        _count = 0;
+        MoveToStore(0);
+    }
+
+    /// <summary>Moves the live particles into a store of <paramref name="length"/> from the pool (none for 0) and gives the old one back.</summary>
+    private void MoveToStore(int length)
+    {
+        var pool = GameObject.World.Host.Rendering.ParticleStores;
+        var store = pool.Rent(length);
+        Array.Copy(_particles, store, _count);
+        pool.Return(_particles);
+        _particles = store;
     }
 
     private void EmitOverFrame(float dt)
@@ -215,7 +234,7 @@ public sealed class ParticleSystem : Renderer
     private void EmitOne(float frameFraction, float dt)
     {
         if (_count >= _maxParticles) return;
-        if (_particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
+        if (_particles.Length < _maxParticles) MoveToStore(_maxParticles);
 
         var angle = (Transform.Rotation + 90f + EngineRandom.Range(-0.5f, 0.5f) * SpreadAngle) * Mathf.Deg2Rad;
         var (sin, cos) = MathF.SinCos(angle);

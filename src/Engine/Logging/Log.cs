@@ -37,6 +37,9 @@ public static class Log
         lock (s_lock) s_sinks = Array.FindAll(s_sinks, s => !ReferenceEquals(s, sink));
     }
 
+    /// <summary>Whether a line at <paramref name="level"/> would be written; test it before building a line on a per-frame path.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= MinimumLevel;
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -44,7 +47,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (level < MinimumLevel) return;
+        if (!IsEnabled(level)) return;
         var sinks = s_sinks;
         lock (s_writeGate)
         {

@@ -37,7 +37,14 @@ public sealed partial class Dentist : Singleton<Dentist>
 
     private GameState _currentGameState;
 
-    public event Action<GameState>? OnGameStateChange;
+    // The tools leave this when they go down at the end of their phase: a listener list, so that leaving allocates nothing.
+    private readonly Listeners<GameState> _gameStateChange = new(capacity: 8);
+
+    public event Action<GameState>? OnGameStateChange
+    {
+        add => _gameStateChange.Add(value);
+        remove => _gameStateChange.Remove(value);
+    }
 
     /// <summary>How many popups are open; the back key is theirs while any is.</summary>
     internal Func<int> openPopupCount = static () => 0;
@@ -48,7 +55,7 @@ public sealed partial class Dentist : Singleton<Dentist>
         set
         {
             _currentGameState = value;
-            OnGameStateChange?.Invoke(value);
+            _gameStateChange.Raise(value);
         }
     }
 
@@ -117,7 +124,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     /// <summary>Closes a phase; it does not check that the phase is the current one.</summary>
     public void GameStateOver(GameState gameStateToOver)
     {
-        Log.Info("GameState Over: " + gameStateToOver);
+        Log.Info(OverMessage(gameStateToOver));
         GameState next;
         switch (gameStateToOver)
         {
@@ -136,6 +143,20 @@ public sealed partial class Dentist : Singleton<Dentist>
         }
         CurrentGameState = next;
     }
+
+    // Made once: a phase change is logged as it happens, and that should not be what allocates in its frame.
+    private static readonly string?[] s_overMessages = OverMessages();
+
+    private static string?[] OverMessages()
+    {
+        var states = Enum.GetValues<GameState>();
+        var messages = new string?[(int)states.Max() + 1];
+        foreach (var state in states) messages[(int)state] = "GameState Over: " + state;
+        return messages;
+    }
+
+    private static string OverMessage(GameState state) =>
+        (uint)state < (uint)s_overMessages.Length && s_overMessages[(int)state] is { } message ? message : "GameState Over: " + state;
 
     private void StartCandies() => Activate(_PinzasGominolas);
 
@@ -180,14 +201,18 @@ public sealed partial class Dentist : Singleton<Dentist>
         if (_CameraBlender != null) _CameraBlender.DefaultBlendTime = CAMERA_BLEND_SECONDS;
     }
 
+    // Waits hold no state of their own; the end of a game uses the same two every time.
+    private static readonly WaitWhile s_whileSuctionIn = new(static () => Aspirador.Instance != null && Aspirador.Instance.isIn);
+    private static readonly WaitForSeconds s_celebration = new(CELEBRATION_SECONDS);
+
     private IEnumerator EndGame()
     {
-        yield return new WaitWhile(() => Aspirador.Instance != null && Aspirador.Instance.isIn);
+        yield return s_whileSuctionIn;
         var character = DataAcces.GetCurrentCharacter();
         DataAcces.CharacterDone(character);
         var celebration = Celebration.Instance;
         if (celebration != null) celebration.StartCelebration();
-        yield return new WaitForSeconds(CELEBRATION_SECONDS);
+        yield return s_celebration;
         var loader = SceneLoader.Instance;
         if (loader != null)
         {

@@ -1,12 +1,16 @@
 /// <summary>The controller's questions about the live mouth; an absent mouth has no work.</summary>
 internal static class Mouth
 {
-    private static IReadOnlyList<Diente> Teeth
+    // A list, not a read-only view of it: the checks run on every contact, and a foreach over
+    // the interface would box its enumerator each time.
+    private static readonly List<Diente> s_noTeeth = [];
+
+    private static List<Diente> Teeth
     {
         get
         {
             var boca = Boca.Instance;
-            return boca == null ? [] : boca.Dientes;
+            return boca == null ? s_noTeeth : boca.Dientes;
         }
     }
 

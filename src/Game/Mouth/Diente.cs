@@ -31,6 +31,12 @@ public sealed partial class Diente : Component
     private Vector2 _startPositionTrozo;
     private EstadosCarie _EstadoCarie;
     private readonly Dictionary<SpriteRenderer, string> startLayers = new(ReferenceEqualityComparer.Instance);
+    private readonly Action _fragmentHome;
+
+    public Diente()
+    {
+        _fragmentHome = FragmentHome;
+    }
 
     public TiposDiente TipoDiente => _TipoDiente;
 
@@ -155,19 +161,20 @@ public sealed partial class Diente : Component
         var renderer = trozo.GameObject.GetComponent<SpriteRenderer>();
         if (renderer != null) renderer.SortingLayerName = LAYER_DIENTE_BASE;
         trozo.SetParent(_DienteRoto.Transform);
-        trozo.MoveTo(new Vector3(_startPositionTrozo, 0f), FRAGMENT_HOME_SECONDS)
-            .OnComplete(() =>
-            {
-                PlayDoneParticle();
-                Init(EstadosDiente.sano, EstadoCarie);
-                PlaySuccessSound();
-            });
+        trozo.MoveTo(new Vector3(_startPositionTrozo, 0f), FRAGMENT_HOME_SECONDS).OnComplete(_fragmentHome);
+    }
+
+    private void FragmentHome()
+    {
+        PlayDoneParticle();
+        Init(EstadosDiente.sano, EstadoCarie);
+        PlaySuccessSound();
     }
 
     public void QuitarDienteMuerto()
     {
         if (_Trigger != null) _Trigger.Enabled = false;
-        foreach (var renderer in startLayers.Keys) renderer.SortingLayerName = LAYER_DRAG;
+        foreach (var (renderer, _) in startLayers) renderer.SortingLayerName = LAYER_DRAG;
         KillTakeMe(complete: true);
         SetOutlineAlpha(0f);
     }

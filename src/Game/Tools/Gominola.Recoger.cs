@@ -10,14 +10,23 @@ public sealed partial class Gominola
     private const float WIGGLE_RANDOMNESS = 1f;
 
     private Tween _pickMeTween;
+    // Kept so that leaving the events makes no delegate: a candy leaves them when taken and again when switched off.
+    private readonly Action _pickMe;
+    private readonly Action _pickMeStop;
+
+    public Gominola()
+    {
+        _pickMe = PickMeAnimation;
+        _pickMeStop = PickMeAnimationStop;
+    }
 
     /// <summary>Whether the candy is wiggling to be taken.</summary>
     public bool Wiggling => _pickMeTween.IsActive;
 
     protected override void OnEnable()
     {
-        PinzasGominolas.PinzasGominolasGrapped += PickMeAnimation;
-        PinzasGominolas.PinzasGominolasDropped += PickMeAnimationStop;
+        PinzasGominolas.PinzasGominolasGrapped += _pickMe;
+        PinzasGominolas.PinzasGominolasDropped += _pickMeStop;
     }
 
     protected override void OnDisable() => StopListening();
@@ -32,8 +41,8 @@ public sealed partial class Gominola
 
     private void StopListening()
     {
-        PinzasGominolas.PinzasGominolasGrapped -= PickMeAnimation;
-        PinzasGominolas.PinzasGominolasDropped -= PickMeAnimationStop;
+        PinzasGominolas.PinzasGominolasGrapped -= _pickMe;
+        PinzasGominolas.PinzasGominolasDropped -= _pickMeStop;
     }
 
     private void PickMeAnimation()

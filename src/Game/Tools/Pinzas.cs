@@ -24,6 +24,14 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
     private bool _interactable = true;
     private bool _dragging;
     private Sequence cargarDienteSequence;
+    private readonly Action _cargarDiente;
+    private readonly Action _becomeInteractable;
+
+    public Pinzas()
+    {
+        _cargarDiente = CargarDiente;
+        _becomeInteractable = () => _interactable = true;
+    }
 
     /// <summary>The tooth whose fragment the tweezers hold, or null.</summary>
     public Diente? DienteAgarrado => _dienteAgarrado == null ? null : _dienteAgarrado;
@@ -51,7 +59,7 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
     {
         if (gameState == Dentist.GameState.broken) return;
         dragTween.Kill();
-        Transform.MoveY(_startPosition.Y + HIDDEN_OFFSET_Y, SLIDE_SECONDS).OnComplete(() => GameObject.SetActive(false));
+        Transform.MoveY(_startPosition.Y + HIDDEN_OFFSET_Y, SLIDE_SECONDS).OnComplete(SwitchOff);
     }
 
     /// <summary>Takes the fragment of the first broken tooth in the mouth's order into the tip.</summary>
@@ -119,8 +127,8 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
         var rest = new Vector3(_startPosition, 0f);
         cargarDienteSequence = Tweens.Sequence()
             .Append(Transform.MoveTo(below, SLIDE_SECONDS))
-            .AppendCallback(CargarDiente)
+            .AppendCallback(_cargarDiente)
             .Append(Transform.MoveTo(rest, SLIDE_SECONDS).StartFrom(below))
-            .OnComplete(() => _interactable = true);
+            .OnComplete(_becomeInteractable);
     }
 }

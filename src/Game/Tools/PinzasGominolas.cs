@@ -19,17 +19,39 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     private Vector2 _startPosition;
     private Gominola? _gominolaAgarrada;
 
+    // Each candy leaves these when it is taken: listener lists, so that leaving allocates nothing.
+    private static readonly Listeners s_grapped = new();
+    private static readonly Listeners s_dropped = new();
+
     /// <summary>The tweezers were picked up: the candies left in the mouth wiggle.</summary>
-    public static event Action? PinzasGominolasGrapped;
+    public static event Action? PinzasGominolasGrapped
+    {
+        add => s_grapped.Add(value);
+        remove => s_grapped.Remove(value);
+    }
 
     /// <summary>The tweezers were let go or are leaving: the wiggling stops.</summary>
-    public static event Action? PinzasGominolasDropped;
+    public static event Action? PinzasGominolasDropped
+    {
+        add => s_dropped.Add(value);
+        remove => s_dropped.Remove(value);
+    }
 
     private Tween dragTween;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
-    private Action? _onFollowCaughtUp;
+    private readonly Action _onFollowCaughtUp;
     private bool _estaGominolaAgarrada;
+    // Only one candy is in the air at a time (no other is taken before it lands), so its landing is kept here.
+    private Gominola? _landingCandy;
+    private Vaso? _landingGlass;
+    private readonly Action _candyLanded;
+
+    public PinzasGominolas()
+    {
+        _onFollowCaughtUp = OnFollowCaughtUp;
+        _candyLanded = CandyLanded;
+    }
 
     /// <summary>The candy on the tip, or null.</summary>
     public Gominola? GominolaAgarrada => _gominolaAgarrada == null ? null : _gominolaAgarrada;
@@ -42,14 +64,14 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     protected override void GameStateChange(Dentist.GameState gameState)
     {
         if (gameState == Dentist.GameState.Candies) return;
-        PinzasGominolasDropped?.Invoke();
+        s_dropped.Raise();
         Transform.KillTweens();
         GoDown();
     }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        PinzasGominolasGrapped?.Invoke();
+        s_grapped.Raise();
         dragTween.Kill();
         dragTween = Follow(eventData);
     }
@@ -63,7 +85,7 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         _followTween = follow;
         if (_gominolaAgarrada != null) TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tweezers have caught up with it.
-        follow.OnComplete(_onFollowCaughtUp ??= OnFollowCaughtUp);
+        follow.OnComplete(_onFollowCaughtUp);
     }
 
     private void OnFollowCaughtUp()
@@ -73,7 +95,7 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        PinzasGominolasDropped?.Invoke();
+        s_dropped.Raise();
         // A carried candy stays on the tip for the next drag.
         dragTween = BackTo(_startPosition);
     }
@@ -104,13 +126,20 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         _gominolaAgarrada = null;
         candy.Transform.SetParent(null);
         candy.Dropped = true;
-        candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(() =>
+        _landingCandy = candy;
+        _landingGlass = vaso;
+        candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(_candyLanded);
+        // The phase may end with the last candy still in the air; it lands all the same.
+        if (Mouth.AllCandiesDropped()) GameStateOver(Dentist.GameState.Candies);
+    }
+
+    private void CandyLanded()
+    {
+        if (_landingGlass is { } vaso && _landingCandy is { } candy)
         {
             vaso.ObjectIn(candy.Transform, GLASS_LEAVES_AFTER);
             candy.GameObject.SetActive(false);
-            _estaGominolaAgarrada = false;
-        });
-        // The phase may end with the last candy still in the air; it lands all the same.
-        if (Mouth.AllCandiesDropped()) GameStateOver(Dentist.GameState.Candies);
+        }
+        _estaGominolaAgarrada = false;
     }
 }

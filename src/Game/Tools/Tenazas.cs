@@ -39,9 +39,37 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     private Tween dragTween;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
-    private Action? _onFollowCaughtUp;
+    private readonly Action _onFollowCaughtUp;
     private bool _isDragging;
     private bool _Animating;
+    // A grip and a drop each run to their end before the next can begin (the tongs animate
+    // meanwhile), so their tooth and glass are kept here and their steps are made once.
+    private Diente? _grippedTooth;
+    private Diente? _droppedTooth;
+    private Vaso? _dropGlass;
+    private readonly Action _startAnimating;
+    private readonly Action _endAnimating;
+    private readonly Action _takeGrippedTooth;
+    private readonly Action _gripDone;
+    private readonly Action _tipOver;
+    private readonly Action _throwTooth;
+    private readonly Action _toothInGlass;
+    private readonly Action _goForNewTooth;
+    private readonly Action _comeBackWithNewTooth;
+
+    public Tenazas()
+    {
+        _onFollowCaughtUp = OnFollowCaughtUp;
+        _startAnimating = StartAnimating;
+        _takeGrippedTooth = TakeGrippedTooth;
+        _gripDone = GripDone;
+        _tipOver = TipOver;
+        _throwTooth = ThrowTooth;
+        _goForNewTooth = GoForNewTooth;
+        _toothInGlass = ToothInGlass;
+        _comeBackWithNewTooth = ComeBackWithNewTooth;
+        _endAnimating = EndAnimating;
+    }
 
     /// <summary>A tooth is held; the picture shows open jaws around it.</summary>
     public bool EstaDienteAgarrado
@@ -99,7 +127,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         TryPlaceTooth();
         TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tongs have caught up with it.
-        follow.OnComplete(_onFollowCaughtUp ??= OnFollowCaughtUp);
+        follow.OnComplete(_onFollowCaughtUp);
     }
 
     private void OnFollowCaughtUp()
@@ -144,23 +172,35 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         var target = diente.Transform.Position + Transform.Position - grab;
 
         GrapDienteSequence.Kill();
+        _grippedTooth = diente;
         GrapDienteSequence = Tweens.Sequence()
-            .OnStart(() => _Animating = true)
+            .OnStart(_startAnimating)
             .Append(Transform.MoveTo(target, 0.2f).SetEase(Ease.Linear))
             .Join(Transform.RotateTo(left ? TILT : -TILT, 0.2f).SetEase(Ease.Linear))
-            .AppendCallback(() => TakeTooth(diente))
+            .AppendCallback(_takeGrippedTooth)
             .Append(Transform.ShakeRotation(0.4f, new Vector3(0f, 0f, 10f), 10f, 90f, true))
             .Append(Transform.MoveY(upper ? -PULL : PULL, 0.2f).SetRelative().SetEase(Ease.OutBack))
             .Join(Transform.RotateBy(twist, 0.2f).SetEase(Ease.OutBack))
-            .OnComplete(() =>
-            {
-                _Animating = false;
-                Transform.RotateTo(0f, 0.1f);
-                TenezaDropped?.Invoke();
-            });
+            .OnComplete(_gripDone);
 
         _dienteAgarrado = diente;
         EstaDienteAgarrado = true;
+    }
+
+    private void StartAnimating() => _Animating = true;
+
+    private void EndAnimating() => _Animating = false;
+
+    private void GripDone()
+    {
+        _Animating = false;
+        Transform.RotateTo(0f, 0.1f);
+        TenezaDropped?.Invoke();
+    }
+
+    private void TakeGrippedTooth()
+    {
+        if (_grippedTooth is { } diente) TakeTooth(diente);
     }
 
     private void TakeTooth(Diente diente)
@@ -183,34 +223,50 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         if (Vector2.Distance(Flat(grab), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
 
         DropDienteSequence.Kill();
+        _droppedTooth = diente;
+        _dropGlass = vaso;
         // Callbacks only: every step starts at the same moment, the later ones overriding the earlier.
         DropDienteSequence = Tweens.Sequence()
-            .AppendCallback(() => _Animating = true)
-            .AppendCallback(() =>
-            {
-                Transform.RotateTo(100f, 0.2f).SetEase(Ease.OutCirc);
-                Transform.MoveY(-1f, 0.2f).SetRelative().SetEase(Ease.InCirc);
-            })
-            .AppendCallback(() =>
-            {
-                Transform.RotateTo(80f, 0.2f).SetEase(Ease.OutBack);
-                Transform.MoveY(2f, 0.2f).SetRelative().SetEase(Ease.OutBack);
-                var tooth = diente.Transform;
-                tooth.SetParent(null);
-                tooth.Jump(vaso.Transform.Position, 2f, 1, 0.3f).OnComplete(() => vaso.ObjectIn(tooth, 0f));
-                tooth.RotateBy(1080f, 0.3f).SetEase(Ease.Linear);
-            })
-            .AppendCallback(() =>
-            {
-                var below = new Vector3(_startPosition.X, _startPosition.Y - BELOW_VIEW, 0f);
-                Transform.MoveTo(below, 0.61f).SetEase(Ease.InBack).OnComplete(() =>
-                {
-                    Exchange(diente);
-                    Transform.RotateTo(0f, 0.2f);
-                    Transform.MoveTo(new Vector3(_startPosition, 0f), 0.2f).SetEase(Ease.Linear)
-                        .OnComplete(() => _Animating = false);
-                });
-            });
+            .AppendCallback(_startAnimating)
+            .AppendCallback(_tipOver)
+            .AppendCallback(_throwTooth)
+            .AppendCallback(_goForNewTooth);
+    }
+
+    private void TipOver()
+    {
+        Transform.RotateTo(100f, 0.2f).SetEase(Ease.OutCirc);
+        Transform.MoveY(-1f, 0.2f).SetRelative().SetEase(Ease.InCirc);
+    }
+
+    private void ThrowTooth()
+    {
+        Transform.RotateTo(80f, 0.2f).SetEase(Ease.OutBack);
+        Transform.MoveY(2f, 0.2f).SetRelative().SetEase(Ease.OutBack);
+        if (_droppedTooth is not { } diente || _dropGlass is not { } vaso) return;
+        var tooth = diente.Transform;
+        tooth.SetParent(null);
+        tooth.Jump(vaso.Transform.Position, 2f, 1, 0.3f).OnComplete(_toothInGlass);
+        tooth.RotateBy(1080f, 0.3f).SetEase(Ease.Linear);
+    }
+
+    private void ToothInGlass()
+    {
+        if (_dropGlass is { } vaso && _droppedTooth is { } diente) vaso.ObjectIn(diente.Transform, 0f);
+    }
+
+    private void GoForNewTooth()
+    {
+        var below = new Vector3(_startPosition.X, _startPosition.Y - BELOW_VIEW, 0f);
+        Transform.MoveTo(below, 0.61f).SetEase(Ease.InBack).OnComplete(_comeBackWithNewTooth);
+    }
+
+    private void ComeBackWithNewTooth()
+    {
+        if (_droppedTooth is { } diente) Exchange(diente);
+        Transform.RotateTo(0f, 0.2f);
+        Transform.MoveTo(new Vector3(_startPosition, 0f), 0.2f).SetEase(Ease.Linear)
+            .OnComplete(_endAnimating);
     }
 
     /// <summary>Out of view, the pulled tooth comes back as the new one: healthy, without a cavity.</summary>

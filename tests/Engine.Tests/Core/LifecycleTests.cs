@@ -141,6 +141,31 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void All_components_below_an_object_come_depth_first_into_an_array_or_a_kept_list()
+    {
+        using var host = new EngineHost();
+        var root = new GameObject("root");
+        var first = new GameObject("first");
+        first.Transform.SetParent(root.Transform);
+        var deep = new GameObject("deep");
+        deep.Transform.SetParent(first.Transform);
+        var second = new GameObject("second");
+        second.Transform.SetParent(root.Transform);
+        var probes = new[] { root, first, deep, second }.Select(go => go.AddComponent<Probe>()).ToArray();
+        second.SetActive(false);
+
+        Assert.Equal(probes[..3], root.GetComponentsInChildren<Probe>());
+        var kept = new List<Probe> { probes[3] };
+        root.GetComponentsInChildren(kept);
+        // Added after what the list held, in the array's order.
+        Assert.Equal([probes[3], .. probes[..3]], kept);
+        kept.Clear();
+        root.GetComponentsInChildren(kept, includeInactive: true);
+        Assert.Equal(probes, kept);
+        Assert.Equal(probes, root.GetComponentsInChildren<Probe>(includeInactive: true));
+    }
+
+    [Fact]
     public void Sibling_order_can_be_changed()
     {
         using var host = new EngineHost();

@@ -282,4 +282,61 @@ public sealed class ParticleSystemTests
         Assert.Equal(640f, centre.X, 1);
         Assert.Equal(360f, centre.Y, 1);
     }
+
+    [Fact]
+    public void A_system_gone_quiet_hands_its_store_to_the_next_one_that_plays()
+    {
+        using var host = new EngineHost();
+        var pool = host.Rendering.ParticleStores;
+        var first = Effect(p =>
+        {
+            p.BurstCount = 3;
+            p.Duration = 0.05f;
+            p.Lifetime = 0.1f;
+        });
+        first.Play();
+        host.Step(Frame);
+        Assert.Equal(0, pool.FreeCount);
+        host.RunFor(0.2f);
+        Assert.False(first.IsPlaying);
+        Assert.Equal(1, pool.FreeCount);
+
+        var second = Effect(p => p.BurstCount = 4);
+        second.Play();
+        Assert.Equal(0, pool.FreeCount);
+        // The store comes with the old particles still in it; only the new burst is live.
+        Assert.Equal(4, second.ParticleCount);
+        Assert.All(Live(second), p => Assert.Equal(0f, p.Age));
+
+        first.Play();
+        Assert.Equal(3, first.ParticleCount);
+        host.Step(Frame);
+        Assert.Equal(4, second.ParticleCount);
+    }
+
+    [Fact]
+    public void A_destroyed_system_gives_its_store_back_and_a_resized_one_keeps_its_particles()
+    {
+        using var host = new EngineHost();
+        var pool = host.Rendering.ParticleStores;
+        var ps = Effect(p =>
+        {
+            p.BurstCount = 5;
+            p.MaxParticles = 5;
+        });
+        ps.Play();
+        var before = Live(ps);
+
+        ps.MaxParticles = 8;
+        Assert.Equal(before, Live(ps));
+        ps.Emit(5);
+        Assert.Equal(8, ps.ParticleCount);
+        ps.MaxParticles = 3;
+        Assert.Equal(before[..3], Live(ps));
+        Assert.Equal(2, pool.FreeCount);
+
+        EngineObject.Destroy(ps.GameObject);
+        host.Step(Frame);
+        Assert.Equal(3, pool.FreeCount);
+    }
 }

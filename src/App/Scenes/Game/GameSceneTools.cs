@@ -114,7 +114,7 @@ public static class GameSceneTools
         GrabArea(go);
         // About the size of the fragment held at the tip, which is what touches the tooth.
         Tip(go, TweezersTip).AddComponent<CircleCollider2D>().Radius = 0.3f;
-        pinzas._GrapArea = Point(go, "Agarre", TweezersTip);
+        pinzas._GrapArea = Grip(go, TweezersTip);
         pinzas._InteractionClip = Clip("fragment");
     }
 
@@ -124,7 +124,7 @@ public static class GameSceneTools
         var pinzas = go.AddComponent<PinzasGominolas>();
         GrabArea(go);
         Tip(go, CandyTweezersTip).AddComponent<CircleCollider2D>().Radius = 0.25f;
-        pinzas._GrapArea = Point(go, "Agarre", CandyTweezersTip);
+        pinzas._GrapArea = Grip(go, CandyTweezersTip);
         pinzas._InteractionClip = Clip("candy");
     }
 
@@ -151,7 +151,7 @@ public static class GameSceneTools
         grab.Size = size;
         grab.Offset = new Vector2(0f, size.Y * (TONGS_JAWS_FROM_TOP - 0.5f));
         Tip(go, Vector2.Zero).AddComponent<CircleCollider2D>().Radius = 0.3f;
-        tenazas._GrapArea = Point(go, "Agarre", Vector2.Zero);
+        tenazas._GrapArea = Grip(go, Vector2.Zero);
         tenazas._DragArea = Point(go, "Mango", TongsHandle);
         tenazas._SpriteRenderer = renderer;
         tenazas._CloseSprite = closed;
@@ -210,6 +210,8 @@ public static class GameSceneTools
         GlassPicture(go, "Fondo", "glass_back", landing, GLASS_BACK_ORDER);
         var holder = new GameObject("Contenido");
         holder.Transform.SetParent(go.Transform, worldPositionStays: false);
+        // Room for all the glass can take in: every candy and every tooth.
+        holder.Transform.EnsureChildCapacity(TeethLayout.CandySpots.Length + TeethLayout.Teeth.Length);
         vaso._ObjectsHolder = holder.Transform;
         GlassPicture(go, "Frente", "glass_front", landing, GLASS_FRONT_ORDER);
         vaso._ObjectInParticleSystem = ToolEffects.Splash(go.Transform, new Vector2(0f, 0.5f), GameLayers.Drag, GLASS_FRONT_ORDER + 1);
@@ -250,6 +252,14 @@ public static class GameSceneTools
         go.Transform.LocalPosition = new Vector3(at, 0f);
         go.AddComponent<PuntaHerramienta>();
         return go;
+    }
+
+    /// <summary>Where a tool holds what it carries, one thing at a time.</summary>
+    private static Transform Grip(GameObject tool, Vector2 at)
+    {
+        var grip = Point(tool, "Agarre", at);
+        grip.EnsureChildCapacity(1);
+        return grip;
     }
 
     private static Transform Point(GameObject tool, string name, Vector2 at)

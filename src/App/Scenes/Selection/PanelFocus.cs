@@ -16,8 +16,11 @@ public sealed class PanelFocus : Component
         var view = Pager.Viewport ?? Pager.RectTransform;
         if (view == null) return;
         var middle = view.Rect.Center.X;
-        foreach (var panel in Pager.Panels)
+        // By index: a foreach over the read-only list would box its enumerator on every frame.
+        var panels = Pager.Panels;
+        for (var i = 0; i < panels.Count; i++)
         {
+            var panel = panels[i];
             var width = MathF.Max(panel.Rect.Width, 1f);
             var local = view.InverseTransformPoint(panel.Position);
             var away = Mathf.Clamp01(MathF.Abs(local.X - middle) / width);
