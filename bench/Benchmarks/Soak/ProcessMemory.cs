@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Pebblekin.Benchmarks;
@@ -15,6 +16,8 @@ internal readonly record struct ProcessMemory(
     long MallocUsedBytes, long MallocFreeBytes,
     int Threads, long JitMethods, long JitILBytes, TimeSpan JitTime)
 {
+    // Optimised once at the first call: recompiles of the sampler would land in the growth it measures.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ProcessMemory Read()
     {
         var status = Fields("/proc/self/status");
@@ -28,6 +31,7 @@ internal readonly record struct ProcessMemory(
             System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompiledILBytes(), System.Runtime.JitInfo.GetCompilationTime());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Dictionary<string, string> Fields(string path)
     {
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -47,12 +51,15 @@ internal readonly record struct ProcessMemory(
         return fields;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static long Kb(Dictionary<string, string> fields, string name) =>
         fields.TryGetValue(name, out var text) && long.TryParse(text, CultureInfo.InvariantCulture, out var kb) ? kb * 1024 : -1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static long Sum(long a, long b) => a < 0 || b < 0 ? -1 : a + b;
 
     /// <summary>Bytes glibc's malloc hands out (from its arenas and its own mappings), and bytes it holds free in its arenas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (long Used, long Free) Malloc()
     {
         try

@@ -98,6 +98,7 @@ public static class SoakBenchmark
         return text.StartsWith('-') ? text : "+" + text;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static SoakSample Sample(AutoplaySession session)
     {
         GC.Collect();
