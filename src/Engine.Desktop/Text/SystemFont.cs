@@ -13,6 +13,8 @@ public static class SystemFont
     /// <summary>Letters the game's texts need beyond Latin; a face without them gets a fallback.</summary>
     private const string CyrillicSample = "ПриветЖЯ";
 
+    private static volatile string? s_loadedFamily;
+
     /// <summary>The font files to use, primary first.</summary>
     /// <exception cref="FontUnavailableException">No sans-serif typeface exists.</exception>
     public static IReadOnlyList<byte[]> Load()
@@ -21,6 +23,7 @@ public static class SystemFont
         using var primary = manager.MatchFamily(Family)
             ?? throw new FontUnavailableException($"No '{Family}' typeface was found on this system; install a font (fonts-dejavu-core on Debian) and fontconfig.");
         var fonts = new List<byte[]> { ReadFile(primary) };
+        s_loadedFamily = primary.FamilyName;
         if (!Covers(primary, CyrillicSample))
         {
             using var cyrillic = manager.MatchCharacter(Family, CyrillicSample[0]);
@@ -30,9 +33,10 @@ public static class SystemFont
         return fonts;
     }
 
-    /// <summary>Name of the family the font manager picks for sans-serif, for the log.</summary>
+    /// <summary>Name of the family the font manager picks for sans-serif, for the log: the one last loaded, if any.</summary>
     public static string? FamilyName()
     {
+        if (s_loadedFamily is { } loaded) return loaded;
         using var face = SKFontManager.Default.MatchFamily(Family);
         return face?.FamilyName;
     }

@@ -23,6 +23,14 @@ public class SystemFontTests
     }
 
     [Fact]
+    public void The_family_named_for_the_log_is_the_one_whose_file_was_read()
+    {
+        var files = SystemFont.Load();
+        using var face = SKTypeface.FromData(SKData.CreateCopy(files[0]));
+        Assert.Equal(face.FamilyName, SystemFont.FamilyName());
+    }
+
+    [Fact]
     public void Font_files_start_with_a_font_signature()
     {
         foreach (var file in SystemFont.Load())
