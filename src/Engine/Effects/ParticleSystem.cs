@@ -238,6 +238,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Draw(IRenderer renderer, in Matrix3x2 worldToScreen)
     {
+        if (_count == 0) return;
         var sprite = Sprite;
         var aspect = sprite is null || sprite.Size.Y <= 0f ? 1f : sprite.Size.X / sprite.Size.Y;
         var color = StartColor;

@@ -12,6 +12,8 @@ public sealed class RenderSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<IScreenLayer> _screenLayers = [];
     private long _sequence;
+    private bool _orderChanged;
+    private int _sortedLayersVersion = -1;
 
     internal RenderSystem(IRenderer renderer) => Output = renderer;
 
@@ -48,10 +50,19 @@ public sealed class RenderSystem
     internal void AddRenderer(Renderer r)
     {
         r.Sequence = _sequence++;
+        r.Owner = this;
         _renderers.Add(r);
+        _orderChanged = true;
     }
 
-    internal void RemoveRenderer(Renderer r) => _renderers.Remove(r);
+    // Removing keeps the others in order.
+    internal void RemoveRenderer(Renderer r)
+    {
+        if (_renderers.Remove(r)) r.Owner = null;
+    }
+
+    /// <summary>A renderer's layer or order in layer changed, so the drawing order is sorted again before the next draw.</summary>
+    internal void OrderChanged() => _orderChanged = true;
 
     public void AddScreenLayer(IScreenLayer layer)
     {
@@ -96,16 +107,7 @@ public sealed class RenderSystem
         output.BeginFrame(camera?.BackgroundColor ?? Color.Black);
         if (camera is not null)
         {
-            var layersVersion = Layers.Version;
-            for (var i = 0; i < _renderers.Count; i++)
-            {
-                var r = _renderers[i];
-                if (r.LayerIndex >= 0 && r.LayerVersion == layersVersion) continue;
-                r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
-                r.LayerVersion = layersVersion;
-            }
-            // Orders change freely (dragged tools go to the front), so sort every frame; the sort is in place.
-            _renderers.Sort(s_byOrder);
+            SortIfChanged();
             var worldToScreen = camera.WorldToScreenMatrix;
             for (var i = 0; i < _renderers.Count; i++)
             {
@@ -116,5 +118,23 @@ public sealed class RenderSystem
         if (_screenLayers.Count > 1) _screenLayers.Sort(s_bottomUp);
         for (var i = 0; i < _screenLayers.Count; i++) _screenLayers[i].DrawScreen(output);
         output.EndFrame();
+    }
+
+    // Orders change now and then (a dragged tool comes to the front), not every frame. The order
+    // is total (age breaks ties), so sorting only after a change draws exactly what sorting every frame would.
+    private void SortIfChanged()
+    {
+        var layersVersion = Layers.Version;
+        if (!_orderChanged && _sortedLayersVersion == layersVersion) return;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.LayerIndex >= 0 && r.LayerVersion == layersVersion) continue;
+            r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
+            r.LayerVersion = layersVersion;
+        }
+        _renderers.Sort(s_byOrder);
+        _orderChanged = false;
+        _sortedLayersVersion = layersVersion;
     }
 }
