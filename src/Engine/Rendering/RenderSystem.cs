@@ -4,7 +4,8 @@ namespace Pebblekin.Engine;
 
 /// <summary>
 /// Draws a frame: the main camera's background, every enabled world renderer sorted by layer,
-/// order and age, then the screen layers by sorting order.
+/// order and age, then the screen layers by sorting order. For an output that discards its
+/// drawing, the world renderers are only kept in order and the canvases only laid out.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -108,16 +109,20 @@ public sealed class RenderSystem
         if (camera is not null)
         {
             SortIfChanged();
-            var worldToScreen = camera.WorldToScreenMatrix;
-            for (var i = 0; i < _renderers.Count; i++)
-            {
-                var r = _renderers[i];
-                if (r.IsActiveAndEnabled) r.Draw(output, worldToScreen);
-            }
+            if (!output.DiscardsDrawing) DrawWorld(output, camera.WorldToScreenMatrix);
         }
         if (_screenLayers.Count > 1) _screenLayers.Sort(s_bottomUp);
         for (var i = 0; i < _screenLayers.Count; i++) _screenLayers[i].DrawScreen(output);
         output.EndFrame();
+    }
+
+    private void DrawWorld(IRenderer output, in Matrix3x2 worldToScreen)
+    {
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.IsActiveAndEnabled) r.Draw(output, worldToScreen);
+        }
     }
 
     // Orders change now and then (a dragged tool comes to the front), not every frame. The order

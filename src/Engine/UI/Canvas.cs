@@ -176,6 +176,8 @@ public sealed partial class Canvas : Component, IScreenLayer
         var rt = RectTransform;
         if (rt is null || !IsActiveAndEnabled || !IsOwnLayer) return;
         UpdateLayout();
+        // The layout is what pointer hits and the game read; only the drawing has no one to see it.
+        if (renderer.DiscardsDrawing) return;
         var worldToScreen = WorldToScreen;
         DrawNode(rt, renderer, worldToScreen, InheritedAlpha(), isStart: true);
     }
