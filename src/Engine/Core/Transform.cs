@@ -15,6 +15,7 @@ public class Transform
     private Matrix3x2 _world = Matrix3x2.Identity;
     private float _worldZ;
     private bool _dirty = true;
+    private int _worldVersion;
     private GameObject? _gameObject;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Transform is not attached.");
@@ -126,6 +127,16 @@ public class Transform
         {
             Refresh();
             return _world;
+        }
+    }
+
+    /// <summary>Changes whenever the world matrix is worked out anew, so what was built from it knows when to rebuild.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
         }
     }
 
@@ -254,5 +265,6 @@ public class Transform
             _worldZ = Parent.Position.Z + _localPosition.Z;
         }
         _dirty = false;
+        _worldVersion++;
     }
 }

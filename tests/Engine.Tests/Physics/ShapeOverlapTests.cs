@@ -155,4 +155,48 @@ public sealed class ShapeOverlapTests
         Assert.Null(host.Physics.OverlapPoint(new Vector2(2.5f, 0)));
         Assert.False(off.OverlapPoint(Vector2.Zero));
     }
+
+    public static TheoryData<string, string, Action<Collider2D>> ChangesAfterAQuery => new()
+    {
+        { "circle 0 0 0 1", "radius", c => ((CircleCollider2D)c).Radius = 2 },
+        { "box 0 0 0 2 2", "size", c => ((BoxCollider2D)c).Size = new Vector2(4, 1) },
+        { "box 0 0 0 2 2", "offset", c => c.Offset = new Vector2(3, 0) },
+        { "vcapsule 0 0 0 1 3", "direction", c => ((CapsuleCollider2D)c).Direction = CapsuleDirection2D.Horizontal },
+        { "vcapsule 0 0 0 1 3", "capsule size", c => ((CapsuleCollider2D)c).Size = new Vector2(1, 5) },
+        { "tri 0 0 0 2", "points", c => ((PolygonCollider2D)c).Points = [new(0, 0), new(5, 0), new(0, 1)] },
+        { "tri 0 0 0 2", "a point edited in place", c => ((PolygonCollider2D)c).Points[1] = new Vector2(6, 0) },
+        { "circle 0 0 0 1", "position", c => c.Transform.Position = new Vector3(4, 2, 0) },
+        { "box 0 0 0 2 1", "rotation", c => c.Transform.Rotation = 90 },
+        { "box 0 0 0 2 1", "scale", c => c.Transform.LocalScale = new Vector3(3, 1, 1) },
+        { "tri 0 0 0 2", "a new parent", c => c.Transform.SetParent(Moved("parent").Transform, worldPositionStays: false) },
+        { "circle 0 0 0 1", "its parent moving", c => { var p = new GameObject("parent"); c.Transform.SetParent(p.Transform); p.Transform.Position = new Vector3(0, 7, 0); } },
+    };
+
+    private static GameObject Moved(string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(-3, 1, 0);
+        go.Transform.LocalScale = new Vector3(2, 2, 1);
+        return go;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterAQuery))]
+    public void A_shape_queried_before_a_change_answers_for_the_changed_shape(string shape, string change, Action<Collider2D> apply)
+    {
+        using var host = new EngineHost();
+        var queried = Make(shape);
+        var before = queried.Bounds;
+        Assert.True(queried.OverlapPoint(queried.Bounds.Center));
+        apply(queried);
+        var fresh = Make(shape);
+        apply(fresh);
+
+        Assert.True(fresh.Bounds != before, $"{change} moves the bounds");
+        Assert.Equal(fresh.Bounds, queried.Bounds);
+        // The shape itself, not only its box: a point just inside the fresh one's bounds hits both alike.
+        var corner = fresh.Bounds.Min + new Vector2(0.05f, 0.05f);
+        Assert.Equal(fresh.OverlapPoint(corner), queried.OverlapPoint(corner));
+        Assert.Equal(fresh.OverlapPoint(fresh.Bounds.Center), queried.OverlapPoint(fresh.Bounds.Center));
+    }
 }
