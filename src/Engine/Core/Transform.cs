@@ -246,9 +246,14 @@ public class Transform
         foreach (var c in _children) c.MarkDirty();
     }
 
+    // Small enough to inline at every read of a clean transform, which most reads are.
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (_dirty) Recompute();
+    }
+
+    private void Recompute()
+    {
         var (s, c) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
         var local = new Matrix3x2(
             c * _localScale.X, s * _localScale.X,

@@ -149,6 +149,8 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void LateUpdate()
     {
+        // Idle: nothing to move, and the emitter's last position is only read while emitting (Play sets it afresh).
+        if (!_emitting && _count == 0) return;
         if (_playedOnFrame == Time.FrameCount) return;
         Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
     }

@@ -69,7 +69,12 @@ public abstract class Collider2D : Component
         // Most colliders stand still between steps; their shapes are only built again once something moved or changed.
         var transform = Transform;
         var version = transform.WorldVersion;
-        if (_shapeBuilt && version == _builtVersion && ShapeUnchanged()) return;
+        if (_shapeBuilt && version == _builtVersion && (!ChecksSettings || ShapeUnchanged())) return;
+        Build(transform, version);
+    }
+
+    private void Build(Transform transform, int version)
+    {
         _shapeBuilt = true;
         _builtVersion = version;
         var m = transform.LocalToWorld;
@@ -93,6 +98,9 @@ public abstract class Collider2D : Component
 
     /// <summary>A shape setting changed, so the next refresh builds the shape anew.</summary>
     private protected void ShapeChanged() => _shapeBuilt = false;
+
+    /// <summary>Set by shapes whose settings are handed out by reference, so they are compared before each step.</summary>
+    private protected bool ChecksSettings { get; init; }
 
     /// <summary>For settings handed out by reference (a polygon's points): whether they are still those last built.</summary>
     private protected virtual bool ShapeUnchanged() => true;

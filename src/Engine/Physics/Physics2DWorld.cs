@@ -142,7 +142,6 @@ public sealed class Physics2DWorld
         _found.Clear();
         _foundKeys.Clear();
         var n = order.Count;
-        var sweep = order.Sorted;
         var keys = order.Keys;
         var ends = order.Ends;
         var triggers = order.Triggers;
@@ -153,8 +152,8 @@ public sealed class Physics2DWorld
             for (var j = i + 1; j < n && keys[j] <= end; j++)
             {
                 if (!aTrigger && !triggers[j]) continue;
-                var a = sweep[i];
-                var b = sweep[j];
+                var a = order[i];
+                var b = order[j];
                 if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
                 if (!OverlapsCached(a, b)) continue;
                 var key = TriggerPair.KeyOf(a, b);

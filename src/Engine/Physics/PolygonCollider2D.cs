@@ -16,6 +16,8 @@ public sealed class PolygonCollider2D : Collider2D
 
     private Vector2[] _built = [];
 
+    public PolygonCollider2D() => ChecksSettings = true;
+
     /// <summary>The outline in local space; assigning copies the points.</summary>
     public Vector2[] Points
     {

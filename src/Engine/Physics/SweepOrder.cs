@@ -21,8 +21,8 @@ internal sealed class SweepOrder
 
     public int Count { get; private set; }
 
-    /// <summary>The colliders in sweep order, valid until <see cref="End"/>.</summary>
-    public Collider2D[] Sorted { get; private set; } = new Collider2D[32];
+    /// <summary>The collider at a place of the sweep order, until <see cref="End"/>.</summary>
+    public Collider2D this[int place] => _live[_sortedIndices[place]];
 
     /// <summary>Left edges in sweep order.</summary>
     public float[] Keys => _sortedLefts;
@@ -45,7 +45,6 @@ internal sealed class SweepOrder
         Array.Resize(ref _lastLefts, size);
         Array.Resize(ref _sortedLefts, size);
         Array.Resize(ref _sortedIndices, size);
-        Sorted = new Collider2D[size];
         Ends = new float[size];
         Triggers = new bool[size];
     }
@@ -75,7 +74,6 @@ internal sealed class SweepOrder
         for (var k = 0; k < n; k++)
         {
             var c = _live[_sortedIndices[k]];
-            Sorted[k] = c;
             Ends[k] = c.CachedBounds.XMax;
             Triggers[k] = c.IsTrigger;
         }
@@ -85,7 +83,6 @@ internal sealed class SweepOrder
     public void End()
     {
         Array.Clear(_live, 0, Count);
-        Array.Clear(Sorted, 0, Count);
     }
 
     private bool SameAsLast(int n) =>
