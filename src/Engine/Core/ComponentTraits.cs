@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Pebblekin.Engine;
 
-/// <summary>Which per-frame methods and trigger calls a component type overrides, found once per type.</summary>
+/// <summary>Which per-frame methods and trigger calls a component type overrides, and whether it lays out rectangles, found once per type.</summary>
 [Flags]
 internal enum ComponentTraits
 {
@@ -12,6 +12,7 @@ internal enum ComponentTraits
     FixedUpdate = 2,
     LateUpdate = 4,
     Triggers = 8,
+    LayoutController = 16,
 }
 
 internal static class TraitCache
@@ -27,6 +28,7 @@ internal static class TraitCache
         if (Overrides(t, nameof(Component.OnTriggerEnter2D), typeof(Collider2D)) || Overrides(t, nameof(Component.OnTriggerStay2D), typeof(Collider2D))
             || Overrides(t, nameof(Component.OnTriggerExit2D), typeof(Collider2D)))
             traits |= ComponentTraits.Triggers;
+        if (typeof(ILayoutController).IsAssignableFrom(t)) traits |= ComponentTraits.LayoutController;
         return traits;
     });
 

@@ -52,17 +52,28 @@ public class Transform
         return null;
     }
 
+    // Writing the value already there (a camera or a finished tween holding still) leaves the world matrix as it is.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Rotation about the view axis in degrees.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(_localRotation) == BitConverter.SingleToInt32Bits(value)) return;
+            _localRotation = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Euler angles as a vector; only Z is used in 2D.</summary>
@@ -75,8 +86,19 @@ public class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
+
+    /// <summary>Bit for bit, so a zero of the other sign or a NaN is still written.</summary>
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Vector3 Position
     {
@@ -254,7 +276,8 @@ public class Transform
 
     private void Recompute()
     {
-        var (s, c) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
+        // Most objects are not turned; SinCos(+0) is exactly (0, 1).
+        var (s, c) = BitConverter.SingleToInt32Bits(_localRotation) == 0 ? (0f, 1f) : MathF.SinCos(_localRotation * Mathf.Deg2Rad);
         var local = new Matrix3x2(
             c * _localScale.X, s * _localScale.X,
             -s * _localScale.Y, c * _localScale.Y,

@@ -10,7 +10,8 @@ namespace Pebblekin.Engine;
 /// </summary>
 internal sealed class SweepOrder
 {
-    private Collider2D[] _live = new Collider2D[32];
+    // A struct array takes references without the type check an array of a non-sealed class needs on every store.
+    private Slot[] _live = new Slot[32];
     private int[] _ids = new int[32];
     private float[] _lefts = new float[32];
     private int[] _lastIds = new int[32];
@@ -22,7 +23,7 @@ internal sealed class SweepOrder
     public int Count { get; private set; }
 
     /// <summary>The collider at a place of the sweep order, until <see cref="End"/>.</summary>
-    public Collider2D this[int place] => _live[_sortedIndices[place]];
+    public Collider2D this[int place] => _live[_sortedIndices[place]].Collider;
 
     /// <summary>Left edges in sweep order.</summary>
     public float[] Keys => _sortedLefts;
@@ -38,7 +39,7 @@ internal sealed class SweepOrder
         Count = 0;
         if (_live.Length >= capacity) return;
         var size = Math.Max(capacity, _live.Length * 2);
-        _live = new Collider2D[size];
+        _live = new Slot[size];
         _ids = new int[size];
         _lefts = new float[size];
         Array.Resize(ref _lastIds, size);
@@ -53,7 +54,7 @@ internal sealed class SweepOrder
     public void Add(Collider2D c)
     {
         var n = Count++;
-        _live[n] = c;
+        _live[n].Collider = c;
         _ids[n] = c.Id;
         _lefts[n] = c.CachedBounds.X;
     }
@@ -73,7 +74,7 @@ internal sealed class SweepOrder
         }
         for (var k = 0; k < n; k++)
         {
-            var c = _live[_sortedIndices[k]];
+            var c = _live[_sortedIndices[k]].Collider;
             Ends[k] = c.CachedBounds.XMax;
             Triggers[k] = c.IsTrigger;
         }
@@ -89,4 +90,9 @@ internal sealed class SweepOrder
         n == _lastCount
         && _ids.AsSpan(0, n).SequenceEqual(_lastIds.AsSpan(0, n))
         && MemoryMarshal.AsBytes(_lefts.AsSpan(0, n)).SequenceEqual(MemoryMarshal.AsBytes(_lastLefts.AsSpan(0, n)));
+
+    private struct Slot
+    {
+        public Collider2D Collider;
+    }
 }

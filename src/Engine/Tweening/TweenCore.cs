@@ -125,7 +125,8 @@ internal sealed partial class TweenCore
     /// <summary>False once the root tween was killed or finished.</summary>
     internal bool Running => Root.State == TweenState.Active;
 
-    internal bool TargetAlive() => IsAlive(Target) && IsAlive(TargetTransform) && IsAlive(TargetSprite);
+    internal bool TargetAlive() =>
+        IsAlive(Target) && (TargetTransform is null || !TargetTransform.IsDestroyed) && (TargetSprite is null || !TargetSprite.IsDestroyed);
 
     private static bool IsAlive(object? o) => o switch
     {

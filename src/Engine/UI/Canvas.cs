@@ -165,6 +165,8 @@ public sealed partial class Canvas : Component, IScreenLayer
         var s = ComputeScale(screen);
         _scaleFactor = s;
         var size = screen / s;
+        // Done several times a frame, and nearly always already so.
+        if (rt.FillsFromCorner(size)) return;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.SizeDelta = size;

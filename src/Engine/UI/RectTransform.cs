@@ -235,6 +235,13 @@ public class RectTransform : Transform
         return found;
     }
 
+    /// <summary>Whether the rectangle is anchored at its parent's bottom-left corner with this size, its pivot placed to match.</summary>
+    internal bool FillsFromCorner(Vector2 size)
+    {
+        Sync();
+        return _anchorMin == Vector2.Zero && _anchorMax == Vector2.Zero && _sizeDelta == size && _anchoredPosition == size * _pivot;
+    }
+
     /// <summary>Brings this rectangle and its ancestors up to date with their parents' rectangles.</summary>
     internal void Sync()
     {
