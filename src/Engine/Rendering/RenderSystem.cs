@@ -15,6 +15,8 @@ public sealed class RenderSystem
     private long _sequence;
     private bool _orderChanged;
     private int _sortedLayersVersion = -1;
+    private bool _indicesStale;
+    private int _indexedLayersVersion = -1;
 
     internal RenderSystem(IRenderer renderer) => Output = renderer;
 
@@ -54,6 +56,7 @@ public sealed class RenderSystem
         r.Owner = this;
         _renderers.Add(r);
         _orderChanged = true;
+        _indicesStale = true;
     }
 
     // Removing keeps the others in order.
@@ -63,7 +66,11 @@ public sealed class RenderSystem
     }
 
     /// <summary>A renderer's layer or order in layer changed, so the drawing order is sorted again before the next draw.</summary>
-    internal void OrderChanged() => _orderChanged = true;
+    internal void OrderChanged()
+    {
+        _orderChanged = true;
+        _indicesStale = true;
+    }
 
     public void AddScreenLayer(IScreenLayer layer)
     {
@@ -108,8 +115,9 @@ public sealed class RenderSystem
         output.BeginFrame(camera?.BackgroundColor ?? Color.Black);
         if (camera is not null)
         {
-            SortIfChanged();
-            if (!output.DiscardsDrawing) DrawWorld(output, camera.WorldToScreenMatrix);
+            var discards = output.DiscardsDrawing;
+            PrepareOrder(sort: !discards);
+            if (!discards) DrawWorld(output, camera.WorldToScreenMatrix);
         }
         if (_screenLayers.Count > 1) _screenLayers.Sort(s_bottomUp);
         for (var i = 0; i < _screenLayers.Count; i++) _screenLayers[i].DrawScreen(output);
@@ -126,18 +134,25 @@ public sealed class RenderSystem
     }
 
     // Orders change now and then (a dragged tool comes to the front), not every frame. The order
-    // is total (age breaks ties), so sorting only after a change draws exactly what sorting every frame would.
-    private void SortIfChanged()
+    // is total (age breaks ties), so sorting only after a change draws exactly what sorting every
+    // frame would. Layers are looked up at the same draws whether the output keeps its drawing or
+    // not (an unknown one is reported then); only the sort waits for an output that does.
+    private void PrepareOrder(bool sort)
     {
         var layersVersion = Layers.Version;
-        if (!_orderChanged && _sortedLayersVersion == layersVersion) return;
-        for (var i = 0; i < _renderers.Count; i++)
+        if (_indicesStale || _indexedLayersVersion != layersVersion)
         {
-            var r = _renderers[i];
-            if (r.LayerIndex >= 0 && r.LayerVersion == layersVersion) continue;
-            r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
-            r.LayerVersion = layersVersion;
+            for (var i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                if (r.LayerIndex >= 0 && r.LayerVersion == layersVersion) continue;
+                r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
+                r.LayerVersion = layersVersion;
+            }
+            _indicesStale = false;
+            _indexedLayersVersion = layersVersion;
         }
+        if (!sort || (!_orderChanged && _sortedLayersVersion == layersVersion)) return;
         _renderers.Sort(s_byOrder);
         _orderChanged = false;
         _sortedLayersVersion = layersVersion;

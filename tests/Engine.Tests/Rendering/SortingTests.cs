@@ -122,4 +122,32 @@ public sealed class SortingTests
         Assert.Equal(small.M11 * 3, capture.Quads[0].Matrix.M11, 3);
         Assert.Equal(-small.M22, capture.Quads[0].Matrix.M22, 3);
     }
+
+    [Fact]
+    public void Changes_made_while_the_output_discarded_its_drawing_show_once_one_keeps_it()
+    {
+        var capture = new QuadCapture();
+        using var host = new EngineHost(new HostOptions { Renderer = capture });
+        new GameObject("camera").AddComponent<Camera>();
+        var sprite = new Sprite(new Texture("dot", 10, 10));
+        SpriteRenderer Make(Color tint, int order)
+        {
+            var r = new GameObject("r").AddComponent<SpriteRenderer>();
+            (r.Sprite, r.Color, r.SortingOrder) = (sprite, tint, order);
+            return r;
+        }
+        var red = Make(Color.Red, 0);
+        Make(Color.Blue, 2);
+        host.Draw();
+
+        host.Rendering.Output = new HeadlessRenderer(new(1280, 720)) { DiscardsDrawing = true };
+        red.SortingOrder = 3;
+        Make(Color.Green, 1);
+        host.Draw();
+        host.Draw();
+
+        host.Rendering.Output = capture;
+        host.Draw();
+        Assert.Equal([Color.Green, Color.Blue, Color.Red], capture.Quads.Select(q => q.Tint));
+    }
 }
