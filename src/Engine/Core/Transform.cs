@@ -18,6 +18,16 @@ public class Transform
     private int _worldVersion;
     private GameObject? _gameObject;
 
+    /// <summary>
+    /// Bumps whenever a rectangle's inputs may have changed anywhere: a rectangle's plain position,
+    /// its shape, or any parenting. A rectangle brought up to date at the current value needs no
+    /// second look up its chain until it moves on.
+    /// </summary>
+    internal static long RectEpoch { get; private protected set; }
+
+    /// <summary>Set by rectangles, whose plain position feeds their anchored one.</summary>
+    private protected bool IsRect { get; init; }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Transform is not attached.");
 
     public string Name => GameObject.Name;
@@ -60,6 +70,7 @@ public class Transform
         {
             if (Same(_localPosition, value)) return;
             _localPosition = value;
+            if (IsRect) RectEpoch++;
             MarkDirty();
         }
     }
@@ -190,6 +201,7 @@ public class Transform
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented under its own child.");
         if (Parent == parent) return;
+        RectEpoch++;
 
         var worldPos = Position;
         var worldRot = Rotation;
@@ -257,6 +269,7 @@ public class Transform
 
     internal void DetachFromParent()
     {
+        RectEpoch++;
         Parent?._children.Remove(this);
         Parent = null;
     }
