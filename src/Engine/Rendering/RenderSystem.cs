@@ -5,7 +5,7 @@ namespace Pebblekin.Engine;
 /// <summary>
 /// Draws a frame: the main camera's background, every enabled world renderer sorted by layer,
 /// order and age, then the screen layers by sorting order. For an output that discards its
-/// drawing, the world renderers are only kept in order and the canvases only laid out.
+/// drawing, the world renderers only have their layers looked up and the canvases are only laid out.
 /// </summary>
 public sealed class RenderSystem
 {
