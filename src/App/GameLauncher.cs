@@ -72,7 +72,7 @@ public static class GameLauncher
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo());
         LogStart(start, "headless", device, folders);
-        using var host = AppComposition.CreateHost(new HeadlessRenderer(new(size.Width, size.Height)), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
+        using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
         AppComposition.Start(host, catalog, start);
         using var cancel = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; cancel.Cancel(); });
@@ -96,6 +96,9 @@ public static class GameLauncher
         }
         return session.ExitCode;
     }
+
+    /// <summary>The headless run's renderer: no one sees its frames, so it discards them.</summary>
+    public static HeadlessRenderer CreateHeadlessRenderer(WindowSize size) => new(new(size.Width, size.Height)) { DiscardsDrawing = true };
 
     private static void EndHeadless(EngineHost host, int frames)
     {

@@ -19,8 +19,7 @@ internal sealed class PlayingHost : IDisposable
         _data = Path.Combine(Path.GetTempPath(), "pebblekin-bench-" + Guid.NewGuid().ToString("N"));
         var folders = DataFolders.ForThisUser(_data);
         EngineRandom.Seed(seed);
-        var size = GameLauncher.DefaultSize;
-        Host = AppComposition.CreateHost(new HeadlessRenderer(new Vector2(size.Width, size.Height)), new SilentAudioOutput(),
+        Host = AppComposition.CreateHost(GameLauncher.CreateHeadlessRenderer(GameLauncher.DefaultSize), new SilentAudioOutput(),
             new DesktopDevice(null, new FixedDisplayInfo()), RuntimePlatform.Headless, folders);
         var catalog = SceneCatalog.Create();
         AppComposition.Start(Host, catalog, catalog.First!);

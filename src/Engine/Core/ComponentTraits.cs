@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Pebblekin.Engine;
 
-/// <summary>Which per-frame methods a component type overrides, found once per type.</summary>
+/// <summary>Which per-frame methods and trigger calls a component type overrides, and whether it lays out rectangles, found once per type.</summary>
 [Flags]
 internal enum ComponentTraits
 {
@@ -11,6 +11,8 @@ internal enum ComponentTraits
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    Triggers = 8,
+    LayoutController = 16,
 }
 
 internal static class TraitCache
@@ -23,12 +25,16 @@ internal static class TraitCache
         if (Overrides(t, nameof(Component.Update))) traits |= ComponentTraits.Update;
         if (Overrides(t, nameof(Component.FixedUpdate))) traits |= ComponentTraits.FixedUpdate;
         if (Overrides(t, nameof(Component.LateUpdate))) traits |= ComponentTraits.LateUpdate;
+        if (Overrides(t, nameof(Component.OnTriggerEnter2D), typeof(Collider2D)) || Overrides(t, nameof(Component.OnTriggerStay2D), typeof(Collider2D))
+            || Overrides(t, nameof(Component.OnTriggerExit2D), typeof(Collider2D)))
+            traits |= ComponentTraits.Triggers;
+        if (typeof(ILayoutController).IsAssignableFrom(t)) traits |= ComponentTraits.LayoutController;
         return traits;
     });
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 }

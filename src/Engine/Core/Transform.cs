@@ -15,7 +15,18 @@ public class Transform
     private Matrix3x2 _world = Matrix3x2.Identity;
     private float _worldZ;
     private bool _dirty = true;
+    private int _worldVersion;
     private GameObject? _gameObject;
+
+    /// <summary>
+    /// Bumps whenever a rectangle's inputs may have changed anywhere: a rectangle's plain position,
+    /// its shape, or any parenting. A rectangle brought up to date at the current value needs no
+    /// second look up its chain until it moves on.
+    /// </summary>
+    internal static long RectEpoch { get; private protected set; }
+
+    /// <summary>Set by rectangles, whose plain position feeds their anchored one.</summary>
+    private protected bool IsRect { get; init; }
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Transform is not attached.");
 
@@ -57,17 +68,29 @@ public class Transform
         return null;
     }
 
+    // Writing the value already there (a camera or a finished tween holding still) leaves the world matrix as it is.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            if (IsRect) RectEpoch++;
+            MarkDirty();
+        }
     }
 
     /// <summary>Rotation about the view axis in degrees.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(_localRotation) == BitConverter.SingleToInt32Bits(value)) return;
+            _localRotation = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Euler angles as a vector; only Z is used in 2D.</summary>
@@ -80,8 +103,19 @@ public class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
+
+    /// <summary>Bit for bit, so a zero of the other sign or a NaN is still written.</summary>
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Vector3 Position
     {
@@ -135,6 +169,16 @@ public class Transform
         }
     }
 
+    /// <summary>Changes whenever the world matrix is worked out anew, so what was built from it knows when to rebuild.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
@@ -163,6 +207,7 @@ public class Transform
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented under its own child.");
         if (Parent == parent) return;
+        RectEpoch++;
 
         var worldPos = Position;
         var worldRot = Rotation;
@@ -230,6 +275,7 @@ public class Transform
 
     internal void DetachFromParent()
     {
+        RectEpoch++;
         Parent?._children.Remove(this);
         Parent = null;
     }
@@ -241,10 +287,16 @@ public class Transform
         foreach (var c in _children) c.MarkDirty();
     }
 
+    // Small enough to inline at every read of a clean transform, which most reads are.
     private void Refresh()
     {
-        if (!_dirty) return;
-        var (s, c) = MathF.SinCos(_localRotation * Mathf.Deg2Rad);
+        if (_dirty) Recompute();
+    }
+
+    private void Recompute()
+    {
+        // Most objects are not turned; SinCos(+0) is exactly (0, 1).
+        var (s, c) = BitConverter.SingleToInt32Bits(_localRotation) == 0 ? (0f, 1f) : MathF.SinCos(_localRotation * Mathf.Deg2Rad);
         var local = new Matrix3x2(
             c * _localScale.X, s * _localScale.X,
             -s * _localScale.Y, c * _localScale.Y,
@@ -260,5 +312,6 @@ public class Transform
             _worldZ = Parent.Position.Z + _localPosition.Z;
         }
         _dirty = false;
+        _worldVersion++;
     }
 }

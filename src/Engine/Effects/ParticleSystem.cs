@@ -151,6 +151,8 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void LateUpdate()
     {
+        // Idle: nothing to move, and the emitter's last position is only read while emitting (Play sets it afresh).
+        if (!_emitting && _count == 0) return;
         if (_playedOnFrame == Time.FrameCount) return;
         Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
     }
@@ -257,6 +259,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Draw(IRenderer renderer, in Matrix3x2 worldToScreen)
     {
+        if (_count == 0) return;
         var sprite = Sprite;
         var aspect = sprite is null || sprite.Size.Y <= 0f ? 1f : sprite.Size.X / sprite.Size.Y;
         var color = StartColor;

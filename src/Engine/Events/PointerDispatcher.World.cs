@@ -36,14 +36,40 @@ public sealed partial class PointerDispatcher
 
     private void Rank(GameObject go, out int layer, out int order)
     {
-        var renderer = go.GetComponent<Renderer>() ?? go.GetComponentInChildren<Renderer>();
+        var renderer = OwnRenderer(go) ?? RendererBelow(go);
         if (renderer is null)
         {
             layer = -1;
             order = int.MinValue;
             return;
         }
-        layer = Host.Rendering.Layers.IndexOf(renderer.SortingLayerName);
+        // The index drawing looked up for the same name and layers, when there is one, saves comparing names.
+        var layers = Host.Rendering.Layers;
+        layer = renderer.LayerIndex >= 0 && renderer.LayerVersion == layers.Version ? renderer.LayerIndex : layers.IndexOf(renderer.SortingLayerName);
         order = renderer.SortingOrder;
+    }
+
+    // GetComponent<Renderer>() and GetComponentInChildren<Renderer>() without the generic type test:
+    // every hit object is ranked on every pointer move.
+    private static Renderer? OwnRenderer(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Renderer r && !r.IsDestroyed) return r;
+        return null;
+    }
+
+    private static Renderer? RendererBelow(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            var found = OwnRenderer(child) ?? RendererBelow(child);
+            if (found is not null) return found;
+        }
+        return null;
     }
 }

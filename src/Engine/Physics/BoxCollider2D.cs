@@ -5,7 +5,17 @@ namespace Pebblekin.Engine;
 /// <summary>A rectangle of <see cref="Size"/> centred on the offset; rotates and scales with the object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     private protected override float BuildWorldCore(in Matrix3x2 localToWorld)
     {

@@ -8,9 +8,28 @@ namespace Pebblekin.Engine;
 /// </summary>
 public sealed class CapsuleCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = new(0.5f, 1f);
+    private Vector2 _size = new(0.5f, 1f);
+    private CapsuleDirection2D _direction = CapsuleDirection2D.Vertical;
 
-    public CapsuleDirection2D Direction { get; set; } = CapsuleDirection2D.Vertical;
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    public CapsuleDirection2D Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
+    }
 
     private protected override float BuildWorldCore(in Matrix3x2 localToWorld)
     {

@@ -5,7 +5,17 @@ namespace Pebblekin.Engine;
 /// <summary>A disc; under uneven scale it keeps round and takes the larger axis scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     private protected override float BuildWorldCore(in Matrix3x2 localToWorld)
     {

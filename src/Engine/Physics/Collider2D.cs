@@ -14,6 +14,9 @@ public abstract class Collider2D : Component
     private int _worldCount;
     private float _worldRadius;
     private RectF _worldBounds;
+    private Vector2 _offset;
+    private bool _shapeBuilt;
+    private int _builtVersion;
 
     private protected Collider2D() => Id = ++s_nextId;
 
@@ -23,7 +26,15 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; } = true;
 
     /// <summary>Shape centre in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>World axis-aligned box around the shape, as of now.</summary>
     public RectF Bounds
@@ -52,10 +63,21 @@ public abstract class Collider2D : Component
     internal bool ContainsCached(Vector2 p) =>
         _worldBounds.Contains(p) && ShapeMath.ContainsPoint(WorldCore, _worldRadius, p);
 
-    /// <summary>Recomputes the world core and bounds from the transform as it is now.</summary>
+    /// <summary>Brings the world core and bounds up to date with the transform and shape as they are now.</summary>
     internal void RefreshShape()
     {
-        var m = Transform.LocalToWorld;
+        // Most colliders stand still between steps; their shapes are only built again once something moved or changed.
+        var transform = Transform;
+        var version = transform.WorldVersion;
+        if (_shapeBuilt && version == _builtVersion && (!ChecksSettings || ShapeUnchanged())) return;
+        Build(transform, version);
+    }
+
+    private void Build(Transform transform, int version)
+    {
+        _shapeBuilt = true;
+        _builtVersion = version;
+        var m = transform.LocalToWorld;
         _worldRadius = MathF.Max(0f, BuildWorldCore(m));
         if (_worldCount == 0)
         {
@@ -73,6 +95,15 @@ public abstract class Collider2D : Component
         var r = new Vector2(_worldRadius);
         _worldBounds = RectF.FromMinMax(min - r, max + r);
     }
+
+    /// <summary>A shape setting changed, so the next refresh builds the shape anew.</summary>
+    private protected void ShapeChanged() => _shapeBuilt = false;
+
+    /// <summary>Set by shapes whose settings are handed out by reference, so they are compared before each step.</summary>
+    private protected bool ChecksSettings { get; init; }
+
+    /// <summary>For settings handed out by reference (a polygon's points): whether they are still those last built.</summary>
+    private protected virtual bool ShapeUnchanged() => true;
 
     /// <summary>Writes the world core through <see cref="CoreBuffer"/> and returns the world radius.</summary>
     private protected abstract float BuildWorldCore(in Matrix3x2 localToWorld);

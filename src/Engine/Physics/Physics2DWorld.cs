@@ -22,8 +22,7 @@ namespace Pebblekin.Engine;
 public sealed class Physics2DWorld
 {
     private readonly List<Collider2D> _colliders = [];
-    private Collider2D[] _sweep = new Collider2D[32];
-    private float[] _sweepKeys = new float[32];
+    private readonly SweepOrder _order = new();
     private List<TriggerPair> _contacts = [];
     private List<TriggerPair> _found = [];
     private HashSet<long> _contactKeys = [];
@@ -129,34 +128,32 @@ public sealed class Physics2DWorld
     /// <summary>Sweep and prune along x over the shapes as they are at the start of the step.</summary>
     private void FindPairs()
     {
-        var n = 0;
-        if (_sweep.Length < _colliders.Count)
-        {
-            var size = Math.Max(_colliders.Count, _sweep.Length * 2);
-            _sweep = new Collider2D[size];
-            _sweepKeys = new float[size];
-        }
+        var order = _order;
+        order.Begin(_colliders.Count);
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!IsLive(c)) continue;
             c.RefreshShape();
-            _sweep[n] = c;
-            _sweepKeys[n] = c.CachedBounds.X;
-            n++;
+            order.Add(c);
         }
-        Array.Sort(_sweepKeys, _sweep, 0, n);
+        order.Sort();
 
         _found.Clear();
         _foundKeys.Clear();
+        var n = order.Count;
+        var keys = order.Keys;
+        var ends = order.Ends;
+        var triggers = order.Triggers;
         for (var i = 0; i < n; i++)
         {
-            var a = _sweep[i];
-            var boundsA = a.CachedBounds;
-            for (var j = i + 1; j < n && _sweepKeys[j] <= boundsA.XMax; j++)
+            var end = ends[i];
+            var aTrigger = triggers[i];
+            for (var j = i + 1; j < n && keys[j] <= end; j++)
             {
-                var b = _sweep[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (!aTrigger && !triggers[j]) continue;
+                var a = order[i];
+                var b = order[j];
                 if (ReferenceEquals(a.GameObject, b.GameObject)) continue;
                 if (!OverlapsCached(a, b)) continue;
                 var key = TriggerPair.KeyOf(a, b);
@@ -164,7 +161,7 @@ public sealed class Physics2DWorld
                 _foundKeys.Add(key);
             }
         }
-        Array.Clear(_sweep, 0, n);
+        order.End();
     }
 
     private void DeliverExits()
@@ -203,14 +200,16 @@ public sealed class Physics2DWorld
     {
         (_contacts, _found) = (_found, _contacts);
         (_contactKeys, _foundKeys) = (_foundKeys, _contactKeys);
-        _contacts.RemoveAll(s_notTouching);
-        _contactKeys.Clear();
-        for (var i = 0; i < _contacts.Count; i++) _contactKeys.Add(_contacts[i].Key);
+        // Nearly every pair found was entered; the few that were not leave both the list and the keys.
+        for (var i = _contacts.Count - 1; i >= 0; i--)
+        {
+            if (_contacts[i].Touching) continue;
+            _contactKeys.Remove(_contacts[i].Key);
+            _contacts.RemoveAt(i);
+        }
         _found.Clear();
         _foundKeys.Clear();
     }
-
-    private static readonly Predicate<TriggerPair> s_notTouching = static p => !p.Touching;
 
     private static void Deliver(GameObject go, Collider2D other, TriggerPhase phase)
     {
@@ -220,7 +219,8 @@ public sealed class Physics2DWorld
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            // Calling a component that does not listen would do nothing.
+            if ((c.Traits & ComponentTraits.Triggers) == 0 || !c.IsActiveAndEnabled) continue;
             switch (phase)
             {
                 case TriggerPhase.Enter: c.OnTriggerEnter2D(other); break;

@@ -19,6 +19,7 @@ internal static class ShapeMath
         for (var i = 0; i < edges; i++)
         {
             Edge(core, i, out var a, out var b);
+            if (BeyondReach(p, p, a, b, radius)) continue;
             if (PointSegmentDistanceSq(p, a, b) <= limit) return true;
         }
         return false;
@@ -34,16 +35,37 @@ internal static class ShapeMath
         var limit = r * r;
         var edgesA = EdgeCount(a.Length);
         var edgesB = EdgeCount(b.Length);
+        // Against a point core (a circle) no two segments can cross, so only distances count, and
+        // edges too far from the point to pass can be passed over.
+        var pointCore = a.Length == 1 || b.Length == 1;
         for (var i = 0; i < edgesA; i++)
         {
             Edge(a, i, out var a0, out var a1);
             for (var j = 0; j < edgesB; j++)
             {
                 Edge(b, j, out var b0, out var b1);
+                if (pointCore && BeyondReach(a0, a1, b0, b1, r)) continue;
                 if (SegmentDistanceSq(a0, a1, b0, b1) <= limit) return true;
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether the boxes of two segments lie further apart along x or y than <paramref name="reach"/>,
+    /// with room for rounding to spare: every point the distance tests work out then lies further
+    /// than that, so none of them could pass. Infinite or undefined values never count as apart.
+    /// </summary>
+    private static bool BeyondReach(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, float reach)
+    {
+        var minA = Vector2.Min(a0, a1);
+        var maxA = Vector2.Max(a0, a1);
+        var minB = Vector2.Min(b0, b1);
+        var maxB = Vector2.Max(b0, b1);
+        var gap = Vector2.Max(minB - maxA, minA - maxB);
+        var size = Vector2.Max(Vector2.Max(Vector2.Abs(minA), Vector2.Abs(maxA)), Vector2.Max(Vector2.Abs(minB), Vector2.Abs(maxB)));
+        var slack = reach + 1e-4f * (1f + reach + MathF.Max(size.X, size.Y));
+        return gap.X > slack || gap.Y > slack;
     }
 
     /// <summary>Even-odd rule; points exactly on an edge are left to the edge-distance tests.</summary>

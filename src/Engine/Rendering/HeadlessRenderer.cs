@@ -10,6 +10,12 @@ public sealed class HeadlessRenderer(Vector2 screenSize) : IRenderer
 {
     public Vector2 ScreenSize { get; set; } = screenSize;
 
+    /// <summary>
+    /// Set where no one looks at the frames: the render system and canvases then skip their
+    /// drawing, so the counts stay low, while text is measured as always.
+    /// </summary>
+    public bool DiscardsDrawing { get; init; }
+
     public int QuadsLastFrame { get; private set; }
     public int TextsLastFrame { get; private set; }
     public int FramesDrawn { get; private set; }

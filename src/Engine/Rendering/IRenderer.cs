@@ -12,6 +12,13 @@ public interface IRenderer
     /// <summary>Drawable area in pixels.</summary>
     Vector2 ScreenSize { get; }
 
+    /// <summary>
+    /// True when whatever is drawn is thrown away unseen (a headless run), so the render system
+    /// skips the work whose only product is pixels. Layouts, canvas scales and text measuring
+    /// still run exactly as they would, since pointer hits and the game read them.
+    /// </summary>
+    bool DiscardsDrawing => false;
+
     void BeginFrame(Color clear);
 
     /// <summary>Draws <paramref name="uv"/> of the texture (fractions, origin top-left) onto the mapped unit quad.</summary>

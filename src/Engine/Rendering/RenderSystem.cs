@@ -4,7 +4,8 @@ namespace Pebblekin.Engine;
 
 /// <summary>
 /// Draws a frame: the main camera's background, every enabled world renderer sorted by layer,
-/// order and age, then the screen layers by sorting order.
+/// order and age, then the screen layers by sorting order. For an output that discards its
+/// drawing, the world renderers only have their layers looked up and the canvases are only laid out.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -12,6 +13,10 @@ public sealed class RenderSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<IScreenLayer> _screenLayers = [];
     private long _sequence;
+    private bool _orderChanged;
+    private int _sortedLayersVersion = -1;
+    private bool _indicesStale;
+    private int _indexedLayersVersion = -1;
 
     internal RenderSystem(IRenderer renderer) => Output = renderer;
 
@@ -51,10 +56,24 @@ public sealed class RenderSystem
     internal void AddRenderer(Renderer r)
     {
         r.Sequence = _sequence++;
+        r.Owner = this;
         _renderers.Add(r);
+        _orderChanged = true;
+        _indicesStale = true;
     }
 
-    internal void RemoveRenderer(Renderer r) => _renderers.Remove(r);
+    // Removing keeps the others in order.
+    internal void RemoveRenderer(Renderer r)
+    {
+        if (_renderers.Remove(r)) r.Owner = null;
+    }
+
+    /// <summary>A renderer's layer or order in layer changed, so the drawing order is sorted again before the next draw.</summary>
+    internal void OrderChanged()
+    {
+        _orderChanged = true;
+        _indicesStale = true;
+    }
 
     public void AddScreenLayer(IScreenLayer layer)
     {
@@ -99,7 +118,33 @@ public sealed class RenderSystem
         output.BeginFrame(camera?.BackgroundColor ?? Color.Black);
         if (camera is not null)
         {
-            var layersVersion = Layers.Version;
+            var discards = output.DiscardsDrawing;
+            PrepareOrder(sort: !discards);
+            if (!discards) DrawWorld(output, camera.WorldToScreenMatrix);
+        }
+        if (_screenLayers.Count > 1) _screenLayers.Sort(s_bottomUp);
+        for (var i = 0; i < _screenLayers.Count; i++) _screenLayers[i].DrawScreen(output);
+        output.EndFrame();
+    }
+
+    private void DrawWorld(IRenderer output, in Matrix3x2 worldToScreen)
+    {
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.IsActiveAndEnabled) r.Draw(output, worldToScreen);
+        }
+    }
+
+    // Orders change now and then (a dragged tool comes to the front), not every frame. The order
+    // is total (age breaks ties), so sorting only after a change draws exactly what sorting every
+    // frame would. Layers are looked up at the same draws whether the output keeps its drawing or
+    // not (an unknown one is reported then); only the sort waits for an output that does.
+    private void PrepareOrder(bool sort)
+    {
+        var layersVersion = Layers.Version;
+        if (_indicesStale || _indexedLayersVersion != layersVersion)
+        {
             for (var i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];
@@ -107,17 +152,12 @@ public sealed class RenderSystem
                 r.LayerIndex = Layers.IndexOf(r.SortingLayerName);
                 r.LayerVersion = layersVersion;
             }
-            // Orders change freely (dragged tools go to the front), so sort every frame; the sort is in place.
-            _renderers.Sort(s_byOrder);
-            var worldToScreen = camera.WorldToScreenMatrix;
-            for (var i = 0; i < _renderers.Count; i++)
-            {
-                var r = _renderers[i];
-                if (r.IsActiveAndEnabled) r.Draw(output, worldToScreen);
-            }
+            _indicesStale = false;
+            _indexedLayersVersion = layersVersion;
         }
-        if (_screenLayers.Count > 1) _screenLayers.Sort(s_bottomUp);
-        for (var i = 0; i < _screenLayers.Count; i++) _screenLayers[i].DrawScreen(output);
-        output.EndFrame();
+        if (!sort || (!_orderChanged && _sortedLayersVersion == layersVersion)) return;
+        _renderers.Sort(s_byOrder);
+        _orderChanged = false;
+        _sortedLayersVersion = layersVersion;
     }
 }

@@ -6,6 +6,7 @@ namespace Pebblekin.Engine;
 public abstract class Renderer : Component
 {
     private string _sortingLayerName = SortingLayers.Default;
+    private int _sortingOrder;
 
     public string SortingLayerName
     {
@@ -14,10 +15,23 @@ public abstract class Renderer : Component
         {
             _sortingLayerName = value;
             LayerIndex = -1;
+            Owner?.OrderChanged();
         }
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            Owner?.OrderChanged();
+        }
+    }
+
+    /// <summary>The render system drawing this renderer, while it is enabled.</summary>
+    internal RenderSystem? Owner { get; set; }
 
     internal int LayerIndex { get; set; } = -1;
 

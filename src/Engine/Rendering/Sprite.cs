@@ -16,6 +16,9 @@ public sealed class Sprite
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         Rect = rect ?? new RectF(0, 0, texture.Width, texture.Height);
         Name = name ?? texture.Key;
+        // Everything here is fixed at creation and read for every quad drawn.
+        Size = new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+        UV = new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
     }
 
     public string Name { get; }
@@ -31,10 +34,10 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    public Vector2 Size { get; }
 
     /// <summary>Texture rectangle as fractions of the texture, for drawing.</summary>
-    public RectF UV => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    public RectF UV { get; }
 
     public override string ToString() => $"Sprite({Name})";
 }

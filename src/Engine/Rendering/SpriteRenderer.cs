@@ -5,6 +5,11 @@ namespace Pebblekin.Engine;
 /// <summary>Draws a sprite at its transform, tinted by <see cref="Color"/>.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    private Sprite? _quadSprite;
+    private bool _quadFlipX;
+    private bool _quadFlipY;
+    private Matrix3x2 _quadToLocal;
+
     public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
@@ -42,8 +47,17 @@ public sealed class SpriteRenderer : Renderer
 
     protected internal override void Draw(IRenderer renderer, in Matrix3x2 worldToScreen)
     {
-        if (Sprite is null || Color.A <= 0f) return;
-        var m = QuadToLocal(Sprite, FlipX, FlipY) * Transform.LocalToWorld * worldToScreen;
-        renderer.DrawQuad(Sprite.Texture, Sprite.UV, m, Color);
+        var sprite = Sprite;
+        if (sprite is null || Color.A <= 0f) return;
+        // The sprite's own quad only changes with the sprite or a flip.
+        if (!ReferenceEquals(sprite, _quadSprite) || FlipX != _quadFlipX || FlipY != _quadFlipY)
+        {
+            _quadToLocal = QuadToLocal(sprite, FlipX, FlipY);
+            _quadSprite = sprite;
+            _quadFlipX = FlipX;
+            _quadFlipY = FlipY;
+        }
+        var m = _quadToLocal * Transform.LocalToWorld * worldToScreen;
+        renderer.DrawQuad(sprite.Texture, sprite.UV, m, Color);
     }
 }

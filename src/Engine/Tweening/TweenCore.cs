@@ -125,7 +125,10 @@ internal sealed partial class TweenCore
     /// <summary>False once the root tween was killed or finished.</summary>
     internal bool Running => Root.State == TweenState.Active;
 
-    internal bool TargetAlive() => IsAlive(Target) && IsAlive(TargetTransform) && IsAlive(TargetSprite);
+    // A transform or sprite tween's target is that same object, so its type need not be looked at again.
+    internal bool TargetAlive() =>
+        (ReferenceEquals(Target, TargetTransform) || ReferenceEquals(Target, TargetSprite) || IsAlive(Target))
+        && (TargetTransform is null || !TargetTransform.IsDestroyed) && (TargetSprite is null || !TargetSprite.IsDestroyed);
 
     private static bool IsAlive(object? o) => o switch
     {

@@ -183,9 +183,11 @@ public sealed class TweenEngine
     /// <summary>Drops finished tweens and nested ones (their sequence drives them), keeping creation order.</summary>
     private void Sweep()
     {
-        var w = 0;
         var n = _active.Count;
-        for (var r = 0; r < n; r++)
+        // Most frames nothing ended: the list stays as it is.
+        var w = 0;
+        while (w < n && _active[w].State == TweenState.Active && _active[w].Parent is null) w++;
+        for (var r = w; r < n; r++)
         {
             var c = _active[r];
             if (c.State == TweenState.Active && c.Parent is null)

@@ -22,8 +22,9 @@ public sealed partial class Canvas
             for (var i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (c is not ILayoutController lc || (c is ContentSizeFitter) != (pass == 0)) continue;
-                if (c.IsActiveAndEnabled && !c.IsDestroyed) lc.RunLayout();
+                // The type's trait, not an interface test: every node of every canvas is walked each frame.
+                if ((c.Traits & ComponentTraits.LayoutController) == 0 || (c is ContentSizeFitter) != (pass == 0)) continue;
+                if (c.IsActiveAndEnabled && !c.IsDestroyed) ((ILayoutController)c).RunLayout();
             }
         }
         var rect = node.Rect;

@@ -165,6 +165,8 @@ public sealed partial class Canvas : Component, IScreenLayer
         var s = ComputeScale(screen);
         _scaleFactor = s;
         var size = screen / s;
+        // Done several times a frame, and nearly always already so.
+        if (rt.FillsFromCorner(size)) return;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.SizeDelta = size;
@@ -176,6 +178,8 @@ public sealed partial class Canvas : Component, IScreenLayer
         var rt = RectTransform;
         if (rt is null || !IsActiveAndEnabled || !IsOwnLayer) return;
         UpdateLayout();
+        // The layout is what pointer hits and the game read; only the drawing has no one to see it.
+        if (renderer.DiscardsDrawing) return;
         var worldToScreen = WorldToScreen;
         DrawNode(rt, renderer, worldToScreen, InheritedAlpha(), isStart: true);
     }

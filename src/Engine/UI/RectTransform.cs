@@ -27,6 +27,9 @@ public class RectTransform : Transform
     private RectF _parentRect;
     private RectF _rect = new(-50, -50, 100, 100);
     private int _version;
+    private long _syncedAt = -1;
+
+    public RectTransform() => IsRect = true;
 
     public Vector2 AnchorMin
     {
@@ -235,12 +238,22 @@ public class RectTransform : Transform
         return found;
     }
 
+    /// <summary>Whether the rectangle is anchored at its parent's bottom-left corner with this size, its pivot placed to match.</summary>
+    internal bool FillsFromCorner(Vector2 size)
+    {
+        Sync();
+        return _anchorMin == Vector2.Zero && _anchorMax == Vector2.Zero && _sizeDelta == size && _anchoredPosition == size * _pivot;
+    }
+
     /// <summary>Brings this rectangle and its ancestors up to date with their parents' rectangles.</summary>
     internal void Sync()
     {
+        // Every getter syncs, and layouts read many rectangles deep in a canvas each frame.
+        if (_syncedAt == RectEpoch) return;
         var parent = Parent as RectTransform;
         if (parent is not null) parent.Sync();
         SyncWithParent(parent is null ? default : parent._rect);
+        _syncedAt = RectEpoch;
     }
 
     /// <summary>Brings this rectangle up to date assuming its parent already is.</summary>
@@ -287,6 +300,7 @@ public class RectTransform : Transform
     /// <summary>Writes the plain position and the rectangle from the anchored values.</summary>
     private void ApplyLocal()
     {
+        RectEpoch++;
         var want = AnchorReference(_parentRect) + _anchoredPosition;
         var local = LocalPosition;
         if (local.X != want.X || local.Y != want.Y) LocalPosition = new Vector3(want, local.Z);

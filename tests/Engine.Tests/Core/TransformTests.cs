@@ -42,4 +42,60 @@ public sealed class TransformTests
             Assert.Equal(before[i].Z, after[i].Z, 3);
         }
     }
+
+    [Fact]
+    public void A_chain_read_between_changes_ends_where_one_built_with_the_final_values_is()
+    {
+        using var host = new EngineHost();
+        static (Transform Root, Transform Mid, Transform Leaf) Chain()
+        {
+            var root = new GameObject("root").Transform;
+            var mid = new GameObject("mid").Transform;
+            var leaf = new GameObject("leaf").Transform;
+            mid.SetParent(root, false);
+            leaf.SetParent(mid, false);
+            return (root, mid, leaf);
+        }
+        var (root, mid, leaf) = Chain();
+        Action[] steps =
+        [
+            () => root.LocalPosition = new Vector3(1, 2, 3),
+            () => mid.LocalRotation = 30,
+            () => root.LocalPosition = new Vector3(1, 2, 3), // the same again
+            () => leaf.LocalScale = new Vector3(2, 0.5f, 1),
+            () => mid.LocalRotation = 0,
+            () => root.LocalScale = new Vector3(-1, 3, 1),
+            () => mid.LocalRotation = 0, // the same again
+            () => leaf.LocalPosition = new Vector3(0.25f, -4, 1),
+            () => root.LocalRotation = 45,
+            () => mid.LocalPosition = new Vector3(0, 1, 0),
+            () => root.LocalRotation = 45,
+        ];
+        foreach (var step in steps)
+        {
+            step();
+            _ = leaf.Position;
+            _ = mid.LocalToWorld;
+        }
+
+        var (root2, mid2, leaf2) = Chain();
+        (root2.LocalPosition, root2.LocalRotation, root2.LocalScale) = (root.LocalPosition, root.LocalRotation, root.LocalScale);
+        (mid2.LocalPosition, mid2.LocalRotation, mid2.LocalScale) = (mid.LocalPosition, mid.LocalRotation, mid.LocalScale);
+        (leaf2.LocalPosition, leaf2.LocalRotation, leaf2.LocalScale) = (leaf.LocalPosition, leaf.LocalRotation, leaf.LocalScale);
+        Assert.Equal(leaf2.LocalToWorld, leaf.LocalToWorld);
+        Assert.Equal(leaf2.Position, leaf.Position);
+        Assert.Equal(mid2.LocalToWorld, mid.LocalToWorld);
+    }
+
+    [Fact]
+    public void A_zero_of_the_other_sign_is_written()
+    {
+        using var host = new EngineHost();
+        var t = new GameObject("t").Transform;
+        t.LocalRotation = 0f;
+        t.LocalRotation = -0f;
+        t.LocalPosition = new Vector3(-0f, 0f, 0f);
+        Assert.True(float.IsNegative(t.LocalRotation));
+        Assert.True(float.IsNegative(t.LocalPosition.X));
+    }
 }

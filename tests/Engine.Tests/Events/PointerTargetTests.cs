@@ -224,6 +224,71 @@ public sealed class PointerTargetTests
         Assert.Equal([$"{expected}:Down"], journal);
     }
 
+    public static TheoryData<string, Action<EngineHost, SpriteRenderer, SpriteRenderer>, string> ChangesAfterADraw => new()
+    {
+        { "nothing", (host, a, b) => { }, "a" },
+        { "the layers configured anew", (host, a, b) => host.Rendering.Layers.Configure("Front", "Default"), "b" },
+        { "a layer renamed", (host, a, b) => a.SortingLayerName = "Default", "b" },
+        { "an order raised", (host, a, b) => { b.SortingLayerName = "Front"; b.SortingOrder = 9; }, "b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterADraw))]
+    public void World_objects_are_ranked_by_their_layers_as_they_are_now_even_after_a_draw(string change, Action<EngineHost, SpriteRenderer, SpriteRenderer> apply, string expected)
+    {
+        using var host = new EngineHost();
+        host.Rendering.Layers.Configure("Default", "Front");
+        var journal = new List<string>();
+        MainCamera();
+        var a = WorldBox("a", Vector2.Zero, 0, "Front");
+        var b = WorldBox("b", new Vector2(0.5f, 0), 5);
+        a.AddComponent<PointerRecorder>().Journal = journal;
+        b.AddComponent<PointerRecorder>().Journal = journal;
+        host.Step(1 / 60f);
+        host.Draw();
+
+        apply(host, a.GetComponent<SpriteRenderer>()!, b.GetComponent<SpriteRenderer>()!);
+        host.Input.PointerDown(Centre);
+        host.Step(1 / 60f);
+
+        Assert.True(journal.SequenceEqual([$"{expected}:Down"]), $"{change}: {string.Join(", ", journal)}");
+    }
+
+    [Fact]
+    public void A_world_object_without_a_renderer_is_ranked_by_the_first_active_renderer_below_it()
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        MainCamera();
+        WorldBox("drawn", new Vector2(0.5f, 0), 3).AddComponent<PointerRecorder>().Journal = journal;
+        var holder = new GameObject("holder");
+        holder.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
+        holder.AddComponent<PointerRecorder>().Journal = journal;
+        GameObject Child(string name, int order, bool active)
+        {
+            var child = new GameObject(name);
+            child.Transform.SetParent(holder.Transform, false);
+            child.AddComponent<SpriteRenderer>().SortingOrder = order;
+            child.SetActive(active);
+            return child;
+        }
+        var hidden = Child("hidden", 9, active: false);
+        var empty = new GameObject("empty");
+        empty.Transform.SetParent(holder.Transform, false);
+        Child("grandchild", 5, active: true).Transform.SetParent(empty.Transform, false);
+        Child("second", 1, active: true);
+
+        Ui.Tap(host, Centre);
+        hidden.SetActive(true);
+        Ui.Tap(host, Centre);
+        hidden.SetActive(false);
+        empty.SetActive(false);
+        Ui.Tap(host, Centre);
+
+        // The grandchild (5) outranks the drawn box (3); shown, the hidden child (9) comes first; without either, the second child (1) does not.
+        Assert.Equal(["holder:Down", "holder:Up", "holder:Click", "holder:Down", "holder:Up", "holder:Click", "drawn:Down", "drawn:Up", "drawn:Click"], journal);
+    }
+
     [Fact]
     public void The_world_position_is_the_point_under_the_pointer_on_the_z0_plane()
     {

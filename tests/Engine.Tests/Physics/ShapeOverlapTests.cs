@@ -155,4 +155,130 @@ public sealed class ShapeOverlapTests
         Assert.Null(host.Physics.OverlapPoint(new Vector2(2.5f, 0)));
         Assert.False(off.OverlapPoint(Vector2.Zero));
     }
+
+    public static TheoryData<string, string, Action<Collider2D>> ChangesAfterAQuery => new()
+    {
+        { "circle 0 0 0 1", "radius", c => ((CircleCollider2D)c).Radius = 2 },
+        { "box 0 0 0 2 2", "size", c => ((BoxCollider2D)c).Size = new Vector2(4, 1) },
+        { "box 0 0 0 2 2", "offset", c => c.Offset = new Vector2(3, 0) },
+        { "vcapsule 0 0 0 1 3", "direction", c => ((CapsuleCollider2D)c).Direction = CapsuleDirection2D.Horizontal },
+        { "vcapsule 0 0 0 1 3", "capsule size", c => ((CapsuleCollider2D)c).Size = new Vector2(1, 5) },
+        { "tri 0 0 0 2", "points", c => ((PolygonCollider2D)c).Points = [new(0, 0), new(5, 0), new(0, 1)] },
+        { "tri 0 0 0 2", "a point edited in place", c => ((PolygonCollider2D)c).Points[1] = new Vector2(6, 0) },
+        { "circle 0 0 0 1", "position", c => c.Transform.Position = new Vector3(4, 2, 0) },
+        { "box 0 0 0 2 1", "rotation", c => c.Transform.Rotation = 90 },
+        { "box 0 0 0 2 1", "scale", c => c.Transform.LocalScale = new Vector3(3, 1, 1) },
+        { "tri 0 0 0 2", "a new parent", c => c.Transform.SetParent(Moved("parent").Transform, worldPositionStays: false) },
+        { "circle 0 0 0 1", "its parent moving", c => { var p = new GameObject("parent"); c.Transform.SetParent(p.Transform); p.Transform.Position = new Vector3(0, 7, 0); } },
+    };
+
+    private static GameObject Moved(string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(-3, 1, 0);
+        go.Transform.LocalScale = new Vector3(2, 2, 1);
+        return go;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterAQuery))]
+    public void A_shape_queried_before_a_change_answers_for_the_changed_shape(string shape, string change, Action<Collider2D> apply)
+    {
+        using var host = new EngineHost();
+        var queried = Make(shape);
+        var before = queried.Bounds;
+        Assert.True(queried.OverlapPoint(queried.Bounds.Center));
+        apply(queried);
+        var fresh = Make(shape);
+        apply(fresh);
+
+        Assert.True(fresh.Bounds != before, $"{change} moves the bounds");
+        Assert.Equal(fresh.Bounds, queried.Bounds);
+        // The shape itself, not only its box: a point just inside the fresh one's bounds hits both alike.
+        var corner = fresh.Bounds.Min + new Vector2(0.05f, 0.05f);
+        Assert.Equal(fresh.OverlapPoint(corner), queried.OverlapPoint(corner));
+        Assert.Equal(fresh.OverlapPoint(fresh.Bounds.Center), queried.OverlapPoint(fresh.Bounds.Center));
+    }
+
+    /// <summary>Distance in doubles from a point to a closed outline (zero inside it) or to a segment.</summary>
+    private static double Distance(Vector2 p, Vector2[] outline)
+    {
+        if (outline.Length >= 3 && Inside(p, outline)) return 0;
+        var best = double.MaxValue;
+        var edges = outline.Length == 2 ? 1 : outline.Length;
+        for (var i = 0; i < edges; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            double abx = b.X - a.X, aby = b.Y - a.Y, apx = p.X - a.X, apy = p.Y - a.Y;
+            var t = Math.Clamp((apx * abx + apy * aby) / (abx * abx + aby * aby), 0, 1);
+            double dx = apx - abx * t, dy = apy - aby * t;
+            best = Math.Min(best, Math.Sqrt(dx * dx + dy * dy));
+        }
+        return best;
+    }
+
+    private static bool Inside(Vector2 p, Vector2[] poly)
+    {
+        var inside = false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+        {
+            if ((poly[i].Y > p.Y) != (poly[j].Y > p.Y)
+                && p.X < (poly[j].X - poly[i].X) * (double)(p.Y - poly[i].Y) / (poly[j].Y - poly[i].Y) + poly[i].X)
+                inside = !inside;
+        }
+        return inside;
+    }
+
+    [Theory]
+    [InlineData("ell 1 -2 0")]
+    [InlineData("box 0.5 0.5 30 3 1")]
+    [InlineData("vcapsule -1 2 20 1 4")]
+    [InlineData("tri 3 1 200 2.5")]
+    public void A_circle_near_an_outline_touches_it_exactly_when_its_distance_says_so(string shape)
+    {
+        using var host = new EngineHost();
+        var outlineCollider = Make(shape);
+        var circle = Make("circle 0 0 0 0.35");
+        var radius = 0.35f;
+        // World outline: the polygon's points, or a capsule's axis with its own radius added.
+        float extra;
+        Vector2[] outline;
+        var m = outlineCollider.Transform.LocalToWorld;
+        switch (outlineCollider)
+        {
+            case PolygonCollider2D poly:
+                outline = poly.Points.Select(q => Vector2.Transform(q, m)).ToArray();
+                extra = 0;
+                break;
+            case BoxCollider2D box:
+                var h = box.Size / 2;
+                outline = new[] { new Vector2(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y) }.Select(q => Vector2.Transform(q, m)).ToArray();
+                extra = 0;
+                break;
+            default:
+                var capsule = (CapsuleCollider2D)outlineCollider;
+                var half = capsule.Size.Y / 2 - capsule.Size.X / 2;
+                outline = [Vector2.Transform(new Vector2(0, -half), m), Vector2.Transform(new Vector2(0, half), m)];
+                extra = capsule.Size.X / 2;
+                break;
+        }
+        var bounds = outlineCollider.Bounds;
+        var random = new Random(12345);
+        var near = 0;
+        for (var i = 0; i < 4000; i++)
+        {
+            var p = new Vector2(
+                bounds.X - 1 + (float)random.NextDouble() * (bounds.Width + 2),
+                bounds.Y - 1 + (float)random.NextDouble() * (bounds.Height + 2));
+            var d = Distance(p, outline) - extra;
+            // Right on the boundary is for the rounding to decide.
+            if (Math.Abs(d - radius) < 1e-4 || Math.Abs(d) < 1e-4) continue;
+            if (Math.Abs(d - radius) < 0.05) near++;
+            circle.Transform.Position = new Vector3(p, 0);
+            Assert.True((d <= radius) == host.Physics.Overlaps(circle, outlineCollider), $"circle at {p}, {d} from the outline");
+            Assert.True((d <= 0) == outlineCollider.OverlapPoint(p), $"point {p}, {d} from the outline");
+        }
+        Assert.True(near > 50, $"only {near} circles came close to touching");
+    }
 }

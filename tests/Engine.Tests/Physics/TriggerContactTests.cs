@@ -261,4 +261,61 @@ public sealed class TriggerContactTests
         }
         Assert.Equal(0, Count("Enter q0<-p1"));
     }
+
+    [Fact]
+    public void A_component_that_listens_to_one_kind_of_call_hears_it()
+    {
+        using var host = new EngineHost();
+        var a = Circle("a", 0).Go;
+        Circle("b", 0.5f);
+        var enter = a.AddComponent<EnterListener>();
+        var stay = a.AddComponent<StayListener>();
+        var exit = a.AddComponent<ExitListener>();
+        var inherited = a.AddComponent<InheritedExitListener>();
+        host.Step(GameTime.DefaultFixedDeltaTime);
+        host.Step(GameTime.DefaultFixedDeltaTime);
+        host.Step(GameTime.DefaultFixedDeltaTime);
+        a.Transform.Position = new Vector3(-5, 0, 0);
+        host.Step(GameTime.DefaultFixedDeltaTime);
+
+        Assert.Equal(1, enter.Calls);
+        Assert.Equal(3, stay.Calls);
+        Assert.Equal(1, exit.Calls);
+        Assert.Equal(1, inherited.Calls);
+    }
+
+    [Fact]
+    public void A_trigger_passing_along_a_row_of_colliders_is_in_contact_with_exactly_those_it_overlaps_at_each_step()
+    {
+        using var host = new EngineHost();
+        var row = new List<Collider2D>();
+        for (var i = 0; i < 24; i++)
+        {
+            // Some start at the same left edge, so the sweep has ties to keep.
+            var box = new GameObject($"box{i}");
+            box.Transform.Position = new Vector3(i / 2 * 1.5f, i % 2, 0);
+            var collider = box.AddComponent<BoxCollider2D>();
+            collider.Size = new Vector2(1f, 1f);
+            collider.IsTrigger = false;
+            row.Add(collider);
+        }
+        var (mover, moving, _) = Circle("mover", 21, 0.6f);
+        var touching = new HashSet<string>();
+        mover.AddComponent<TriggerLog>().OnCall = (phase, other) =>
+        {
+            if (phase == "Enter") touching.Add(other.Name);
+            if (phase == "Exit") touching.Remove(other.Name);
+        };
+
+        for (var step = 0; step < 60; step++)
+        {
+            // Back and forth, across the row and past its ends.
+            var x = 21 - 24 * MathF.Abs(MathF.Sin(step * 0.11f));
+            mover.Transform.Position = new Vector3(x, 0.5f + 0.4f * MathF.Sin(step * 0.7f), 0);
+            host.Step(GameTime.DefaultFixedDeltaTime);
+            var expected = row.Where(c => host.Physics.Overlaps(moving, c)).Select(c => c.Name).Order();
+            Assert.Equal(expected, touching.Order());
+        }
+        Assert.Contains(_lines, l => l.StartsWith("Exit", StringComparison.Ordinal));
+    }
 }

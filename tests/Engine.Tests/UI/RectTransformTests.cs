@@ -108,4 +108,56 @@ public sealed class RectTransformTests
 
         Assert.Equal(new Vector2(apX, apY), child.AnchoredPosition);
     }
+
+    private static (RectTransform Root, RectTransform Mid, RectTransform Leaf, RectTransform Other) Chain()
+    {
+        var root = Parent(400, 300);
+        var mid = Child(root);
+        mid.AnchorMin = new Vector2(0.1f, 0.2f);
+        mid.AnchorMax = new Vector2(0.9f, 0.8f);
+        mid.SizeDelta = new Vector2(-20, -10);
+        var leaf = Child(mid);
+        leaf.AnchorMin = Vector2.Zero;
+        leaf.AnchorMax = new Vector2(0.5f, 1f);
+        leaf.OffsetMin = new Vector2(5, 6);
+        leaf.OffsetMax = new Vector2(-7, -8);
+        var other = Parent(200, 500);
+        other.AnchoredPosition = new Vector2(300, 0);
+        return (root, mid, leaf, other);
+    }
+
+    public static TheoryData<string, Action<RectTransform, RectTransform, RectTransform, RectTransform>> ChangesUpTheChain => new()
+    {
+        { "the root resized", (root, mid, leaf, other) => root.SizeDelta = new Vector2(640, 120) },
+        { "an anchor above changed", (root, mid, leaf, other) => mid.AnchorMax = new Vector2(0.6f, 0.95f) },
+        { "the pivot above changed", (root, mid, leaf, other) => mid.Pivot = new Vector2(0f, 1f) },
+        { "the plain position above written", (root, mid, leaf, other) => mid.LocalPosition = new Vector3(33, -12, 0) },
+        { "the root's world position written", (root, mid, leaf, other) => root.Position = new Vector3(-50, 25, 0) },
+        { "the middle moved to another parent", (root, mid, leaf, other) => mid.SetParent(other, worldPositionStays: false) },
+        { "the leaf moved up to the root", (root, mid, leaf, other) => leaf.SetParent(root, worldPositionStays: false) },
+        { "the leaf placed by a layout", (root, mid, leaf, other) => leaf.PlaceFromTopLeft(4, 9, 30, 40) },
+        { "the same size written again", (root, mid, leaf, other) => root.SizeDelta = root.SizeDelta },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesUpTheChain))]
+    public void A_rectangle_read_before_a_change_up_its_chain_reads_as_one_never_read_before(string change, Action<RectTransform, RectTransform, RectTransform, RectTransform> apply)
+    {
+        using var host = new EngineHost();
+        var fresh = Chain();
+        var read = Chain();
+        _ = read.Leaf.Rect;
+        _ = read.Leaf.AnchoredPosition;
+        _ = read.Mid.Rect;
+        // Read back before the other chain is touched, so nothing else has happened in between.
+        apply(read.Root, read.Mid, read.Leaf, read.Other);
+        var seen = (Leaf: read.Leaf.Rect, LeafAt: read.Leaf.AnchoredPosition, Mid: read.Mid.Rect, MidAt: read.Mid.AnchoredPosition, Corners: read.Leaf.GetWorldCorners());
+        apply(fresh.Root, fresh.Mid, fresh.Leaf, fresh.Other);
+
+        Assert.True(fresh.Leaf.Rect == seen.Leaf, $"{change}: rect {seen.Leaf}, expected {fresh.Leaf.Rect}");
+        Assert.Equal(fresh.Leaf.AnchoredPosition, seen.LeafAt);
+        Assert.Equal(fresh.Mid.Rect, seen.Mid);
+        Assert.Equal(fresh.Mid.AnchoredPosition, seen.MidAt);
+        Assert.Equal(fresh.Leaf.GetWorldCorners(), seen.Corners);
+    }
 }
