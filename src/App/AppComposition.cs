@@ -37,7 +37,7 @@ public static class AppComposition
             Platform = platform,
             Version = Version,
             Assets = new FolderAssetSource(AssetsFolder),
-            Preferences = new FilePreferencesFile(folders.PreferencesFile),
+            Preferences = new WriteBehindPreferencesFile(new FilePreferencesFile(folders.PreferencesFile)),
         });
 
     /// <summary>Registers the catalog's scenes and loads the first one (or the one asked for).</summary>

@@ -104,6 +104,7 @@ public static class GameLauncher
     {
         host.NotifyQuit();
         host.Preferences.Save();
+        host.Preferences.Flush();
         Log.Info($"[App] Headless run ended after {frames} frames ({frames * HeadlessLoop.FrameSeconds:0.##} s of game time).");
     }
 

@@ -154,6 +154,7 @@ public sealed class DesktopGame : Game
         Log.Debug("[Window] Closing: quit notices, then the preferences are saved.");
         _host.NotifyQuit();
         _host.Preferences.Save();
+        _host.Preferences.Flush();
     }
 
     /// <summary>

@@ -148,6 +148,8 @@ public sealed class EngineHost : IDisposable
         if (_disposed) return;
         s_current = this;
         World.DestroyAll();
+        // Saves still on their way to the disk must land before the host is gone.
+        Preferences.Flush();
         _disposed = true;
         if (ReferenceEquals(s_current, this)) s_current = null;
     }

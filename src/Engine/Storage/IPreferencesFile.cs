@@ -11,6 +11,9 @@ public interface IPreferencesFile
 
     /// <summary>Keeps the current (unreadable) content aside and returns where, for the log.</summary>
     string KeepAside();
+
+    /// <summary>Waits until everything written so far is stored, for files that store in the background.</summary>
+    void Flush() { }
 }
 
 /// <summary>Preferences kept in memory, for tests and headless runs without a data folder.</summary>

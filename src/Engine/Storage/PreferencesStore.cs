@@ -68,6 +68,9 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>Waits until every save so far is stored (the file may store in the background): before quitting.</summary>
+    public void Flush() => _file.Flush();
+
     private byte[] Serialize()
     {
         var root = new JsonObject();
