@@ -119,10 +119,9 @@ public static class GameLauncher
                 new DesktopGameOptions { Title = AppComposition.Title, Width = size.Width, Height = size.Height, Fullscreen = options.Fullscreen },
                 backend =>
                 {
+                    // On a worker while the window opens; what it logs follows the start line.
                     var device = new DesktopDevice(options.Language, backend.Display);
                     var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders);
-                    // Logged only once the window exists, so a failure to open one prints its one line alone.
-                    LogStart(start, $"window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(backend.Audio.IsAudible ? "on" : "off")}", device, folders);
                     AppComposition.Start(host, catalog, start);
                     if (options.Autoplay)
                     {
@@ -132,6 +131,12 @@ public static class GameLauncher
                     return host;
                 });
             var running = game;
+            // Logged only once the window and its device exist, so a failure to open one prints its one line alone.
+            running.HostReady += host => LogStart(
+                start,
+                $"window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(host.Audio.IsAudible ? "on" : "off")}",
+                host.Device,
+                folders);
             if (options.ExitAfterFirstFrame)
             {
                 running.FirstFrameDrawn += () =>

@@ -11,42 +11,54 @@ namespace Pebblekin.Engine.Desktop;
 /// Draws the engine's quads and text on the GPU. Pictures are rasterized at the size they are
 /// drawn (rounded up to a bucket) and kept in a least-recently-used cache, so an SVG looks as
 /// sharp in a 1920×1080 window as in a 1280×720 one. Every texture is premultiplied.
+/// It can be made before its graphics device exists, so a host can be built and lay out and
+/// measure text while the window opens; drawing waits for <see cref="AttachDevice"/>.
 /// </summary>
 public sealed class MonoGameRenderer : IRenderer, IDisposable
 {
     /// <summary>GPU memory the picture rasters may take before old ones are dropped.</summary>
     public const long DefaultRasterBudgetBytes = 256L * 1024 * 1024;
 
-    private readonly GraphicsDevice _device;
-    private readonly QuadBatch _batch;
-    private readonly TextQuadSink _textSink;
     private readonly FontSystem _fonts;
-    private readonly Texture2D _white;
+    private readonly Vector2 _sizeBeforeDevice;
+    private Gpu? _gpu;
     private readonly LruCache<(TextureSlot Slot, int Width), Texture2D> _rasters;
     private readonly Stack<XnaRectangle> _clips = new();
     private readonly HashSet<string> _warned = [];
     private readonly PictureDecodeQueue _decodes = new();
 
     public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles, long rasterBudgetBytes = DefaultRasterBudgetBytes)
+        : this(fontFiles, Vector2.Zero, rasterBudgetBytes) => AttachDevice(device);
+
+    /// <param name="screenSize">What <see cref="ScreenSize"/> says until the device is attached: the size the window asked for.</param>
+    public MonoGameRenderer(IReadOnlyList<byte[]> fontFiles, Vector2 screenSize, long rasterBudgetBytes = DefaultRasterBudgetBytes)
     {
-        _device = device;
-        _batch = new QuadBatch(device);
-        _textSink = new TextQuadSink(device, _batch);
+        _sizeBeforeDevice = screenSize;
         _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         foreach (var file in fontFiles) _fonts.AddFont(file);
-        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        _white.SetData([XnaColor.White]);
         _rasters = new LruCache<(TextureSlot, int), Texture2D>(rasterBudgetBytes, static (_, texture) => texture.Dispose());
+    }
+
+    public bool HasDevice => _gpu is not null;
+
+    /// <summary>Gives the renderer the device it draws with; once, on the thread that draws.</summary>
+    public void AttachDevice(GraphicsDevice device)
+    {
+        if (_gpu is not null) throw new InvalidOperationException("The renderer already has its graphics device.");
+        _gpu = new Gpu(device);
     }
 
     public Vector2 ScreenSize
     {
         get
         {
-            var pp = _device.PresentationParameters;
+            if (_gpu is null) return _sizeBeforeDevice;
+            var pp = _gpu.Device.PresentationParameters;
             return new Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
         }
     }
+
+    private Gpu Attached => _gpu ?? throw new InvalidOperationException("Nothing can be drawn before the renderer has its graphics device.");
 
     /// <summary>Rasters held now, and their bytes; for diagnostics and tests.</summary>
     public int RasterCount => _rasters.Count;
@@ -57,27 +69,30 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void BeginFrame(Color clear)
     {
-        _device.SetRenderTarget(null);
-        _device.Clear(ColorConversion.Opaque(clear));
+        var gpu = Attached;
+        gpu.Device.SetRenderTarget(null);
+        gpu.Device.Clear(ColorConversion.Opaque(clear));
         _clips.Clear();
-        _device.ScissorRectangle = FullScreen();
-        _batch.Begin();
+        gpu.Device.ScissorRectangle = FullScreen();
+        gpu.Batch.Begin();
     }
 
     public void DrawQuad(Texture texture, RectF uv, in Matrix3x2 quadToScreen, Color tint)
     {
         if (tint.A <= 0f) return;
-        var raster = RasterFor(texture, uv, quadToScreen);
+        var gpu = Attached;
+        var raster = RasterFor(gpu, texture, uv, quadToScreen);
         if (raster is null) return;
         QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(raster, tl, tr, bl, br, uv, ColorConversion.Premultiplied(tint));
+        gpu.Batch.Add(raster, tl, tr, bl, br, uv, ColorConversion.Premultiplied(tint));
     }
 
     public void DrawRect(in Matrix3x2 quadToScreen, Color color)
     {
         if (color.A <= 0f) return;
+        var gpu = Attached;
         QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
-        _batch.Add(_white, tl, tr, bl, br, RectF.Unit, ColorConversion.Premultiplied(color));
+        gpu.Batch.Add(gpu.White, tl, tr, bl, br, RectF.Unit, ColorConversion.Premultiplied(color));
     }
 
     public void DrawText(string text, float pixelSize, in Matrix3x2 toScreen, Color color)
@@ -87,8 +102,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var scale = MathF.Max(1e-3f, QuadGeometry.PixelSize(toScreen).Y);
         var glyphSize = MathF.Max(1f, MathF.Round(pixelSize * scale));
         var font = _fonts.GetFont(glyphSize);
-        _textSink.Transform = Matrix3x2.CreateScale(pixelSize / glyphSize) * toScreen;
-        font.DrawText(_textSink, text, XnaVector2.Zero, ColorConversion.Premultiplied(color));
+        var sink = Attached.TextSink;
+        sink.Transform = Matrix3x2.CreateScale(pixelSize / glyphSize) * toScreen;
+        font.DrawText(sink, text, XnaVector2.Zero, ColorConversion.Premultiplied(color));
     }
 
     public Vector2 MeasureText(string text, float pixelSize)
@@ -105,7 +121,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF screenRect)
     {
-        _batch.Flush();
+        var gpu = Attached;
+        gpu.Batch.Flush();
         var current = _clips.Count > 0 ? _clips.Peek() : FullScreen();
         var x0 = (int)MathF.Floor(screenRect.X);
         var y0 = (int)MathF.Floor(screenRect.Y);
@@ -113,32 +130,34 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var y1 = (int)MathF.Ceiling(screenRect.YMax);
         var clip = XnaRectangle.Intersect(current, new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
         _clips.Push(clip);
-        _device.ScissorRectangle = clip;
+        gpu.Device.ScissorRectangle = clip;
     }
 
     public void PopClip()
     {
         if (_clips.Count == 0) return;
-        _batch.Flush();
+        var gpu = Attached;
+        gpu.Batch.Flush();
         _clips.Pop();
-        _device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : FullScreen();
+        gpu.Device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : FullScreen();
     }
 
     public void EndFrame()
     {
-        _batch.Flush();
-        DrawCallsLastFrame = _batch.DrawCallsThisFrame;
+        var gpu = Attached;
+        gpu.Batch.Flush();
+        DrawCallsLastFrame = gpu.Batch.DrawCallsThisFrame;
         // Only now, with nothing queued, may old rasters go.
         _rasters.Trim();
     }
 
     private XnaRectangle FullScreen()
     {
-        var pp = _device.PresentationParameters;
+        var pp = Attached.Device.PresentationParameters;
         return new XnaRectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private Texture2D? RasterFor(Texture texture, RectF uv, in Matrix3x2 quadToScreen)
+    private Texture2D? RasterFor(Gpu gpu, Texture texture, RectF uv, in Matrix3x2 quadToScreen)
     {
         var picture = PictureOf(texture, out var slot);
         if (picture is null) return null;
@@ -159,7 +178,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             WarnOnce(texture.Key, $"[MonoGameRenderer] Could not rasterize '{texture.Key}' at {width}x{height}: {e.Message}");
             return null;
         }
-        raster = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+        raster = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color);
         raster.SetData(pixels);
         _rasters.Add((slot, width), raster, pixels.LongLength);
         if (Log.MinimumLevel <= LogLevel.Debug)
@@ -208,7 +227,33 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _decodes.Dispose();
         _rasters.Clear();
         _fonts.Dispose();
-        _white.Dispose();
-        _batch.Dispose();
+        _gpu?.Dispose();
+    }
+
+    /// <summary>What drawing needs of the device, made when it is attached.</summary>
+    private sealed class Gpu : IDisposable
+    {
+        public Gpu(GraphicsDevice device)
+        {
+            Device = device;
+            Batch = new QuadBatch(device);
+            TextSink = new TextQuadSink(device, Batch);
+            White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+            White.SetData([XnaColor.White]);
+        }
+
+        public GraphicsDevice Device { get; }
+
+        public QuadBatch Batch { get; }
+
+        public TextQuadSink TextSink { get; }
+
+        public Texture2D White { get; }
+
+        public void Dispose()
+        {
+            White.Dispose();
+            Batch.Dispose();
+        }
     }
 }

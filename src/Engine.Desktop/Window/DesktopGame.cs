@@ -6,8 +6,11 @@ namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
 /// The game window. It owns no game logic: each update reads input and steps the engine host,
-/// each draw asks the host to draw. The host is built once the graphics device exists, by the
-/// factory given here, from the renderer, audio and display this window made.
+/// each draw asks the host to draw. The host is built by the factory given here, from the
+/// renderer, audio and display this window made, on a worker thread while the window's
+/// graphics device opens (the slowest step of a start); the renderer gets its device and the
+/// host its first frame once both are ready. Lines the factory logs are written after
+/// <see cref="HostReady"/>, in order.
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -16,8 +19,10 @@ public sealed class DesktopGame : Game
     private readonly Func<DesktopBackend, EngineHost> _createHost;
     private readonly DesktopInput _input = new();
     private readonly SdlEventWatch? _events;
+    private readonly HandOverDisplayInfo _display;
+    private readonly Log.KeptLines _factoryLines = new();
+    private readonly Task<(EngineHost Host, MonoGameRenderer Renderer)> _building;
     private MonoGameRenderer? _renderer;
-    private SdlDisplayInfo? _display;
     private EngineHost? _host;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -53,6 +58,8 @@ public sealed class DesktopGame : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         _events = SdlEventWatch.TryStart(_input);
+        _display = new HandOverDisplayInfo(new SdlDisplayInfo(() => Window.Handle));
+        _building = Task.Run(BuildHost);
     }
 
     public EngineHost? Host => _host;
@@ -65,6 +72,9 @@ public sealed class DesktopGame : Game
     /// <summary>Raised once, after the first frame was drawn and presented.</summary>
     public event Action? FirstFrameDrawn;
 
+    /// <summary>Raised once on the window's thread, when the host is built and the graphics device open, before the first frame.</summary>
+    public event Action<EngineHost>? HostReady;
+
     protected override void Initialize()
     {
         if (_options.Fullscreen) SetFullscreen(true);
@@ -73,12 +83,42 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new MonoGameRenderer(GraphicsDevice, WarmStart.TakeFonts());
-        var audio = WarmStart.TakeAudio();
-        _display = new SdlDisplayInfo(() => Window.Handle);
-        _host = _createHost(new DesktopBackend(_renderer, audio, _display));
+        try
+        {
+            (_host, _renderer) = _building.GetAwaiter().GetResult();
+            _renderer.AttachDevice(GraphicsDevice);
+            _display.HandOver();
+            HostReady?.Invoke(_host);
+        }
+        finally
+        {
+            _factoryLines.Release();
+        }
         _host.QuitRequestedEvent += Exit;
         if (_host.QuitRequested) Exit();
+    }
+
+    /// <summary>Runs on a worker: nothing here may touch the window or the graphics device.</summary>
+    private (EngineHost, MonoGameRenderer) BuildHost()
+    {
+        _factoryLines.KeepThisThread();
+        try
+        {
+            var renderer = new MonoGameRenderer(WarmStart.TakeFonts(), new System.Numerics.Vector2(_options.Width, _options.Height));
+            try
+            {
+                return (_createHost(new DesktopBackend(renderer, WarmStart.TakeAudio(), _display)), renderer);
+            }
+            catch
+            {
+                renderer.Dispose();
+                throw;
+            }
+        }
+        finally
+        {
+            _factoryLines.StopKeeping();
+        }
     }
 
     protected override void Update(XnaGameTime gameTime)
@@ -166,7 +206,7 @@ public sealed class DesktopGame : Game
     {
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
-        var rate = target > 0 ? target : Math.Clamp(_display?.RefreshRate ?? SdlDisplayInfo.FallbackRefreshRate, 30, 240);
+        var rate = target > 0 ? target : Math.Clamp(_display.RefreshRate, 30, 240);
         // The first frame is shown as soon as it is ready, not on the next tick of the pace.
         IsFixedTimeStep = _firstFrameDrawn;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
@@ -226,8 +266,27 @@ public sealed class DesktopGame : Game
             Window.KeyDown -= OnKeyDown;
             Window.KeyUp -= OnKeyUp;
             _events?.Dispose();
+            DisposeUnclaimedHost();
+            _factoryLines.Release();
             _renderer?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>A host built for a window that never drew (its device failed to open) is disposed with it.</summary>
+    private void DisposeUnclaimedHost()
+    {
+        if (_host is not null) return;
+        try
+        {
+            var (host, renderer) = _building.GetAwaiter().GetResult();
+            host.Dispose();
+            renderer.Dispose();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Already reported by whoever ran the window, or of no consequence for a window that never opened.
+            Log.Debug($"[Window] The host built for this window failed: {e.Message}");
+        }
     }
 }

@@ -22,6 +22,7 @@ public interface ILogSink
 public static class Log
 {
     private static ILogSink[] s_sinks = [];
+    [ThreadStatic] private static KeptLines? t_kept;
     private static readonly Lock s_lock = new();
     private static readonly object s_writeGate = new();
 
@@ -48,6 +49,12 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (!IsEnabled(level)) return;
+        if (t_kept is { } kept && kept.Keep(level, message)) return;
+        WriteNow(level, message);
+    }
+
+    private static void WriteNow(LogLevel level, string message)
+    {
         var sinks = s_sinks;
         lock (s_writeGate)
         {
@@ -75,6 +82,49 @@ public static class Log
             if (_released) return;
             _released = true;
             Monitor.Exit(s_writeGate);
+        }
+    }
+
+    /// <summary>
+    /// Lines a thread logs kept back, in order, until they are released: for work done ahead on
+    /// a worker whose lines belong after a line not yet written. Lines that come once they are
+    /// released are written at once.
+    /// </summary>
+    public sealed class KeptLines
+    {
+        private readonly List<(LogLevel Level, string Message)> _lines = [];
+        private bool _released;
+
+        /// <summary>Keeps the lines the calling thread logs from now on, until <see cref="StopKeeping"/>.</summary>
+        public void KeepThisThread() => t_kept = this;
+
+        /// <summary>Ends the keeping, on the thread that began it.</summary>
+        public void StopKeeping()
+        {
+            if (ReferenceEquals(t_kept, this)) t_kept = null;
+        }
+
+        /// <summary>Writes the kept lines, from any thread. Safe to call again.</summary>
+        public void Release()
+        {
+            // Written under the list's lock, so a line the thread logs meanwhile cannot overtake them.
+            lock (_lines)
+            {
+                if (_released) return;
+                _released = true;
+                foreach (var (level, message) in _lines) WriteNow(level, message);
+                _lines.Clear();
+            }
+        }
+
+        internal bool Keep(LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                if (_released) return false;
+                _lines.Add((level, message));
+                return true;
+            }
         }
     }
 
