@@ -42,8 +42,19 @@ internal sealed partial record StartupRun(double FirstFrameMs, long PeakKb)
         return new StartupRun((at - spawned).TotalMilliseconds, long.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : Environment.ProcessPath ?? "dotnet";
+    // Run as `dotnet Benchmarks.dll` the process is the host; run through its own launcher
+    // (as `dotnet run` does) it is not, and the host is found beside the runtime instead.
+    private static string DotnetHost()
+    {
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host) return host;
+        if (Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+        if (root is { Length: > 0 } && File.Exists(Path.Combine(root, "dotnet"))) return Path.Combine(root, "dotnet");
+        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location);
+        // .../shared/Microsoft.NETCore.App/<version>/ lies three folders below the host.
+        var beside = runtime is null ? null : Path.GetFullPath(Path.Combine(runtime, "..", "..", "..", "dotnet"));
+        return beside is not null && File.Exists(beside) ? beside : "dotnet";
+    }
 
     [GeneratedRegex(@"First frame presented at (\S+)")]
     private static partial Regex FirstFrame();
