@@ -39,6 +39,63 @@ public sealed class LogTests
         Assert.False(sink.Overlapped);
     }
 
+    [Fact]
+    public void Lines_kept_on_a_worker_come_out_in_order_after_a_line_written_meanwhile_and_later_ones_go_straight_out()
+    {
+        using var capture = new LogCapture();
+        var kept = new Log.KeptLines();
+        var worker = new Thread(() =>
+        {
+            kept.KeepThisThread();
+            try
+            {
+                Log.Info("built the host");
+                Log.Warning("a picture is missing");
+                Log.Debug("below the level, so never kept");
+            }
+            finally
+            {
+                kept.StopKeeping();
+            }
+            Log.Info("after keeping stopped");
+        });
+        worker.Start();
+        Assert.True(worker.Join(10_000));
+        Log.Info("start line");
+        Assert.Equal(["after keeping stopped", "start line"], capture.Messages());
+
+        kept.Release();
+        kept.Release();
+        Log.Info("next frame");
+
+        Assert.Equal(["after keeping stopped", "start line", "built the host", "a picture is missing", "next frame"], capture.Messages());
+        Assert.Equal(LogLevel.Warning, capture.Lines[3].Level);
+    }
+
+    [Fact]
+    public void Keeping_belongs_to_one_thread_and_lines_logged_after_the_release_are_not_held_back()
+    {
+        using var capture = new LogCapture();
+        var kept = new Log.KeptLines();
+        kept.KeepThisThread();
+        try
+        {
+            var other = new Thread(() => Log.Info("another thread"));
+            other.Start();
+            Assert.True(other.Join(10_000));
+            Log.Info("kept");
+            Assert.Equal(["another thread"], capture.Messages());
+
+            kept.Release();
+            Log.Info("after the release, still on the keeping thread");
+            Assert.Equal(["another thread", "kept", "after the release, still on the keeping thread"], capture.Messages());
+        }
+        finally
+        {
+            kept.StopKeeping();
+        }
+    }
+
     private sealed class OverlapDetector : ILogSink
     {
         private int _inside;
