@@ -20,6 +20,33 @@ public class LoggingTests
     }
 
     [Fact]
+    public void A_lazy_writer_opens_its_writer_at_the_first_write_only_and_passes_everything_on()
+    {
+        var opened = 0;
+        var target = new StringWriter();
+        var writer = new LazyWriter(() =>
+        {
+            opened++;
+            return target;
+        });
+
+        writer.Flush();
+        Assert.Equal(0, opened);
+
+        writer.Write('a');
+        writer.Write("bc");
+        writer.Write(['d', 'e', 'f'], 1, 2);
+        writer.WriteLine("g");
+        writer.WriteLine();
+        writer.Write("{0}-{1}", 1, 2);
+        writer.Flush();
+
+        Assert.Equal(1, opened);
+        Assert.Equal($"abcefg{Environment.NewLine}{Environment.NewLine}1-2", target.ToString());
+        Assert.Same(target.Encoding, writer.Encoding);
+    }
+
+    [Fact]
     public void File_lines_carry_time_level_and_the_message_as_written()
     {
         using var dir = new TempFolder();
