@@ -21,6 +21,7 @@ public sealed class DesktopGame : Game
     private readonly SdlEventWatch? _events;
     private readonly HandOverDisplayInfo _display;
     private readonly Log.KeptLines _factoryLines = new();
+    private readonly Task<IAudioOutput> _audio;
     private readonly Task<(EngineHost Host, MonoGameRenderer Renderer)> _building;
     private MonoGameRenderer? _renderer;
     private EngineHost? _host;
@@ -59,6 +60,8 @@ public sealed class DesktopGame : Game
         Window.KeyUp += OnKeyUp;
         _events = SdlEventWatch.TryStart(_input);
         _display = new HandOverDisplayInfo(new SdlDisplayInfo(() => Window.Handle));
+        // The sound device opens beside the host's building, once the window exists; begun any earlier it slows the window's opening.
+        _audio = Task.Run(OpenAlAudioOutput.CreateOrSilent);
         _building = Task.Run(BuildHost);
     }
 
@@ -107,7 +110,7 @@ public sealed class DesktopGame : Game
             var renderer = new MonoGameRenderer(WarmStart.TakeFonts(), new System.Numerics.Vector2(_options.Width, _options.Height));
             try
             {
-                return (_createHost(new DesktopBackend(renderer, WarmStart.TakeAudio(), _display)), renderer);
+                return (_createHost(new DesktopBackend(renderer, _audio.GetAwaiter().GetResult(), _display)), renderer);
             }
             catch
             {

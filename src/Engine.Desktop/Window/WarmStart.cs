@@ -2,15 +2,15 @@ namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
 /// Work the first frame needs that does not need the window, started on worker threads so it
-/// runs while the window and its graphics device open: reading the system font, opening the
-/// sound device and warming up the picture decoder. Begin as early as the process can; the
-/// window takes the results, and does the work itself when nothing was begun.
+/// runs while the window and its graphics device open: reading the system font and warming up
+/// the picture decoder. Begin as early as the process can; the window takes the results, and
+/// does the work itself when nothing was begun. (The sound device opens once the window
+/// exists: opening it any earlier was measured to slow the window's own opening.)
 /// </summary>
 public static class WarmStart
 {
     private static readonly Lock Gate = new();
     private static Task<IReadOnlyList<byte[]>>? _fonts;
-    private static Task<IAudioOutput>? _audio;
     private static Task? _decoder;
 
     /// <summary>Starts the work unless it is already running; safe to call more than once.</summary>
@@ -19,7 +19,6 @@ public static class WarmStart
         lock (Gate)
         {
             _fonts ??= Task.Run(SystemFont.Load);
-            _audio ??= Task.Run(OpenAlAudioOutput.CreateOrSilent);
             _decoder ??= Task.Run(WarmDecoder);
         }
     }
@@ -27,9 +26,6 @@ public static class WarmStart
     /// <summary>The font files, waiting for them if they are still being read; a failure is thrown as it was.</summary>
     /// <exception cref="FontUnavailableException">No sans-serif typeface exists.</exception>
     internal static IReadOnlyList<byte[]> TakeFonts() => Take(ref _fonts, SystemFont.Load);
-
-    /// <summary>The sound output, or silence when no device opened.</summary>
-    internal static IAudioOutput TakeAudio() => Take(ref _audio, OpenAlAudioOutput.CreateOrSilent);
 
     /// <summary>Each result goes to one window; another window starts afresh, as the system may have changed.</summary>
     private static T Take<T>(ref Task<T>? started, Func<T> now)
