@@ -7,13 +7,19 @@ namespace Pebblekin.Engine;
 /// <summary>
 /// The persistent key-value store of integers, floats and strings. Changes live in memory until
 /// <see cref="Save"/>. A key holds one value of one kind; setting another kind replaces it.
-/// A file that cannot be read at start is kept aside with a warning and the store starts empty.
+/// A damaged file is kept aside with a warning and the store starts with what could be read
+/// from it; a file out of reach is never written over.
 /// </summary>
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    /// <summary>Past this a file is damage, not preferences; it is kept aside unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly IPreferencesFile _file;
+    private readonly SaveFailureReport _failures = new();
     private bool _dirty;
+    private bool _keepFileUntouched;
 
     public PreferencesStore(IPreferencesFile file)
     {
@@ -31,6 +37,14 @@ public sealed class PreferencesStore
     {
         _dirty |= _values.Count > 0;
         _values.Clear();
+    }
+
+    /// <summary>Whether the key holds an integer, and which; a key of another kind gives false.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = _values.TryGetValue(key, out var v) && v is int;
+        value = found ? (int)v! : 0;
+        return found;
     }
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -56,15 +70,16 @@ public sealed class PreferencesStore
     /// <summary>Writes the store to its file if anything changed since the last save.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        if (!_dirty || _keepFileUntouched) return;
         try
         {
             _file.Write(Serialize());
             _dirty = false;
+            _failures.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[PreferencesStore.Save] Could not save preferences: {e.Message}");
+            _failures.Failed(e.Message);
         }
     }
 
@@ -100,44 +115,40 @@ public sealed class PreferencesStore
         {
             bytes = _file.Read();
         }
+        catch (InvalidDataException e)
+        {
+            KeepAside(e.Message);
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[PreferencesStore] Could not read preferences, starting empty: {e.Message}");
+            // Its values may be fine, only out of reach: writing over it would lose them for good.
+            _keepFileUntouched = true;
+            Log.Warning($"[PreferencesStore] Could not read preferences ({e.Message}); the file is left as it is and this run's changes stay in memory.");
             return;
         }
         if (bytes is null) return;
-        try
-        {
-            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject typed || typed.Count != 1) throw new JsonException($"bad entry '{key}'");
-                var (kind, value) = typed.First();
-                _values[key] = kind switch
-                {
-                    "int" => value!.GetValue<int>(),
-                    "float" => ReadFloat(value),
-                    "string" => value!.GetValue<string>(),
-                    _ => throw new JsonException($"unknown kind '{kind}'"),
-                };
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException)
-        {
-            _values.Clear();
-            var where = "";
-            try { where = _file.KeepAside(); }
-            catch (Exception k) when (k is IOException or UnauthorizedAccessException) { where = $"(could not keep aside: {k.Message})"; }
-            Log.Warning($"[PreferencesStore] Preferences file is unreadable ({e.Message}); kept aside as {where}, starting empty.");
-        }
+        var problem = PreferencesJson.Read(bytes.AsSpan(0, Math.Min(bytes.Length, MaxFileBytes)), _values);
+        if (bytes.Length > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
+        if (problem is not null) KeepAside(problem);
     }
 
-    // JSON has no numbers for NaN and the infinities, so those travel as their invariant names.
-    private static float ReadFloat(JsonNode? value)
+    private void KeepAside(string problem)
     {
-        if (value is not JsonValue v || !v.TryGetValue<string>(out var name)) return value!.GetValue<float>();
-        if (name is "NaN" or "Infinity" or "-Infinity") return float.Parse(name, CultureInfo.InvariantCulture);
-        throw new JsonException($"bad float '{name}'");
+        string where;
+        try
+        {
+            where = _file.KeepAside();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepFileUntouched = true;
+            Log.Warning($"[PreferencesStore] Preferences file is damaged ({problem}) and could not be kept aside ({e.Message}); it is left as it is and this run's changes stay in memory.");
+            return;
+        }
+        // What could be read is saved again at the next save, under the usual name.
+        _dirty = _values.Count > 0;
+        Log.Warning($"[PreferencesStore] Preferences file is damaged ({problem}); kept aside as {where}, starting with the {_values.Count} values that could be read.");
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"PreferencesStore({_values.Count} keys)");

@@ -4,13 +4,14 @@ namespace Pebblekin.Engine;
 /// Stores preferences off the frame: a save hands its bytes over and the frame goes on while a
 /// worker writes them, since reaching the disk safely takes milliseconds and sometimes far more.
 /// When saves come faster than the disk, only the newest bytes are written. A failed write is
-/// logged and tried again by the next save or by <see cref="Flush"/>, so nothing saved is
+/// logged (once while the reason stays the same) and tried again by the next save or by <see cref="Flush"/>, so nothing saved is
 /// dropped; <see cref="Flush"/> waits until the newest bytes are stored.
 /// </summary>
 public sealed class WriteBehindPreferencesFile(IPreferencesFile inner) : IPreferencesFile
 {
     // A monitor rather than a Lock: flushing waits on it for the worker.
     private readonly object _gate = new();
+    private readonly SaveFailureReport _failures = new();
     private byte[]? _pending;
     private byte[]? _writing;
     private byte[]? _failed;
@@ -84,10 +85,11 @@ public sealed class WriteBehindPreferencesFile(IPreferencesFile inner) : IPrefer
             try
             {
                 inner.Write(content);
+                _failures.Succeeded();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"[PreferencesStore.Save] Could not save preferences: {e.Message}");
+                _failures.Failed(e.Message);
                 lock (_gate)
                 {
                     if (_pending is null) _failed = content;

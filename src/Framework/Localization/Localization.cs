@@ -74,13 +74,9 @@ public class Localization : Singleton<Localization>
     private DeviceLanguage ChooseStartLanguage()
     {
         var chosen = GetSystemLanguage();
-        if (PlayerPrefs.HasKey(LANGUAGE_PPKEY))
-        {
-            var stored = PlayerPrefs.GetInt(LANGUAGE_PPKEY, -1);
-            // A value that names no language (an old or damaged store) is treated as no choice.
-            if (Enum.IsDefined((DeviceLanguage)stored)) chosen = (DeviceLanguage)stored;
-            else Log.Warning($"[Localization] The stored language {stored} names no language; using the device language.");
-        }
+        if (PlayerPrefs.TryGetInt(LANGUAGE_PPKEY, out var stored)) chosen = (DeviceLanguage)stored;
+        // A value of another kind (an old or damaged store) is treated as no choice.
+        else if (PlayerPrefs.HasKey(LANGUAGE_PPKEY)) Log.Warning("[Localization] The stored language is not a number; using the device language.");
         if (_languages.Contains(chosen)) return chosen;
         if (_languages.Count > 0) return _languages[0];
         Log.Warning($"[Localization] No language is offered; starting in {chosen}.");

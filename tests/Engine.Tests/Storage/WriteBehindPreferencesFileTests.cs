@@ -67,20 +67,25 @@ public sealed class WriteBehindPreferencesFileTests
     }
 
     [Fact]
-    public void A_failed_write_is_logged_and_stored_by_the_next_flush()
+    public void A_failed_write_is_logged_once_and_stored_by_the_next_flush()
     {
-        var disk = new SlowFile { FailuresLeft = 1 };
+        var disk = new SlowFile { FailuresLeft = 3 };
         var file = new WriteBehindPreferencesFile(disk);
         using var capture = new LogCapture();
 
         file.Write(B("progress"));
         file.Flush();
-        Assert.Contains(capture.Messages(LogLevel.Error), m => m.Contains("Could not save preferences: disk full", StringComparison.Ordinal));
+        file.Write(B("more"));
+        file.Flush();
+        file.Flush();
+        Assert.Single(capture.Messages(LogLevel.Warning), m => m.Contains("Could not save preferences: disk full", StringComparison.Ordinal));
+        Assert.Empty(capture.Messages(LogLevel.Error));
         Assert.Empty(disk.Written);
-        Assert.Equal("progress", S(file.Read()));
+        Assert.Equal("more", S(file.Read()));
 
         file.Flush();
-        Assert.Equal(["progress"], disk.Written);
+        Assert.Equal(["more"], disk.Written);
+        Assert.Contains("[PreferencesStore.Save] Preferences are saved again.", capture.Messages(LogLevel.Info));
     }
 
     [Fact]

@@ -40,8 +40,9 @@ public class LocalizationTests
     [Theory]
     [InlineData(34, new[] { Fr, En }, Fr)]
     [InlineData(34, new[] { En, Es }, Es)]
-    [InlineData(99, new[] { En, Fr }, Fr)]
-    public void Stored_choice_wins_over_the_device_when_it_is_listed(int stored, DeviceLanguage[] authored, DeviceLanguage expected)
+    [InlineData(99, new[] { En, Fr }, En)]
+    [InlineData(-1, new[] { Es, Fr }, Es)]
+    public void Stored_choice_wins_over_the_device_when_it_is_listed_else_the_first_authored_entry(int stored, DeviceLanguage[] authored, DeviceLanguage expected)
     {
         using var stage = new LocalizationStage("French");
         PlayerPrefs.SetInt("Language", stored);
@@ -49,6 +50,19 @@ public class LocalizationTests
         var service = stage.CreateService(authored);
 
         Assert.Equal(expected, service.language);
+    }
+
+    [Fact]
+    public void A_stored_language_of_another_kind_is_no_choice_and_the_device_language_stands()
+    {
+        using var stage = new LocalizationStage("French");
+        using var log = new LogCapture();
+        PlayerPrefs.SetString("Language", "Spanish");
+
+        var service = stage.CreateService(En, Es, Fr);
+
+        Assert.Equal(Fr, service.language);
+        Assert.Contains("[Localization] The stored language is not a number; using the device language.", log.Messages(LogLevel.Warning));
     }
 
     [Fact]
