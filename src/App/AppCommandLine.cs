@@ -14,61 +14,68 @@ public static class AppCommandLine
     {
         launch ??= options => GameLauncher.Run(options, output, error);
         var root = Build(out var read);
-        var result = root.Parse(args);
+        ParseResult result;
+        try
+        {
+            result = root.Parse(args, s_parsing);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        {
+            // A validator that reads a value it cannot convert; still the command line's fault, not a crash.
+            error.WriteLine($"{ExecutableName}: {CommandLineErrors.OneLine(e.Message)}{HelpHint}");
+            return ExitCodes.Usage;
+        }
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"{ExecutableName}: {e.Message}");
-            error.WriteLine($"Run '{ExecutableName} --help' to see the options.");
+            error.WriteLine($"{ExecutableName}: {CommandLineErrors.First(result, root)}{HelpHint}");
             return ExitCodes.Usage;
         }
         root.SetAction(parsed => launch(read(parsed)));
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
+    private const string HelpHint = $" (run '{ExecutableName} --help' to see the options)";
+
+    // No bundling, so "-headless" is an unknown option rather than -h; no response files, so "@path" reads nothing.
+    private static readonly ParserConfiguration s_parsing = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+
     /// <summary>The root command, and how to read the options out of a parse of it.</summary>
     public static RootCommand Build(out Func<ParseResult, AppOptions> read)
     {
         var windowed = new Option<bool>("--windowed") { Description = "Open in a window (the default)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Open fullscreen; F11 switches at any time." };
-        var size = new Option<WindowSize?>("--size")
-        {
-            Description = "Window size in pixels, for example 1280x720.",
-            HelpName = "WxH",
-            CustomParser = ParseSize,
-        };
+        var size = OptionValues.Parsed<WindowSize>(
+            "--size",
+            $"Window size in pixels, each side from {WindowSize.MinSide} to {WindowSize.MaxSide}, for example 1280x720.",
+            "WxH",
+            WindowSize.TryParse);
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for preferences and logs (default: the per-user data and state folders).",
             HelpName = "DIR",
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers, to repeat a run.", HelpName = "N" };
-        var language = new Option<string?>("--language")
+        var seed = OptionValues.WholeNumber("--seed", "Seed for the game's random numbers, to repeat a run.", unit: null, min: int.MinValue);
+        var offered = GameLanguages.Offered(GameLanguages.TextsFile);
+        var offeredNames = offered.Select(l => l.ToString()).ToList();
+        var language = OptionValues.Text(
+            "--language",
+            $"Language to play in instead of the system's: {OptionValues.List(offeredNames)}, by name or by code (such as fr).",
+            "NAME",
+            text => GameLanguages.IsOffered(text, offered) ? null : $"--language: the game has no language '{text}'; it has {OptionValues.List(offeredNames)}.");
+        var logLevel = OptionValues.OneOf("--log-level", "Least important messages logged, from the most detail to the least.", s_levels, defaultValue: "info");
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, on a simulated 60 fps clock." };
+        var frames = OptionValues.WholeNumber("--frames", "With --headless: stop after N frames.", "frames");
+        var seconds = OptionValues.Number("--seconds", "With --headless: stop after S simulated seconds.", "seconds", 0, HeadlessLoop.MaxSeconds, "S");
+        var scene = new Option<string?>("--scene")
         {
-            Description = "Language to play in instead of the system's (a name such as French, or a code such as fr).",
+            Description = $"Start in this scene instead of the first: {OptionValues.List(SceneCatalog.Create().Names)}.",
             HelpName = "NAME",
         };
-        var logLevel = new Option<string>("--log-level")
-        {
-            Description = "Least important messages logged: debug, info, warning or error.",
-            DefaultValueFactory = _ => "info",
-        };
-        logLevel.AcceptOnlyFromAmong(s_levels);
-        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, on a simulated 60 fps clock." };
-        var frames = new Option<int?>("--frames") { Description = "With --headless: stop after N frames.", HelpName = "N" };
-        var seconds = new Option<double?>("--seconds") { Description = "With --headless: stop after S simulated seconds.", HelpName = "S" };
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the first.", HelpName = "NAME" };
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Description = "Quit as soon as the first frame is drawn (startup timing)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a built-in player play: pick patients, treat them and start over." };
-        var games = new Option<int?>("--games") { Description = "With --autoplay: quit after N treatments, back at the selection screen, with a summary line.", HelpName = "N" };
+        var games = OptionValues.WholeNumber("--games", "With --autoplay: quit after N treatments, back at the selection screen, with a summary line.", "games");
 
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive number of frames."); });
-        games.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--games must be a positive number of games."); });
-        seconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is { } s && (!(s > 0) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number of seconds.");
-        });
-
-        var root = new RootCommand("Pebblekin Dentist: a children's dentist game.")
+        var root = new RootCommand("Pebblekin Dentist: a children's dentist game.\n\n" + ExitCodes.Described)
         {
             windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games,
         };
@@ -76,6 +83,7 @@ public static class AppCommandLine
             if (option is VersionOption) option.Action = new VersionAction();
         root.Validators.Add(r =>
         {
+            if (OptionValues.ReportBadValues(r)) return;
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together.");
             if (!r.GetValue(headless) && (r.GetResult(frames) is not null || r.GetResult(seconds) is not null))
                 r.AddError("--frames and --seconds only apply with --headless.");
@@ -108,14 +116,6 @@ public static class AppCommandLine
     /// absent option's default is slow enough to delay the window by a frame.
     /// </summary>
     private static T? ValueOf<T>(ParseResult parsed, Option<T> option) => parsed.GetResult(option) is null ? default : parsed.GetValue(option);
-
-    private static WindowSize? ParseSize(ArgumentResult result)
-    {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (WindowSize.TryParse(text, out var size, out var message)) return size;
-        result.AddError($"--size: {message}");
-        return null;
-    }
 
     // Ordinal: the first culture-aware call loads the globalization library, which the window should not wait for here.
     private static LogLevel LevelOf(string name) =>

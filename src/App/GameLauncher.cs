@@ -27,28 +27,24 @@ public static class GameLauncher
         }
 
         var folders = DataFolders.ForThisUser(options.DataDir);
+        using var instance = InstanceLock.TryTake(folders.Data);
+        if (instance is null)
+        {
+            error.WriteLine(InstanceLock.HeldMessage(folders.Data));
+            return ExitCodes.AlreadyRunning;
+        }
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = options.LogLevel;
-        var console = new ConsoleLogSink(output, error);
-        Log.AddSink(console);
-        FileLogSink? file = null;
+        using var log = new StartupLog(new ConsoleLogSink(output, error), folders.LogFile, hold: !options.Headless);
+        Log.AddSink(log);
         try
         {
-            try
-            {
-                file = FileLogSink.Open(folders.LogFile);
-                Log.AddSink(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"[App] Could not open the log file {folders.LogFile} ({e.Message}); logging to the console only.");
-            }
             // The window's slow first steps begin now, on workers; after the sinks, which must hear their warnings.
             if (!options.Headless) WarmStart.Begin();
             if (options.Seed is int seed) EngineRandom.Seed(seed);
             return options.Headless
                 ? RunHeadless(options, folders, catalog, start, output, watchAutoplay)
-                : RunWindow(options, folders, catalog, start, output, error, watchAutoplay);
+                : RunWindow(options, folders, catalog, start, output, error, log, watchAutoplay);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -57,12 +53,9 @@ public static class GameLauncher
         }
         finally
         {
-            Log.RemoveSink(console);
-            if (file is not null)
-            {
-                Log.RemoveSink(file);
-                file.Dispose();
-            }
+            // A start that failed some other way still shows everything it logged.
+            log.Release();
+            Log.RemoveSink(log);
             Log.MinimumLevel = previousLevel;
         }
     }
@@ -108,7 +101,8 @@ public static class GameLauncher
         Log.Info($"[App] Headless run ended after {frames} frames ({frames * HeadlessLoop.FrameSeconds:0.##} s of game time).");
     }
 
-    private static int RunWindow(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, TextWriter error, Action<AutoplaySession>? watchAutoplay)
+    private static int RunWindow(
+        AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, TextWriter error, StartupLog log, Action<AutoplaySession>? watchAutoplay)
     {
         var size = options.Size ?? DefaultSize;
         DesktopGame? game = null;
@@ -132,11 +126,11 @@ public static class GameLauncher
                 });
             var running = game;
             // Logged only once the window and its device exist, so a failure to open one prints its one line alone.
-            running.HostReady += host => LogStart(
+            running.HostReady += host => log.Release(StartLine(
                 start,
-                $"window {size} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(host.Audio.IsAudible ? "on" : "off")}",
+                $"{(options.Fullscreen ? "fullscreen" : $"window {size}")} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(host.Audio.IsAudible ? "on" : "off")}",
                 host.Device,
-                folders);
+                folders));
             if (options.ExitAfterFirstFrame)
             {
                 running.FirstFrameDrawn += () =>
@@ -174,7 +168,7 @@ public static class GameLauncher
         }
         catch (Exception e) when (game?.Host is null && IsWindowFailure(e))
         {
-            error.WriteLine($"{AppCommandLine.ExecutableName}: could not open a window: no usable display or graphics device ({e.Message}); run with --headless to play without a window.");
+            log.Abandon($"{AppCommandLine.ExecutableName}: could not open a window: no usable display or graphics device ({CommandLineErrors.OneLine(e.Message)}); run with --headless to play without a window.", error);
             return ExitCodes.Usage;
         }
         catch (FontUnavailableException e)
@@ -190,8 +184,10 @@ public static class GameLauncher
         }
     }
 
-    private static void LogStart(string scene, string how, IDevice device, DataFolders folders) =>
-        Log.Info($"[App] {AppComposition.Title} {AppComposition.Version}: scene '{scene}', {how}, language {device.Language}; data in {folders.Data}, log in {folders.LogFile}");
+    private static void LogStart(string scene, string how, IDevice device, DataFolders folders) => Log.Info(StartLine(scene, how, device, folders));
+
+    private static string StartLine(string scene, string how, IDevice device, DataFolders folders) =>
+        $"[App] {AppComposition.Title} {AppComposition.Version}: scene '{scene}', {how}, language {device.Language}; data in {folders.Data}, log in {folders.LogFile}";
 
     /// <summary>Failures of the windowing or graphics layer itself, before any game code ran.</summary>
     private static bool IsWindowFailure(Exception e) =>

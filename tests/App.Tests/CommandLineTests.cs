@@ -72,6 +72,67 @@ public class CommandLineTests
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("'abc' is not a whole number", "--headless", "--frames", "abc")]
+    [InlineData("'abc' is not a whole number", "--frames", "abc")]
+    [InlineData("'2147483648' is out of range", "--headless", "--frames", "2147483648")]
+    [InlineData("'0x10' is not a number", "--headless", "--seconds", "0x10")]
+    [InlineData("'NaN' is not a number", "--headless", "--seconds", "NaN")]
+    [InlineData("'1e300' is out of range", "--headless", "--seconds", "1e300")]
+    [InlineData("'99999999999' is out of range", "--autoplay", "--games", "99999999999")]
+    [InlineData("--seed: 'abc' is not a whole number", "--seed", "abc")]
+    [InlineData("--seed: '-' is not a whole number", "--windowed", "--fullscreen", "--seed", "-")]
+    [InlineData("'bogus' is not one of debug, info, warning or error", "--log-level", "bogus")]
+    [InlineData("unknown option '-headless'; options start with two dashes: --headless", "-headless")]
+    [InlineData("no language 'xx'; it has English, Spanish, French, Portuguese, German, Italian, Russian or Indonesian", "--language", "xx")]
+    [InlineData("no language 'Klingon'", "--language", "Klingon")]
+    [InlineData("'1x' is not a size", "--size", "1x")]
+    [InlineData("'@/dev/zero'", "@/dev/zero")]
+    public void Every_bad_value_is_one_clear_line_and_exit_2(string expected, params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Null(_launched);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("pebblekin-dentist: ", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("\t", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("french")]
+    [InlineData("pt-BR")]
+    [InlineData("RUSSIAN")]
+    public void A_language_the_game_has_is_taken_by_name_or_code(string choice)
+    {
+        Assert.Equal(0, Run("--language", choice).Code);
+        Assert.Equal(choice, _launched?.Language);
+    }
+
+    [Fact]
+    public void Help_names_the_languages_scenes_size_range_exit_codes_and_log_levels_in_order()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("English, Spanish, French, Portuguese, German, Italian, Russian or Indonesian", output, StringComparison.Ordinal);
+        Assert.Contains(OptionValuesList(SceneCatalog.Create().Names), output, StringComparison.Ordinal);
+        Assert.Contains("each side from 160 to 16384", output, StringComparison.Ordinal);
+        Assert.Contains("<debug|info|warning|error>", output, StringComparison.Ordinal);
+        foreach (var exit in new[] { "0 the game ended normally", "1 it stopped on an error", "2 the command line was wrong", "3 another Pebblekin Dentist is already running" })
+            Assert.Contains(exit, output, StringComparison.Ordinal);
+    }
+
+    private static string OptionValuesList(IEnumerable<string> names)
+    {
+        var all = names.ToList();
+        Assert.True(all.Count > 2);
+        return $"{string.Join(", ", all[..^1])} or {all[^1]}";
+    }
+
     [Fact]
     public void Help_lists_the_options_without_launching()
     {

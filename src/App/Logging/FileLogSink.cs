@@ -21,18 +21,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    public static FileLogSink Open(string path)
+    public static FileLogSink Open(string path) => Open(path, keepPrevious: false);
+
+    /// <param name="keepPrevious">Add to the file instead of starting a new one: for a start that failed, so the last run's log stays.</param>
+    public static FileLogSink Open(string path, bool keepPrevious)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        if (!keepPrevious && File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        var stream = new FileStream(path, keepPrevious ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
         return new FileLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, path);
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(DateTime.Now, level, message);
+
+    /// <summary>A line written later than it was logged, with the time it was logged.</summary>
+    public void Write(DateTime time, LogLevel level, string message)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Log.LevelName(level)}: {message}");
+        var line = string.Create(CultureInfo.InvariantCulture, $"{time:yyyy-MM-dd HH:mm:ss.fff} {Log.LevelName(level)}: {message}");
         lock (_lock)
         {
             if (_disposed) return;
