@@ -75,6 +75,13 @@ internal sealed class AppProcess : IDisposable
         return false;
     }
 
+    /// <summary>Ends the game at once, as kill -9 does: nothing of its own runs.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>Asks the game to quit as a desktop session would on logout.</summary>
     public void Terminate()
     {

@@ -128,8 +128,8 @@ public sealed class PreferencesStore
             return;
         }
         if (bytes is null) return;
-        var problem = PreferencesJson.Read(bytes.AsSpan(0, Math.Min(bytes.Length, MaxFileBytes)), _values);
-        if (bytes.Length > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
+        // Not even partly read: this game never writes so much, so it is not ours.
+        var problem = bytes.Length > MaxFileBytes ? $"larger than {MaxFileBytes} bytes" : PreferencesJson.Read(bytes, _values);
         if (problem is not null) KeepAside(problem);
     }
 

@@ -16,7 +16,7 @@ internal sealed class SaveFailureReport
             if (reason == _failing) return;
             _failing = reason;
         }
-        Log.Warning($"[PreferencesStore.Save] Could not save preferences: {reason}; the changes are kept in memory and saving is tried again at the next save.");
+        Log.Warning($"[PreferencesStore.Save] Could not save preferences: {reason.TrimEnd('.')}; the changes are kept in memory and saving is tried again at the next save.");
     }
 
     public void Succeeded()
