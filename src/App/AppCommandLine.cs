@@ -8,6 +8,9 @@ public static class AppCommandLine
 {
     public const string ExecutableName = "pebblekin-dentist";
 
+    /// <summary>Steps a window frame may take for a fast autoplay; more would leave most of what is played unseen.</summary>
+    public const int MaxSpeed = 16;
+
     private static readonly string[] s_levels = ["debug", "info", "warning", "error"];
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int>? launch = null)
@@ -74,10 +77,11 @@ public static class AppCommandLine
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Description = "Quit as soon as the first frame is drawn (startup timing)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a built-in player play: pick patients, treat them and start over." };
         var games = OptionValues.WholeNumber("--games", "With --autoplay: quit after N treatments, back at the selection screen, with a summary line.", "games");
+        var speed = OptionValues.WholeNumber("--speed", "With --autoplay in a window: play N times faster than real time, N steps to a frame.", "times", max: MaxSpeed);
 
         var root = new RootCommand("Pebblekin Dentist: a children's dentist game.\n\n" + ExitCodes.Described)
         {
-            windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games,
+            windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed,
         };
         foreach (var option in root.Options)
             if (option is VersionOption) option.Action = new VersionAction();
@@ -89,6 +93,7 @@ public static class AppCommandLine
                 r.AddError("--frames and --seconds only apply with --headless.");
             if (r.GetResult(frames) is not null && r.GetResult(seconds) is not null) r.AddError("Give --frames or --seconds, not both.");
             if (!r.GetValue(autoplay) && r.GetResult(games) is not null) r.AddError("--games only applies with --autoplay.");
+            if ((!r.GetValue(autoplay) || r.GetValue(headless)) && r.GetResult(speed) is not null) r.AddError("--speed only applies with --autoplay in a window; headless runs go as fast as they can.");
         });
 
         read = parsed => new AppOptions
@@ -107,6 +112,7 @@ public static class AppCommandLine
             ExitAfterFirstFrame = ValueOf(parsed, exitAfterFirstFrame),
             Autoplay = ValueOf(parsed, autoplay),
             Games = ValueOf(parsed, games),
+            Speed = ValueOf(parsed, speed),
         };
         return root;
     }

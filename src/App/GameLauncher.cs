@@ -140,7 +140,7 @@ public static class GameLauncher
                     running.Exit();
                 };
             }
-            if (options.Autoplay) running.Components.Add(new AutoplayWindowDriver(running, () => session));
+            if (options.Autoplay) running.Components.Add(new AutoplayWindowDriver(running, () => session, options.Speed ?? 1));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; running.RequestExit(); });
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; running.RequestExit(); });
             if (!options.Autoplay)

@@ -5,7 +5,7 @@ namespace Pebblekin.App.Tests;
 /// <summary>
 /// The whole loop in a real window on a virtual screen: from the splash to the selection
 /// screen, a real click on the centred patient, the game scene, its sound; and the built-in
-/// player finishing a game at real speed.
+/// player finishing a game, several steps to each of the window's frames.
 /// </summary>
 public class LoopTests
 {
@@ -38,7 +38,7 @@ public class LoopTests
         Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
     }
 
-    [WindowFact]
+    [WindowFact(NeedsInput = true)]
     public void A_real_click_on_the_centred_patient_starts_the_game_which_draws_and_plays_sound()
     {
         using var screen = VirtualScreen.Start(WIDTH, HEIGHT);
@@ -81,21 +81,22 @@ public class LoopTests
     }
 
     [WindowFact]
-    public void The_built_in_player_finishes_a_game_in_a_window_at_real_speed()
+    public void The_built_in_player_finishes_a_game_in_a_window_at_eight_times_real_speed()
     {
+        const int speed = 8;
         using var screen = VirtualScreen.Start(WIDTH, HEIGHT);
         using var data = new TempFolder();
-        using var app = AppProcess.Start(["--autoplay", "--games", "1", "--seed", "5", "--size", $"{WIDTH}x{HEIGHT}", "--data-dir", data.Path],
+        using var app = AppProcess.Start(["--autoplay", "--games", "1", "--speed", $"{speed}", "--seed", "5", "--size", $"{WIDTH}x{HEIGHT}", "--data-dir", data.Path],
             Environment(screen, data, data.File("sound.wav")));
-        Assert.True(app.WaitForExit(TimeSpan.FromMinutes(6)), $"the windowed autoplay run did not end:\n{app.Output}");
+        Assert.True(app.WaitForExit(TimeSpan.FromMinutes(3)), $"the windowed autoplay run did not end:\n{app.Output}");
         Assert.True(app.ExitCode == 0, app.Output + app.Error);
         var summary = SummaryLine.Find(app.Output);
         Assert.Equal(1, summary.Games);
         Assert.Equal(0, summary.Exceptions);
         Assert.Null(summary.Stopped);
         Assert.Contains("GameState Over: Filling", app.Output, StringComparison.Ordinal);
-        // Real speed: the game's clock kept up with the wall clock, neither racing ahead nor falling far behind.
-        Assert.InRange(summary.SimulatedSeconds / summary.WallSeconds, 0.8, 1.05);
+        // The window's frames kept their pace, each taking its steps: neither racing ahead nor falling far behind.
+        Assert.InRange(summary.SimulatedSeconds / summary.WallSeconds, 0.8 * speed, 1.05 * speed);
     }
 
     /// <summary>Share of pixels that changed noticeably between two shots.</summary>

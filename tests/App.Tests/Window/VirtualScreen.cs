@@ -34,6 +34,10 @@ internal sealed class VirtualScreen : IDisposable
     public static string? NoWindowManager { get; } =
         Unavailable ?? (OnPath("openbox") ? null : "no window manager to honour fullscreen: openbox is not installed (apt-get install openbox; .ci/run installs it)");
 
+    /// <summary>Why no clicks or keys can be sent to the screen, or null when they can.</summary>
+    public static string? NoInput { get; } =
+        Unavailable ?? (OnPath("xdotool") ? null : "no clicks or keys can be sent: xdotool is not installed (apt-get install xdotool; .ci/run installs it)");
+
     /// <summary>Starts a window manager, which fullscreen requests need, and waits until it runs.</summary>
     public void StartWindowManager()
     {

@@ -17,7 +17,17 @@ public sealed class WindowFactAttribute : FactAttribute
         get => false;
         init
         {
-            if (value && VirtualScreen.NoWindowManager is { } reason) Skip = reason;
+            if (value && VirtualScreen.NoWindowManager is { } reason) Skip ??= reason;
+        }
+    }
+
+    /// <summary>The test clicks or presses keys on the screen, with xdotool.</summary>
+    public bool NeedsInput
+    {
+        get => false;
+        init
+        {
+            if (value && VirtualScreen.NoInput is { } reason) Skip ??= reason;
         }
     }
 }

@@ -72,7 +72,7 @@ public class WindowTests
         Assert.True(WavFile.Rms(samples) > 0.005, $"rms {WavFile.Rms(samples)}");
     }
 
-    [WindowFact]
+    [WindowFact(NeedsInput = true)]
     public void A_click_on_the_pebble_is_counted_and_saved_when_the_window_closes()
     {
         using var screen = VirtualScreen.Start(1280, 720);
@@ -112,7 +112,7 @@ public class WindowTests
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"scene '{ShowcaseScene.Name}'"), app.Output, StringComparison.Ordinal);
     }
 
-    [WindowFact(NeedsWindowManager = true)]
+    [WindowFact(NeedsWindowManager = true, NeedsInput = true)]
     public void F11_fills_the_screen_and_brings_the_window_back()
     {
         using var screen = VirtualScreen.Start(1280, 720);
