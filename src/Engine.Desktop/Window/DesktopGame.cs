@@ -27,6 +27,7 @@ public sealed class DesktopGame : Game
     private EngineHost? _host;
     private int _windowedWidth;
     private int _windowedHeight;
+    private bool _coveringScreen;
     private int _appliedFrameRate = int.MinValue;
     private int _seenClientWidth;
     private int _seenClientHeight;
@@ -141,6 +142,7 @@ public sealed class DesktopGame : Game
             _seenClientWidth = client.Width;
             _seenClientHeight = client.Height;
             FollowWindowSize();
+            Log.Debug($"[Window] Client area {client.Width}x{client.Height} at {client.X},{client.Y}; drawing {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}.");
         }
         var pp = GraphicsDevice.PresentationParameters;
         var scale = new System.Numerics.Vector2(
@@ -148,7 +150,7 @@ public sealed class DesktopGame : Game
             client.Height > 0 ? (float)pp.BackBufferHeight / client.Height : 1f);
         if (_events is null) _input.Poll(Mouse.GetState(Window));
         _input.Update(host.Input, scale, new System.Numerics.Vector2(client.Width, client.Height), IsActive);
-        if (_input.FullscreenToggleRequested) SetFullscreen(!_graphics.IsFullScreen);
+        if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
         host.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
@@ -215,18 +217,21 @@ public sealed class DesktopGame : Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
     }
 
+    private bool IsFullscreen => _graphics.IsFullScreen || _coveringScreen;
+
     private void SetFullscreen(bool fullscreen)
     {
-        if (fullscreen == _graphics.IsFullScreen) return;
+        if (fullscreen == IsFullscreen) return;
+        var mode = GraphicsDevice?.Adapter.CurrentDisplayMode ?? Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (fullscreen)
         {
             var bounds = Window.ClientBounds;
-            if (bounds.Width > 0 && bounds.Height > 0)
+            // Before the first frame the window has the framework's first size, not the one asked for.
+            if (_host is not null && bounds.Width > 0 && bounds.Height > 0)
             {
                 _windowedWidth = bounds.Width;
                 _windowedHeight = bounds.Height;
             }
-            var mode = GraphicsDevice?.Adapter.CurrentDisplayMode ?? Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
         }
@@ -235,8 +240,14 @@ public sealed class DesktopGame : Game
             _graphics.PreferredBackBufferWidth = _windowedWidth;
             _graphics.PreferredBackBufferHeight = _windowedHeight;
         }
-        _graphics.IsFullScreen = fullscreen;
+        var wasCovering = _coveringScreen;
+        // With no window manager to ask, a borderless window over the whole screen is the fullscreen there is.
+        _coveringScreen = fullscreen && X11WindowManager.IsRunning() == false;
+        Window.IsBorderless = _coveringScreen;
+        _graphics.IsFullScreen = fullscreen && !_coveringScreen;
         _graphics.ApplyChanges();
+        if (_coveringScreen) Window.Position = new Microsoft.Xna.Framework.Point(0, 0);
+        else if (wasCovering) Window.Position = new Microsoft.Xna.Framework.Point(Math.Max(0, (mode.Width - _windowedWidth) / 2), Math.Max(0, (mode.Height - _windowedHeight) / 2));
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e) => _input.Add(new RawInput(RawInputKind.KeyDown, Key: e.Key));

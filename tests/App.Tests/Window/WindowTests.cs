@@ -143,6 +143,32 @@ public class WindowTests
         Assert.True(app.ExitCode == 0, app.Error);
     }
 
+    [WindowFact(NeedsInput = true)]
+    public void Fullscreen_without_a_window_manager_covers_the_screen_and_F11_brings_the_asked_window_back()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        using var data = new TempFolder();
+        using var app = AppProcess.Start(
+            ["--fullscreen", "--scene", ShowcaseScene.Name, "--size", "640x360", "--data-dir", data.Path, "--log-level", "debug"],
+            Environment(screen, WaveRecorder(data, data.File("sound.wav"))));
+        Assert.True(app.WaitForOutput(FirstFrame, s_start), app.Error);
+        Assert.Contains("scene 'Showcase', fullscreen on", app.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("window 640x360", app.Output, StringComparison.Ordinal);
+        bool Covered(Screenshot shot) => Screenshot.Near(shot[2, 2], s_background, 2) && Screenshot.Near(shot[1277, 717], s_background, 2);
+
+        Assert.True(WaitFor(() => Covered(new Screenshot(screen.Capture(), 1280, 720))), "fullscreen should cover the whole screen");
+        var full = new Screenshot(screen.Capture(), 1280, 720);
+        // The pebble sits in the middle of the screen, not of a cut-off corner.
+        Assert.False(Screenshot.Near(full[640, 330], s_background, 12), $"middle is {full[640, 330]}");
+        PressF11(screen);
+        Assert.True(WaitFor(() => app.Output.Contains("[Window] Client area 640x360", StringComparison.Ordinal)), "F11 should bring back the 640x360 window asked for");
+        Assert.False(Covered(new Screenshot(screen.Capture(), 1280, 720)), "the window should no longer cover the screen");
+
+        app.Terminate();
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(app.ExitCode == 0, app.Error);
+    }
+
     private static void PressF11(VirtualScreen screen)
     {
         using var key = Process.Start(new ProcessStartInfo("xdotool") { ArgumentList = { "key", "F11" }, UseShellExecute = false, Environment = { ["DISPLAY"] = screen.Display } });
