@@ -5,6 +5,8 @@ using Pebblekin.Platform.Attribution;
 using Pebblekin.Platform.Messaging;
 using Pebblekin.Platform.RemoteConfig;
 using Pebblekin.Platform.Upload;
+using Pebblekin.Platform.Device;
+using Pebblekin.Platform.Watchdog;
 
 namespace Pebblekin.Platform;
 
@@ -25,6 +27,8 @@ public sealed class PlatformServices : IDisposable
         Attribution = new AttributionService(Stream("attribution.jsonl", "attribution"));
         RemoteConfig = new RemoteConfigService(settings);
         Messaging = new PushMessaging(settings.PushToken);
+        Watchdog = new FreezeWatchdog(settings.FreezeLimit);
+        Memory = new MemoryWatch(settings.LowMemoryMegabytes, TimeSpan.FromSeconds(2), settings.AvailableMemoryMegabytes);
         if (Outbox is not null) Uploader = new CollectorUploader(Outbox, settings.AnalyticsUrl!, () => Settings.Offline);
     }
 
@@ -43,6 +47,12 @@ public sealed class PlatformServices : IDisposable
 
     public Outbox? Outbox { get; }
 
+    /// <summary>The freeze watchdog; its thread runs only once started.</summary>
+    public FreezeWatchdog Watchdog { get; }
+
+    /// <summary>The low-memory notification; it reads memory only while someone listens.</summary>
+    public MemoryWatch Memory { get; }
+
     public CollectorUploader? Uploader { get; }
 
     /// <summary>The set of the current host.</summary>
@@ -56,6 +66,8 @@ public sealed class PlatformServices : IDisposable
 
     public void Dispose()
     {
+        Watchdog.Dispose();
+        Memory.Dispose();
         Uploader?.Dispose();
         RemoteConfig.Dispose();
     }

@@ -88,8 +88,8 @@ public sealed class NetworkInitializationCheckerTests
         {
             var checker = new GameObject("checker").AddComponent<NetworkInitializationChecker>();
             checker.networkSystems = systems;
-            checker.OnSystemsInitialized.Add(passed.Hit);
-            checker.OnSystemsFailed.Add(failed.Hit);
+            checker.OnSystemsInitialized.AddListener(passed.Hit);
+            checker.OnSystemsFailed.AddListener(failed.Hit);
         });
         return (passed, failed);
     }

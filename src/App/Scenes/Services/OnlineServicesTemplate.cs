@@ -25,7 +25,7 @@ internal static class OnlineServicesTemplate
 
         var network = Child<NetworkManager>(root, "NetworkManager");
         var disconnection = network.GameObject.AddComponent<NetworkDisconnectionEventSender>();
-        network.OnNetworkDisconnected.Add(disconnection.OnConnectionLost);
+        network.OnNetworkDisconnected.AddListener(disconnection.OnConnectionLost);
 
         var order = Child<InitializableSystemInitializationOrder>(root, "InitializationOrder");
         order._parallelInitializations =
