@@ -64,8 +64,20 @@ public sealed class PlatformServices : IDisposable
     /// <summary>Makes <paramref name="services"/> the set of <paramref name="host"/>; call before any scene runs.</summary>
     public static void Install(EngineHost host, PlatformServices services) => s_byHost.AddOrUpdate(host, services);
 
+    /// <summary>Stops the workers; what the collector can take at once goes out first, the rest waits in the outbox.</summary>
     public void Dispose()
     {
+        if (Uploader is not null && !Settings.Offline)
+        {
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            try
+            {
+                Uploader.FlushAsync(limit.Token).GetAwaiter().GetResult();
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }
         Watchdog.Dispose();
         Memory.Dispose();
         Uploader?.Dispose();
