@@ -84,6 +84,16 @@ internal sealed class OnlineStage : IDisposable
         Assert.True(condition(), what);
     }
 
+    /// <summary>Steps <paramref name="seconds"/> of frames, giving workers a moment each frame as a real loop would.</summary>
+    public void RunFrames(float seconds)
+    {
+        for (var i = 0; i < (int)(seconds / Frame); i++)
+        {
+            Host.Step(Frame);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>The records of one stream ("analytics" or "attribution"), in the order written.</summary>
     public List<JsonElement> Records(string stream)
     {
