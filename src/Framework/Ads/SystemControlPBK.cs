@@ -16,6 +16,14 @@ public sealed class SystemControlPBK : Singleton<SystemControlPBK>
     private int m_anrCount;
     public readonly ActionList<int> OnANRDetected = new();
 
+    /// <summary>Adds the bridge to <paramref name="host"/> with the freeze event sender bound to it, as the ads service does when freeze tracking is on.</summary>
+    public static SystemControlPBK AddTo(GameObject host)
+    {
+        var bridge = host.AddComponent<SystemControlPBK>();
+        bridge.OnANRDetected.AddListener(host.AddComponent<OnANREventSender>().OnANRDetected);
+        return bridge;
+    }
+
     public bool HadANR() => PlayerPrefs.GetInt(PP_ANR_AMOUNT, 0) > 0;
 
     protected override void Awake()

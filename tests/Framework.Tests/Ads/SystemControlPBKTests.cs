@@ -14,10 +14,7 @@ public sealed class SystemControlPBKTests
         SystemControlPBK? bridge = null;
         stage.Host.World.Construct(() =>
         {
-            var go = new GameObject("AdsManager");
-            bridge = go.AddComponent<SystemControlPBK>();
-            var sender = go.AddComponent<OnANREventSender>();
-            bridge.OnANRDetected.AddListener(sender.OnANRDetected);
+            bridge = SystemControlPBK.AddTo(new GameObject("AdsManager"));
             bridge.OnANRDetected.AddListener(counts.Add);
             new GameObject("EventManager").AddComponent<EventManager>().sendFirebase = false;
         });
