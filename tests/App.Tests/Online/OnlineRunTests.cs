@@ -1,17 +1,9 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Pebblekin.App.Tests.Online;
 
 public sealed class OnlineRunTests
 {
-    private static string SampleDocument([CallerFilePath] string source = "")
-    {
-        for (var dir = Path.GetDirectoryName(source); dir is not null; dir = Path.GetDirectoryName(dir))
-            if (File.Exists(Path.Combine(dir, "Pebblekin.slnx"))) return Path.Combine(dir, "tools", "ContentServer", "content", "remote-config.json");
-        throw new InvalidOperationException("no checkout root above " + source);
-    }
-
     private static List<JsonElement> Records(TempFolder data, string stream) =>
         [.. File.ReadAllLines(data.File(stream + ".jsonl")).Select(l => JsonDocument.Parse(l).RootElement)];
 
@@ -20,7 +12,7 @@ public sealed class OnlineRunTests
     {
         using var data = new TempFolder();
         var output = new StringWriter();
-        var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "2", "--data-dir", data.Path, "--remote-config", SampleDocument()], output, new StringWriter());
+        var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "2", "--data-dir", data.Path, "--remote-config", SampleFiles.RemoteConfig()], output, new StringWriter());
 
         Assert.True(code == 0, output.ToString());
         Assert.Contains("2 of 2 games played", output.ToString(), StringComparison.Ordinal);
@@ -36,12 +28,12 @@ public sealed class OnlineRunTests
     public async Task An_offline_run_reads_the_network_as_unreachable_and_fetches_nothing_but_keeps_the_cached_values()
     {
         using var data = new TempFolder();
-        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new Pebblekin.Platform.PlatformSettings { DataFolder = data.Path, RemoteConfigSource = SampleDocument() }))
+        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new Pebblekin.Platform.PlatformSettings { DataFolder = data.Path, RemoteConfigSource = SampleFiles.RemoteConfig() }))
             await earlier.FetchAndActivateAsync();
         var cached = File.ReadAllText(data.File("remote-config-cache.json"));
         var output = new StringWriter();
 
-        var code = AppCommandLine.Run(["--headless", "--frames", "240", "--data-dir", data.Path, "--remote-config", SampleDocument(), "--offline"], output, new StringWriter());
+        var code = AppCommandLine.Run(["--headless", "--frames", "240", "--data-dir", data.Path, "--remote-config", SampleFiles.RemoteConfig(), "--offline"], output, new StringWriter());
 
         Assert.Equal(0, code);
         var log = File.ReadAllText(data.File("pebblekin-dentist.log"));

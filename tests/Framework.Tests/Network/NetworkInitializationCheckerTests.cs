@@ -93,10 +93,4 @@ public sealed class NetworkInitializationCheckerTests
         });
         return (passed, failed);
     }
-
-    private sealed class Counter
-    {
-        public int Count;
-        public void Hit() => Count++;
-    }
 }

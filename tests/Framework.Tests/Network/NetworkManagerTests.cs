@@ -78,10 +78,4 @@ public sealed class NetworkManagerTests
         manager.OnNetworkDisconnected.AddListener(disconnected.Hit);
         return (manager, connected, disconnected);
     }
-
-    private sealed class Counter
-    {
-        public int Count;
-        public void Hit() => Count++;
-    }
 }

@@ -13,13 +13,20 @@ public sealed class ContentServerTests
         throw new InvalidOperationException("no checkout root above " + source);
     }
 
+    private static async Task<(Microsoft.AspNetCore.Builder.WebApplication App, int Port)> Serve(TempFolder folder)
+    {
+        var port = LoopbackServer.FreePort();
+        var app = ContentServerApp.Build(new ServerOptions($"http://127.0.0.1:{port}", Content(), folder.File("received.jsonl")));
+        await app.StartAsync();
+        return (app, port);
+    }
+
     [Fact]
     public async Task The_shipped_document_is_served_with_a_tag_fetched_whole_and_then_not_modified()
     {
         using var folder = new TempFolder();
-        var port = LoopbackServer.FreePort();
-        await using var app = ContentServerApp.Build(new ServerOptions($"http://127.0.0.1:{port}", Content(), folder.File("received.jsonl")));
-        await app.StartAsync();
+        var (app, port) = await Serve(folder);
+        await using var _ = app;
         using var service = new RemoteConfigService(new PlatformSettings { DataFolder = folder.File("data"), RemoteConfigSource = $"http://127.0.0.1:{port}/remote-config.json" });
 
         await service.FetchAndActivateAsync();
@@ -36,9 +43,8 @@ public sealed class ContentServerTests
     public async Task Every_image_the_catalogue_names_is_served_as_a_picture()
     {
         using var folder = new TempFolder();
-        var port = LoopbackServer.FreePort();
-        await using var app = ContentServerApp.Build(new ServerOptions($"http://127.0.0.1:{port}", Content(), folder.File("received.jsonl")));
-        await app.StartAsync();
+        var (app, port) = await Serve(folder);
+        await using var _ = app;
         var document = File.ReadAllText(Path.Combine(Content(), "remote-config.json"));
         var images = System.Text.RegularExpressions.Regex.Matches(document, "http://127\\.0\\.0\\.1:5080(/images/[a-z-]+\\.png)").Select(m => m.Groups[1].Value).Distinct().ToList();
         using var http = new HttpClient();
