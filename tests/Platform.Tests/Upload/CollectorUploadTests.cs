@@ -131,6 +131,21 @@ public sealed class CollectorUploadTests
     }
 
     [Fact]
+    public void Without_sealed_batches_a_full_outbox_drops_its_open_lines_and_keeps_the_new_one()
+    {
+        using var folder = new TempFolder();
+        var outbox = new Outbox(folder.File("outbox"), maxBytes: 2048);
+        string Line(int i) => "{\"n\":" + i + ",\"pad\":\"" + new string('x', 300) + "\"}";
+
+        for (var i = 0; i < 20; i++) outbox.Add(Line(i));
+
+        Assert.True(outbox.SizeBytes() <= 2048, $"{outbox.SizeBytes()} bytes");
+        Assert.True(outbox.DroppedLines > 0);
+        var batch = Assert.Single(outbox.Seal());
+        Assert.Equal(Line(19), File.ReadLines(batch).Last());
+    }
+
+    [Fact]
     public async Task The_collector_refuses_a_batch_without_an_id_or_with_a_line_that_is_not_json()
     {
         using var folder = new TempFolder();
