@@ -156,7 +156,8 @@ public sealed partial class FirebaseManager : SingletonInitializableSystem<Fireb
                 yield break;
             }
             Log.Error(line);
-            if (!retryInitializationOnFail) yield break;
+            // Played offline on purpose, no later try can succeed this run.
+            if (!retryInitializationOnFail || Services.Settings.Offline) yield break;
             // Asking again at once would spin on a failing source; each retry waits longer.
             yield return new WaitForSecondsRealtime(_backOff.Next());
         }

@@ -159,4 +159,17 @@ public sealed class FirebaseManagerTests
 
         Assert.Equal(afterRestarts + 2, log.Messages(LogLevel.Error).Count(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Played_offline_the_fetch_fails_once_as_offline_and_is_not_asked_again()
+    {
+        using var stage = new OnlineStage(remoteConfig: "http://127.0.0.1:9/remote-config.json", offline: true);
+        using var log = new LogCapture();
+        var (_, firebase) = stage.MakeEvents(f => f._retryInitializationOnFail = true);
+
+        stage.RunFrames(5f);
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m == "RemoteConfig status: Failure\nFailure Reason:offline");
+        Assert.Equal(InitializationStatus.PENDING, firebase.initializationStatus);
+    }
 }
