@@ -22,6 +22,8 @@ internal static class OnlineServicesTemplate
         var firebase = Child<FirebaseManager>(root, "FirebaseManager");
         firebase._initializeOnStart = false;
         firebase._retryInitializationOnFail = true;
+        // A state folder that cannot be written is not mended in a frame: try again now and then, not every frame.
+        firebase._initializationRetryDelay = 30f;
         var singular = Child<SingularManager>(root, "SingularManager");
         singular._initializeOnStart = false;
 
