@@ -78,10 +78,16 @@ public static class AppCommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a built-in player play: pick patients, treat them and start over." };
         var games = OptionValues.WholeNumber("--games", "With --autoplay: quit after N treatments, back at the selection screen, with a summary line.", "games");
         var speed = OptionValues.WholeNumber("--speed", "With --autoplay in a window: play N times faster than real time, N steps to a frame.", "times", max: MaxSpeed);
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration from this http(s) address or local file.", HelpName = "URL|PATH" };
+        var analyticsUrl = new Option<string?>("--analytics-url") { Description = "Send recorded events in batches to this collector.", HelpName = "URL" };
+        var offline = new Option<bool>("--offline") { Description = "Play as without network: every fetch and upload fails as offline." };
+        remoteConfig.Validators.Add(r => OnlineSetup.CheckRemoteConfig(r.GetValueOrDefault<string?>(), r.AddError));
+        analyticsUrl.Validators.Add(r => OnlineSetup.CheckCollector(r.GetValueOrDefault<string?>(), r.AddError));
 
         var root = new RootCommand("Pebblekin Dentist: a children's dentist game.\n\n" + ExitCodes.Described)
         {
             windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed,
+            remoteConfig, analyticsUrl, offline,
         };
         foreach (var option in root.Options)
             if (option is VersionOption) option.Action = new VersionAction();
@@ -113,6 +119,9 @@ public static class AppCommandLine
             Autoplay = ValueOf(parsed, autoplay),
             Games = ValueOf(parsed, games),
             Speed = ValueOf(parsed, speed),
+            RemoteConfig = ValueOf(parsed, remoteConfig),
+            AnalyticsUrl = ValueOf(parsed, analyticsUrl),
+            Offline = ValueOf(parsed, offline),
         };
         return root;
     }
