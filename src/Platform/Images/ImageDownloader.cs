@@ -40,7 +40,9 @@ public static class ImageDownloader
         ArgumentNullException.ThrowIfNull(target);
         var deliveries = Deliveries();
         var request = ++s_requests;
-        s_latest.AddOrUpdate(target, new StrongBox<int>(request));
+        // Reused per image: an icon animation reloads every half second.
+        if (s_latest.TryGetValue(target, out var latest)) latest.Value = request;
+        else s_latest.Add(target, new StrongBox<int>(request));
         var address = url?.Trim() ?? "";
 
         if (deliveries.TryGetSprite(address, out var known))
@@ -69,6 +71,13 @@ public static class ImageDownloader
             return;
         }
 
+        // Kept apart so the closures below are only made for real fetches, not for pictures already known.
+        Fetch(deliveries, address, request, target, fadeSeconds, errorPlaceholder, onLoaded, onError);
+    }
+
+    private static void Fetch(ImageDeliveries deliveries, string address, int request, Image target, float fadeSeconds,
+        Texture? errorPlaceholder, Action? onLoaded, Action<string>? onError)
+    {
         deliveries.Pending++;
         var host = EngineHost.Current;
         _ = Fetcher.FetchAsync(address).ContinueWith(task =>
