@@ -27,6 +27,7 @@ public static class GameLauncher
         }
 
         var folders = DataFolders.ForThisUser(options.DataDir);
+        ImageCacheFolder.Configure(options.DataDir);
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = options.LogLevel;
         var console = new ConsoleLogSink(output, error);

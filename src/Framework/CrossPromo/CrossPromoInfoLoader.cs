@@ -83,7 +83,11 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         DontDestroyOnLoad(GameObject);
         m_baseOrientation = CrossPromoScenes.CurrentOrientation();
         SetLanguage(GetSystemLanguage());
-        StartCoroutine(Load());
+    }
+
+    protected override void Start()
+    {
+        if (Instance == this) StartCoroutine(Load());
     }
 
     public void SetLanguage(LanguageCode languageCode)

@@ -97,7 +97,8 @@ public sealed class CrossPromoBar : Component
         m_gameBoxSpacing = m_gameBoxSpaceRatio * length;
         GridGLG.CellSize = new Vector2(m_gameBoxSize, m_gameBoxSize);
         GridGLG.Spacing = new Vector2(m_gameBoxSpacing, m_gameBoxSpacing);
-        if (m_maxGameBoxAmountComputed) return;
+        // A bar enabled before its canvas has a size measures again once it has one.
+        if (m_maxGameBoxAmountComputed || length <= 0f) return;
         m_maxGameBoxAmount = BoxesThatFit(length, m_gameBoxSize, m_gameBoxSpacing);
         m_maxGameBoxAmountComputed = true;
     }
@@ -116,6 +117,7 @@ public sealed class CrossPromoBar : Component
         CrossPromoInfoLoader.OnRawDataRetrieved -= _onRawData;
         var loader = CrossPromoInfoLoader.Instance;
         if (loader is null || m_gridGO is null || !IsActiveAndEnabled) return;
+        Layout();
         m_maxGameBoxAmount = Math.Min(m_maxGameBoxAmount, loader.BarGamesAmount);
         var templates = EngineHost.Current.Templates;
         while (m_gameBoxList.Count < m_maxGameBoxAmount)

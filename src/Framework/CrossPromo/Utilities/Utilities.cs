@@ -18,7 +18,7 @@ public static partial class Utilities
     public const string _PP_backSceneKey = "FFYYHL-z662814jfktfuihxhgeo%1virvzvwpehrzwo";
 
     /// <summary>Folder of the module's own pictures among the game's resources.</summary>
-    public const string RESOURCE_FOLDER = "CrossPromo/";
+    public const string RESOURCE_FOLDER = "Sprites/CrossPromo/";
 
     public static readonly IReadOnlyDictionary<LanguageCode, string> MoreGamesLocalization = new Dictionary<LanguageCode, string>
     {
