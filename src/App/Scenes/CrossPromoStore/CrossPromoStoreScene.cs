@@ -32,7 +32,7 @@ public static class CrossPromoStoreScene
 
         var sides = UiParts.Stretched(canvas.Transform, "Sides");
         UiParts.Picture(sides, CrossPromoTemplates.ART + "store_sides", raycastTarget: false).PreserveAspect = false;
-        sides.GameObject.AddComponent<CoverParent>().Aspect = 540f / 960f;
+        sides.GameObject.AddComponent<CoverParent>().Aspect = 16f / 9f;
 
         var safe = UiParts.Stretched(canvas.Transform, "SafeArea");
         safe.GameObject.AddComponent<Pebblekin.CrossPromo.SafeAreaResizer>();

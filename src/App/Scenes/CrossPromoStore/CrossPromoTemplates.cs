@@ -61,7 +61,7 @@ public static class CrossPromoTemplates
 
         var nameNode = UiParts.Stretched(rt, "Name");
         var label = nameNode.GameObject.AddComponent<Text>();
-        label.FontSize = wide ? 44f : 34f;
+        label.FontSize = wide ? 44f : 27f;
         label.BestFit = true;
         label.MinFontSize = 14f;
         label.Color = Ink;

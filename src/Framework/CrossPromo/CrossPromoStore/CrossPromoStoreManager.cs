@@ -50,9 +50,20 @@ public sealed class CrossPromoStoreManager : Component
         StartCoroutine(BuildWhenReady());
     }
 
+    private float _laidOutWidth;
+    private float _laidOutHeight;
+
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Back)) ClickBackButton();
+    }
+
+    /// <summary>A page that was built before its canvas had a size, or whose window changed, is laid out again.</summary>
+    protected override void LateUpdate()
+    {
+        if (m_SafeAreaRT is null) return;
+        var rect = m_SafeAreaRT.Rect;
+        if (rect.Width != _laidOutWidth || rect.Height != _laidOutHeight) LayoutPage();
     }
 
     /// <summary>The loader's language, unless the game's own language maps to a code.</summary>
@@ -83,6 +94,8 @@ public sealed class CrossPromoStoreManager : Component
     {
         if (m_SafeAreaRT is null) return;
         var w = m_SafeAreaRT.Rect.Width;
+        _laidOutWidth = w;
+        _laidOutHeight = m_SafeAreaRT.Rect.Height;
         if (w <= 0f) return;
         if (m_headerRT is not null) m_headerRT.AnchorMin = new Vector2(0f, 1f - m_headerSize);
         if (m_bodyRT is not null) m_bodyRT.AnchorMax = new Vector2(1f, 1f - m_headerSize);
