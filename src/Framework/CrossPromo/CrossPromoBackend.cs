@@ -1,3 +1,5 @@
+using Pebblekin.Engine;
+
 namespace Pebblekin.CrossPromo;
 
 /// <summary>
@@ -20,22 +22,31 @@ public interface ICrossPromoBackend
 
 public static class CrossPromoBackend
 {
-    public static ICrossPromoBackend Current { get; set; } = new OfflineCrossPromoBackend();
+    public static ICrossPromoBackend Current { get; set; } = new ServicesCrossPromoBackend();
 }
 
-/// <summary>Used until the app has an analytics service: never ready, no remote values, events only logged.</summary>
-public sealed class OfflineCrossPromoBackend : ICrossPromoBackend
+/// <summary>The app's own services: remote values from <see cref="FirebaseManager"/>, events through <see cref="EventManager"/>.</summary>
+public sealed class ServicesCrossPromoBackend : ICrossPromoBackend
 {
-    public bool IsRemoteConfigReady => false;
+    public bool IsRemoteConfigReady => FirebaseManager.Instance is { } firebase && firebase.IsInitialized();
 
-    public string GetRemoteString(string key) => "";
+    public string GetRemoteString(string key) => FirebaseManager.Instance?.GetValue(key).StringValue ?? "";
 
     public event Action? RemoteConfigReady
     {
-        add { }
-        remove { }
+        add
+        {
+            if (FirebaseManager.Instance is { } firebase) firebase.OnInitializationPass += value;
+        }
+        remove
+        {
+            if (FirebaseManager.Instance is { } firebase) firebase.OnInitializationPass -= value;
+        }
     }
 
-    public void Send(string eventName, string parameterName, string parameterValue) =>
-        Pebblekin.Engine.Log.Debug($"[CrossPromo] Event {eventName} ({parameterName} = {parameterValue}) has no analytics service to go to.");
+    public void Send(string eventName, string parameterName, string parameterValue)
+    {
+        if (EventManager.Instance is { } events) events.Send(eventName, parameterName, parameterValue);
+        else Log.Warning($"[PBK-CrossPromo] No event manager to send {eventName} ({parameterName} = {parameterValue}).");
+    }
 }

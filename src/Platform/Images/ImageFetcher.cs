@@ -13,6 +13,8 @@ namespace Pebblekin.Platform.Images;
 /// </summary>
 public sealed class ImageFetcher : IDisposable
 {
+    public const string USER_AGENT = "pebblekin-desktop-images";
+
     private readonly HttpClient _http;
     private readonly SemaphoreSlim _slots;
     private readonly ConcurrentDictionary<string, Lazy<Task<ImageFetchResult>>> _inFlight = new(StringComparer.Ordinal);
@@ -32,7 +34,7 @@ public sealed class ImageFetcher : IDisposable
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
-        _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(PlatformInfo.NAME, "1.0"));
+        _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(USER_AGENT, "1.0"));
         Cache = options.CacheFolder is null ? null : new ImageDiskCache(options.CacheFolder, options.CacheCapBytes);
     }
 
