@@ -115,9 +115,21 @@ public sealed class CrossPromoBar : Component
     private void Fill()
     {
         CrossPromoInfoLoader.OnRawDataRetrieved -= _onRawData;
-        var loader = CrossPromoInfoLoader.Instance;
-        if (loader is null || m_gridGO is null || !IsActiveAndEnabled) return;
+        if (m_gridGO is null || !Enabled || !GameObject.ActiveInHierarchy) return;
+        StartCoroutine(FillWhenMeasured());
+    }
+
+    /// <summary>A bar enabled with its scene has no size until its canvas first lays out; it waits for one.</summary>
+    private IEnumerator FillWhenMeasured()
+    {
         Layout();
+        while (!m_maxGameBoxAmountComputed)
+        {
+            yield return null;
+            Layout();
+        }
+        var loader = CrossPromoInfoLoader.Instance;
+        if (loader is null) yield break;
         m_maxGameBoxAmount = Math.Min(m_maxGameBoxAmount, loader.BarGamesAmount);
         var templates = EngineHost.Current.Templates;
         while (m_gameBoxList.Count < m_maxGameBoxAmount)
@@ -130,11 +142,6 @@ public sealed class CrossPromoBar : Component
             }
             m_gameBoxList.Add(box.Initialize(m_gameBoxList.Count, m_redirectTo));
         }
-        StartCoroutine(ShowAtEndOfFrame());
-    }
-
-    private IEnumerator ShowAtEndOfFrame()
-    {
         yield return WaitForEndOfFrame.Instance;
         m_loadingGO?.SetActive(false);
         foreach (var box in m_gameBoxList) box.Show();
