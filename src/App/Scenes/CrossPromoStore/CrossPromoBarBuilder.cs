@@ -50,7 +50,7 @@ public static class CrossPromoBarBuilder
 
     private static void AddStoreButton(RectTransform safeArea)
     {
-        var node = UiParts.Node(safeArea, "MoreGamesButton", new Vector2(0f, 1f), new Vector2(75f, -70f), ButtonSize);
+        var node = UiParts.Node(safeArea, "MoreGamesButton", new Vector2(0f, 1f), new Vector2(82f, -70f), ButtonSize);
         var clouds = UiParts.Stretched(node, "Clouds");
         clouds.OffsetMin = new Vector2(10f, 10f);
         clouds.OffsetMax = new Vector2(-10f, -10f);
@@ -72,7 +72,7 @@ public static class CrossPromoBarBuilder
         UiParts.Picture(loading, CrossPromoTemplates.ART + "spinner", raycastTarget: false);
         loading.GameObject.AddComponent<LocalRotateUI>();
 
-        var labelNode = UiParts.Node(node, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(170, 36));
+        var labelNode = UiParts.Node(node, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(150, 36));
         var label = labelNode.GameObject.AddComponent<Text>();
         label.FontSize = 26f;
         label.BestFit = true;
