@@ -62,6 +62,19 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         return true;
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once the catalogue is there: at once, or when it arrives;
+    /// the caller removes the same delegate from <see cref="OnRawDataRetrieved"/> when disabled.
+    /// </summary>
+    public static IEnumerator WhenRawDataRetrieved(Action action)
+    {
+        if (CreateIfMissing()) yield return WaitForEndOfFrame.Instance;
+        var loader = Instance;
+        if (loader is null) yield break;
+        if (loader.IsRawDataRetrieved) action();
+        else OnRawDataRetrieved += action;
+    }
+
     /// <summary>The loader's template, with the resource of the built-in catalogue.</summary>
     public static void RegisterTemplate(TemplateRegistry templates, string builtInCatalogue) =>
         templates.Register(_crossPromoInfoLoaderName, () =>

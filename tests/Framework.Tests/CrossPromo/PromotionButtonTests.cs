@@ -49,17 +49,20 @@ public sealed class PromotionButtonTests
         return (host, button!, button!.image!);
     }
 
+    private static (EngineHost Host, SingleCrossPromotionButton Button, Image Image) SingleMenu(ScriptedBackend backend) =>
+        Menu<SingleCrossPromotionButton>(backend, b =>
+        {
+            b.m_crossPromo_Android.m_link = "promo_link";
+            b.m_crossPromo_Android.m_image = "promo_img";
+        });
+
     [Fact]
     public void A_single_button_takes_the_trimmed_remote_link_once_its_remote_picture_has_loaded()
     {
         using var backend = new ScriptedBackend();
         backend.Values["promo_link"] = "  https://remote.example/app  ";
         backend.Values["promo_img"] = " res://remote.svg ";
-        var (host, button, image) = Menu<SingleCrossPromotionButton>(backend, b =>
-        {
-            b.m_crossPromo_Android.m_link = "promo_link";
-            b.m_crossPromo_Android.m_image = "promo_img";
-        });
+        var (host, button, image) = SingleMenu(backend);
         using var _ = host;
         Assert.Equal("https://default.example/", button.link);
         Assert.Equal("default", image.Sprite!.Texture.Key);
@@ -78,11 +81,7 @@ public sealed class PromotionButtonTests
         backend.Values["promo_link"] = "https://remote.example/app";
         backend.Values["promo_img"] = "res://missing.svg";
         backend.BecomeReady();
-        var (host, button, image) = Menu<SingleCrossPromotionButton>(backend, b =>
-        {
-            b.m_crossPromo_Android.m_link = "promo_link";
-            b.m_crossPromo_Android.m_image = "promo_img";
-        });
+        var (host, button, image) = SingleMenu(backend);
         using var _ = host;
         Assert.Equal("https://default.example/", button.link);
         Assert.Equal("default", image.Sprite!.Texture.Key);

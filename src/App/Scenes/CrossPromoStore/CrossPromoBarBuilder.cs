@@ -73,22 +73,13 @@ public static class CrossPromoBarBuilder
         loading.GameObject.AddComponent<LocalRotateUI>();
 
         var labelNode = UiParts.Node(node, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(150, 36));
-        var label = labelNode.GameObject.AddComponent<Text>();
-        label.FontSize = 26f;
-        label.BestFit = true;
-        label.MinFontSize = 12f;
-        label.Color = CrossPromoTemplates.Ink;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
+        var label = CrossPromoTemplates.Label(labelNode, 26f, 12f, CrossPromoTemplates.Ink);
 
         var button = node.GameObject.AddComponent<CrossPromoStoreButton>();
         button.m_cloudsIMG = raw;
         button.m_logoGO = logo.GameObject;
         button.m_loadingGO = loading.GameObject;
         button.m_moreGamesText = label;
-        var press = node.GameObject.AddComponent<Button>();
-        press.TargetGraphic = frameImage;
-        press.OnClick.AddListener(button.ClickOfferwallButton);
-        node.GameObject.AddComponent<OnClickSound>().audioName = Services.AudioManagerTemplate.CLICK;
+        CrossPromoTemplates.Tappable(node.GameObject, frameImage, button.ClickOfferwallButton);
     }
 }

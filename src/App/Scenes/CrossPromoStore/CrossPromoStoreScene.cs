@@ -78,14 +78,7 @@ public static class CrossPromoStoreScene
         UiParts.Picture(pebbles, CrossPromoTemplates.ART + "publisher_logo", raycastTarget: false);
         var title = UiParts.Stretched(logo, "Title");
         title.AnchorMax = new Vector2(1f, 0.48f);
-        var text = title.GameObject.AddComponent<Text>();
-        text.FontSize = 44f;
-        text.BestFit = true;
-        text.MinFontSize = 18f;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        manager.m_moreGamesText = text;
+        manager.m_moreGamesText = CrossPromoTemplates.Label(title, 44f, 18f, Color.White);
     }
 
     private static void BuildBody(RectTransform column, CrossPromoStoreManager manager)

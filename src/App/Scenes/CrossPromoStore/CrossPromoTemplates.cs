@@ -12,6 +12,29 @@ public static class CrossPromoTemplates
     public const string BUILT_IN_CATALOGUE = "CrossPromo/BuiltInCatalogue";
     public static readonly Color Ink = new(0.231f, 0.165f, 0.247f);
 
+    /// <summary>A label that shrinks to fit its rectangle.</summary>
+    public static Text Label(RectTransform node, float fontSize, float minFontSize, Color color)
+    {
+        var text = node.GameObject.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.BestFit = true;
+        text.MinFontSize = minFontSize;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A button over the whole object that clicks audibly.</summary>
+    public static Button Tappable(GameObject go, Graphic target, Action onClick)
+    {
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = target;
+        button.OnClick.AddListener(onClick);
+        go.AddComponent<OnClickSound>().audioName = AudioManagerTemplate.CLICK;
+        return button;
+    }
+
     public static void Register(TemplateRegistry templates)
     {
         if (!templates.Contains(Utilities._crossPromoInfoLoaderName)) CrossPromoInfoLoader.RegisterTemplate(templates, BUILT_IN_CATALOGUE);
@@ -30,10 +53,7 @@ public static class CrossPromoTemplates
         var box = root.AddComponent<CrossPromoBarGameBox>();
         box.m_canvas = canvas;
         box.m_gameIcon = icon;
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = icon;
-        button.OnClick.AddListener(box.Click);
-        root.AddComponent<OnClickSound>().audioName = AudioManagerTemplate.CLICK;
+        Tappable(root, icon, box.Click);
         return root;
     }
 
@@ -59,14 +79,7 @@ public static class CrossPromoTemplates
         icon.PreserveAspect = !wide;
         icon.RaycastTarget = false;
 
-        var nameNode = UiParts.Stretched(rt, "Name");
-        var label = nameNode.GameObject.AddComponent<Text>();
-        label.FontSize = wide ? 44f : 27f;
-        label.BestFit = true;
-        label.MinFontSize = 14f;
-        label.Color = Ink;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
+        var label = Label(UiParts.Stretched(rt, "Name"), wide ? 44f : 27f, 14f, Ink);
 
         var coverNode = UiParts.Stretched(rt, "Cover");
         var cover = UiParts.Picture(coverNode, ART + (wide ? "store_wide_card" : "store_cover"), raycastTarget: false);
@@ -77,10 +90,7 @@ public static class CrossPromoTemplates
         box.m_background = background;
         box.m_gameNameText = label;
         box.m_fadeImg = cover;
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = background;
-        button.OnClick.AddListener(box.Click);
-        root.AddComponent<OnClickSound>().audioName = AudioManagerTemplate.CLICK;
+        Tappable(root, background, box.Click);
         return root;
     }
 }

@@ -44,7 +44,8 @@ public sealed class CrossPromoBar : Component
     {
         Layout();
         m_loadingGO?.SetActive(true);
-        StartCoroutine(WaitForCatalogue());
+        _onRawData ??= Fill;
+        StartCoroutine(CrossPromoInfoLoader.WhenRawDataRetrieved(_onRawData));
     }
 
     protected override void OnDisable()
@@ -54,20 +55,6 @@ public sealed class CrossPromoBar : Component
             if (box) Destroy(box.GameObject);
         m_gameBoxList.Clear();
         m_attentionAlreadyDrawn = false;
-    }
-
-    private IEnumerator WaitForCatalogue()
-    {
-        if (CrossPromoInfoLoader.CreateIfMissing()) yield return WaitForEndOfFrame.Instance;
-        var loader = CrossPromoInfoLoader.Instance;
-        if (loader is null) yield break;
-        if (loader.IsRawDataRetrieved)
-        {
-            Fill();
-            yield break;
-        }
-        _onRawData ??= Fill;
-        CrossPromoInfoLoader.OnRawDataRetrieved += _onRawData;
     }
 
     public void Layout()

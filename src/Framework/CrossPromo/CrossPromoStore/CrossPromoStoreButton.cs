@@ -1,4 +1,3 @@
-using System.Collections;
 using Pebblekin.Engine;
 using static Pebblekin.CrossPromo.Utilities;
 
@@ -31,7 +30,8 @@ public sealed class CrossPromoStoreButton : Component
         PlayerPrefs.Save();
         _onLabel ??= SetLabel;
         CrossPromoInfoLoader.OnLanguageChanged += _onLabel;
-        StartCoroutine(WaitForCatalogue());
+        _onRawData ??= Ready;
+        StartCoroutine(CrossPromoInfoLoader.WhenRawDataRetrieved(_onRawData));
     }
 
     protected override void Start()
@@ -51,20 +51,6 @@ public sealed class CrossPromoStoreButton : Component
     protected override void OnDestroy()
     {
         if (_localization) _localization!.OnChangeLanguage -= _onGameLanguage;
-    }
-
-    private IEnumerator WaitForCatalogue()
-    {
-        if (CrossPromoInfoLoader.CreateIfMissing()) yield return WaitForEndOfFrame.Instance;
-        var loader = CrossPromoInfoLoader.Instance;
-        if (loader is null) yield break;
-        if (loader.IsRawDataRetrieved)
-        {
-            Ready();
-            yield break;
-        }
-        _onRawData ??= Ready;
-        CrossPromoInfoLoader.OnRawDataRetrieved += _onRawData;
     }
 
     private void Ready()
