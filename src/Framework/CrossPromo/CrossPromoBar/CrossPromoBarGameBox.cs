@@ -23,6 +23,7 @@ public sealed class CrossPromoBarGameBox : Component
     private CanvasGroup? m_CG;
     private Action<string>? _onIconError;
     private string _loadingAddress = "";
+    private Texture? _placeholder;
 
     public int Index { get; private set; } = -1;
     public bool HasIcon => m_hasIcon;
@@ -42,6 +43,8 @@ public sealed class CrossPromoBarGameBox : Component
         m_hasIcon = entry?.m_hasIcon ?? false;
         // Hidden until Show fades it in; the default icon stands in while the real one loads.
         CanvasGroup.Alpha = 0f;
+        // Looked up once: the icon animation reloads every half second and must not allocate.
+        _placeholder = GetDefaultIconTexture();
         if (m_gameIcon is not null && GetDefaultIcon() is { } placeholder) m_gameIcon.Sprite = placeholder;
         LoadIcon(entry is { m_iconSpritesURLs.Count: > 0 } ? entry.m_iconSpritesURLs[0] : "");
         return this;
@@ -52,7 +55,7 @@ public sealed class CrossPromoBarGameBox : Component
         if (m_gameIcon is null) return;
         _loadingAddress = address;
         _onIconError ??= OnIconError;
-        ImageDownloader.Load(address, m_gameIcon, 0f, GetDefaultIconTexture(), null, _onIconError);
+        ImageDownloader.Load(address, m_gameIcon, 0f, _placeholder, null, _onIconError);
     }
 
     private void OnIconError(string error)

@@ -33,6 +33,7 @@ public abstract class CrossPromoStoreBox : Component
     private Action? _onLoaded;
     private Action<string>? _onError;
     private string _address = "";
+    private Texture? _placeholder;
 
     public RectTransform RT => m_RT ??= RectTransform!;
     public RectTransform? GameNameRT => m_gameNameRT ??= m_gameNameText?.RectTransform;
@@ -76,11 +77,12 @@ public abstract class CrossPromoStoreBox : Component
         var loader = CrossPromoInfoLoader.Instance;
         var entry = loader?.Entry(index);
         m_hasIcon = entry is not null && EntryFlag(entry);
-        if (m_gameIcon is not null && Placeholder() is { } stand) m_gameIcon.Sprite = new Sprite(stand);
+        _placeholder = Placeholder();
+        if (m_gameIcon is not null && _placeholder is not null) m_gameIcon.Sprite = new Sprite(_placeholder);
         _address = entry is null ? "" : ImageAddress(entry);
         _onLoaded ??= Show;
         _onError ??= OnImageError;
-        if (m_gameIcon is not null) ImageDownloader.Load(_address, m_gameIcon, 0f, Placeholder(), _onLoaded, _onError);
+        if (m_gameIcon is not null) ImageDownloader.Load(_address, m_gameIcon, 0f, _placeholder, _onLoaded, _onError);
         if (m_gameNameText is not null) m_gameNameText.Value = loader?.GetGameName(index, m_systemLanguage) ?? "";
         if (m_background is not null && entry is not null) m_background.Color = entry.m_color;
         return this;
@@ -116,7 +118,7 @@ public abstract class CrossPromoStoreBox : Component
         {
             yield return s_iconFrame;
             _address = frames[frame];
-            ImageDownloader.Load(_address, m_gameIcon, 0f, Placeholder(), null, _onError);
+            ImageDownloader.Load(_address, m_gameIcon, 0f, _placeholder, null, _onError);
             frame = (frame + 1) % frames.Count;
         }
     }
