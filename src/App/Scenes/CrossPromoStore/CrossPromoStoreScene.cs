@@ -14,7 +14,6 @@ public static class CrossPromoStoreScene
 {
     public const string Name = Utilities._DefaultCrossPromoStoreSceneName;
     public static readonly Color Sky = new(0.79f, 0.94f, 1f);
-    private static readonly Color HeaderColor = new(0.54f, 0.42f, 1f);
     private const float HEADER_BUTTON = 96f;
 
     public static void Build(Scene scene)
@@ -55,7 +54,10 @@ public static class CrossPromoStoreScene
     {
         var header = UiParts.Stretched(column, "Header");
         header.AnchorMin = new Vector2(0f, 0.9f);
-        header.GameObject.AddComponent<Image>().Color = HeaderColor;
+        // The ribbon's wavy edge hangs below the header, so the title keeps a plain background.
+        var ribbon = UiParts.Stretched(header, "Ribbon");
+        ribbon.AnchorMin = new Vector2(0f, -0.28f);
+        UiParts.Picture(ribbon, CrossPromoTemplates.ART + "store_header", raycastTarget: false).PreserveAspect = false;
         manager.m_headerRT = header;
 
         var home = UiParts.Node(header, "HomeButton", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(HEADER_BUTTON, HEADER_BUTTON));
