@@ -52,7 +52,8 @@ public sealed class ImageFetcher : IDisposable
     public Task<ImageFetchResult> FetchAsync(string url)
     {
         if (!IsFetchable(url)) return Task.FromResult(ImageFetchResult.Fail("not an http or https address"));
-        var lazy = _inFlight.GetOrAdd(url, u => new Lazy<Task<ImageFetchResult>>(() => RunAsync(u)));
+        // Started on the thread pool: even a cache hit reads the disk and decodes, never on the caller's thread.
+        var lazy = _inFlight.GetOrAdd(url, u => new Lazy<Task<ImageFetchResult>>(() => Task.Run(() => RunAsync(u))));
         return lazy.Value;
     }
 

@@ -126,8 +126,11 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
     {
         var image = NewImage();
         var called = false;
-        ImageDownloader.Load(_server.Url("/icon.png"), image, onLoaded: () => called = true, onError: _ => called = true);
+        ImageDownloader.Load(_server.Url("/gated.png"), image, onLoaded: () => called = true, onError: _ => called = true);
         EngineObject.Destroy(image.GameObject);
+        _host.Run(2);
+        Assert.True(image.IsDestroyed);
+        _server.Gate.SetResult();
         StepUntil(() => ImageDownloader.PendingCount == 0);
         Assert.False(called);
     }
