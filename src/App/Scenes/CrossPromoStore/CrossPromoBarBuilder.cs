@@ -6,8 +6,9 @@ namespace Pebblekin.App.Scenes.CrossPromoStore;
 
 /// <summary>
 /// The selection screen's cross-promotion: a shelf of app icons along the top edge, between
-/// the "More Games" button in the top-left corner and the settings button opposite. Both are
-/// placed by anchors to the top edge, so they follow the window however wide it is.
+/// the "More Games" button in the top-left corner and the settings button opposite, and one
+/// promotion button in the bottom-left corner. All are placed by anchors to the window's
+/// edges, so they follow it however wide it is.
 /// </summary>
 public static class CrossPromoBarBuilder
 {
@@ -19,6 +20,7 @@ public static class CrossPromoBarBuilder
     {
         CrossPromoTemplates.Register(EngineHost.Current.Templates);
         AddStoreButton(safeArea);
+        PromotionButtonBuilder.Add(safeArea);
 
         var bar = UiParts.Node(safeArea, "CrossPromoBar", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(0f, BAR_HEIGHT));
         bar.Pivot = new Vector2(0.5f, 1f);
