@@ -11,7 +11,7 @@ namespace Pebblekin.App.Scenes.CrossPromoStore;
 public static class PromotionButtonBuilder
 {
     /// <summary>Remote key of the weighted list of promotions ([{"link","img","prob","nombre"}]).</summary>
-    public const string REMOTE_KEY = "CrossPromoButtons";
+    public const string REMOTE_KEY = "crosspromo_button_list";
 
     public const string DEFAULT_LINK = "https://pebblekin.example/apps/com.pebblekin.band?src=button";
 
