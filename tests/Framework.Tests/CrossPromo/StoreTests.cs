@@ -80,6 +80,9 @@ public sealed class StoreTests
         var store = stage.Store!;
         Assert.Equal(1, stage.Loader!.m_featuredIndex);
         Assert.Equal(StoreThrough.StoreButton, stage.Loader.StoreThrough);
+        // A landscape window shows the page as a portrait column.
+        Assert.Equal(ScreenOrientation.LandscapeLeft, stage.Loader.BaseOrientation);
+        Assert.True(stage.Loader.OrientationChanged);
 
         var box = store.m_gameBoxList[1].GetComponent<CrossPromoStoreGameBox>()!;
         box.Click();
