@@ -63,4 +63,29 @@ public sealed class EffectTests
         Assert.Equal(0.02f, raw.UvRect.X, 3);
         Assert.Equal((2f, 2f), (raw.UvRect.Width, raw.UvRect.Height));
     }
+
+    [Fact]
+    public void Clouds_drawn_as_two_halves_wrap_after_one_half_so_the_window_never_leaves_the_picture()
+    {
+        using var host = new EngineHost();
+        host.Scenes.Register("s", _ =>
+        {
+            var go = GameObject.CreateUI("clouds");
+            var effect = go.AddComponent<ButtonCloudsEffect>();
+            effect.m_rawImage = go.AddComponent<RawImage>();
+            effect.m_size = 0.5f;
+            effect.m_repeatEvery = 0.5f;
+            effect.m_speed = 0.2f;
+        });
+        host.Scenes.LoadScene("s");
+        var raw = host.Scenes.ActiveScene.RootObjects[0].GetComponent<RawImage>()!;
+        var furthest = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            host.Step(1 / 60f);
+            furthest = MathF.Max(furthest, raw.UvRect.X + raw.UvRect.Width);
+        }
+        Assert.InRange(furthest, 0.99f, 1f);
+        Assert.InRange(raw.UvRect.X, 0f, 0.5f);
+    }
 }

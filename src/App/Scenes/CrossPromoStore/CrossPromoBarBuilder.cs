@@ -63,6 +63,7 @@ public static class CrossPromoBarBuilder
         effect.m_rawImage = raw;
         // The clouds picture holds two identical halves, so a half-wide window onto it repeats seamlessly.
         effect.m_size = 0.5f;
+        effect.m_repeatEvery = 0.5f;
         effect.m_speed = 0.02f;
         var frame = UiParts.Stretched(node, "Frame");
         var frameImage = UiParts.Picture(frame, CrossPromoTemplates.ART + "button_frame");
