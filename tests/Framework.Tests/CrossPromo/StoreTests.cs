@@ -131,6 +131,22 @@ public sealed class StoreTests
     }
 
     [Fact]
+    public void A_store_box_with_two_icons_alternates_them_every_half_second_once_shown()
+    {
+        using var stage = new CrossPromoStage(Catalogues.Of(Catalogues.Game("two", 1, icons: 2)));
+        OpenStore(stage, l => l.GoToStoreScene(-1, null));
+        var box = stage.Store!.m_gameBoxList[0].GetComponent<CrossPromoStoreGameBox>()!;
+        stage.Seconds(0.25f);
+        var frames = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            frames.Add(box.m_gameIcon!.Sprite!.Texture.Key);
+            stage.Seconds(0.5f);
+        }
+        Assert.Equal(["icons/two-0", "icons/two-0", "icons/two-1", "icons/two-0"], frames);
+    }
+
+    [Fact]
     public void The_back_button_returns_to_the_scene_the_more_games_button_recorded()
     {
         using var stage = new CrossPromoStage(Catalogues.Sample());
