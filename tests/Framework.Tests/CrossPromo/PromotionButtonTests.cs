@@ -75,6 +75,27 @@ public sealed class PromotionButtonTests
     }
 
     [Fact]
+    public void A_tap_while_the_remote_picture_is_still_coming_opens_the_default_link()
+    {
+        // A loopback listener that takes the connection and never answers.
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
+        using var backend = new ScriptedBackend();
+        backend.Values["promo_link"] = "https://remote.example/app";
+        backend.Values["promo_img"] = $"http://127.0.0.1:{port}/slow.png";
+        backend.BecomeReady();
+        var (host, button, image) = SingleMenu(backend);
+        using var _ = host;
+        host.Run(5);
+
+        button.OpenLink();
+
+        Assert.Equal(["https://default.example/"], ((HeadlessDevice)host.Device).OpenedUrls);
+        Assert.Equal("default", image.Sprite!.Texture.Key);
+    }
+
+    [Fact]
     public void A_remote_picture_that_fails_keeps_the_default_picture_and_link()
     {
         using var backend = new ScriptedBackend();
