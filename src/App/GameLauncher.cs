@@ -33,6 +33,7 @@ public static class GameLauncher
             error.WriteLine(InstanceLock.HeldMessage(folders.Data));
             return ExitCodes.AlreadyRunning;
         }
+        ImageCacheFolder.Configure(options.DataDir);
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = options.LogLevel;
         using var log = new StartupLog(new ConsoleLogSink(output, error), folders.LogFile, hold: !options.Headless);

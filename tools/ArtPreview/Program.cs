@@ -5,16 +5,19 @@ namespace Pebblekin.ArtPreview;
 
 /// <summary>
 /// Renders SVG pictures the way the game does (Svg.Skia) into PNG files.
-/// Usage: ArtPreview OUTDIR SCALE FILE.svg [FILE.svg ...]
-/// Each picture is drawn on a light checkerboard so transparency shows.
+/// Usage: ArtPreview [--plain] OUTDIR SCALE FILE.svg [FILE.svg ...]
+/// Each picture is drawn on a light checkerboard so transparency shows; with --plain it keeps
+/// its transparency and its own file name, as pictures served to the game are.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        var plain = args.Length > 0 && args[0] == "--plain";
+        if (plain) args = args[1..];
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("usage: ArtPreview OUTDIR SCALE FILE.svg...");
+            Console.Error.WriteLine("usage: ArtPreview [--plain] OUTDIR SCALE FILE.svg...");
             return 2;
         }
 
@@ -26,7 +29,7 @@ public static class Program
         {
             try
             {
-                Render(file, outDir, scale);
+                Render(file, outDir, scale, plain);
             }
             catch (Exception e)
             {
@@ -38,7 +41,7 @@ public static class Program
         return failures == 0 ? 0 : 1;
     }
 
-    private static void Render(string file, string outDir, float scale)
+    private static void Render(string file, string outDir, float scale, bool plain)
     {
         using var svg = new SKSvg();
         using SKPicture? picture = svg.Load(file);
@@ -53,14 +56,14 @@ public static class Program
         using var bitmap = new SKBitmap(w, h);
         using (var canvas = new SKCanvas(bitmap))
         {
-            DrawChecker(canvas, w, h);
+            if (!plain) DrawChecker(canvas, w, h);
             canvas.Scale(scale);
             canvas.DrawPicture(picture);
         }
 
         string name = Path.GetFileNameWithoutExtension(file);
         string parent = Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file))) ?? "x";
-        string target = Path.Combine(outDir, $"{parent}_{name}.png");
+        string target = Path.Combine(outDir, plain ? $"{name}.png" : $"{parent}_{name}.png");
         using SKImage image = SKImage.FromBitmap(bitmap);
         using SKData data = image.Encode(SKEncodedImageFormat.Png, 100);
         using FileStream stream = File.Create(target);

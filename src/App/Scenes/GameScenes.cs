@@ -1,3 +1,4 @@
+using Pebblekin.App.Scenes.CrossPromoStore;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Loading;
@@ -16,5 +17,6 @@ public sealed partial class SceneCatalog
         catalog.Add(SelectionScene.Name, SelectionScene.Build);
         catalog.Add(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         catalog.Add(GameScene.Name, GameScene.Build);
+        catalog.Add(CrossPromoStoreScene.Name, CrossPromoStoreScene.Build);
     }
 }

@@ -1,0 +1,29 @@
+using Pebblekin.Engine.Desktop;
+using Pebblekin.Platform.Images;
+
+namespace Pebblekin.App;
+
+/// <summary>
+/// Where downloaded pictures are kept between runs: the XDG cache home on Linux, the local
+/// application data on Windows, Caches on macOS; inside the data folder when one is given.
+/// </summary>
+public static class ImageCacheFolder
+{
+    public static string Resolve(string? dataDir, OSPlatformKind platform, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDir)) return Path.Combine(Path.GetFullPath(dataDir), "cache", "images");
+        return platform switch
+        {
+            OSPlatformKind.Windows => Path.Combine(environment("LOCALAPPDATA") is { Length: > 0 } local ? local : Path.Combine(home, "AppData", "Local"), DataFolders.AppFolderName, "cache", "images"),
+            OSPlatformKind.MacOS => Path.Combine(home, "Library", "Caches", DataFolders.AppFolderName, "images"),
+            _ => Path.Combine(environment("XDG_CACHE_HOME") is { } xdg && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache"), DataFolders.AppFolderName, "images"),
+        };
+    }
+
+    /// <summary>Points the image downloader at this user's cache folder.</summary>
+    public static void Configure(string? dataDir) =>
+        ImageDownloader.Configure(new ImageDownloaderOptions
+        {
+            CacheFolder = Resolve(dataDir, DesktopDevice.CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
+        });
+}

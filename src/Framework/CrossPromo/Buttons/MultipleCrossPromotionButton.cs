@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Pebblekin.Engine;
+
+namespace Pebblekin.CrossPromo;
+
+/// <summary>One weighted promotion of a remote list.</summary>
+public sealed class CrossPromotion
+{
+    public string link { get; set; } = "";
+    public string img { get; set; } = "";
+    public int prob { get; set; }
+    public string nombre { get; set; } = "";
+}
+
+/// <summary>A promotion button that picks one promotion of a remote list at random, by weight.</summary>
+public sealed class MultipleCrossPromotionButton : CrossPromotionButton
+{
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, AllowTrailingCommas = true };
+
+    public string remoteConfig_key_android = "";
+    public string remoteConfig_key_ios = "";
+    public List<CrossPromotion>? crossPromotions;
+    public CrossPromotion? currentCrossPromotion;
+
+    public string remoteConfig_key => remoteConfig_key_android;
+
+    protected override bool GetRemoteConfigInfo(out string link, out string img_url)
+    {
+        link = img_url = "";
+        crossPromotions = Parse(ReadRemote(remoteConfig_key_android));
+        if (crossPromotions is not { Count: > 0 })
+        {
+            Log.Error("RemoteConfig key '" + remoteConfig_key_android + "' does not exist");
+            return false;
+        }
+        currentCrossPromotion = Choose(crossPromotions, new Random().NextDouble());
+        link = currentCrossPromotion.link;
+        img_url = currentCrossPromotion.img;
+        return true;
+    }
+
+    public static List<CrossPromotion>? Parse(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<List<CrossPromotion>>(json, s_json)?.Where(p => p is not null).ToList();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The entry that <paramref name="r"/> in [0, 1) falls on when the weights, sorted up, are
+    /// laid end to end; with every weight 0 the first is chosen.
+    /// </summary>
+    public static CrossPromotion Choose(List<CrossPromotion> promotions, double r)
+    {
+        var sorted = promotions.OrderBy(p => p.prob).ToList();
+        var target = sorted.Sum(p => (float)p.prob) * (float)r;
+        foreach (var p in sorted)
+        {
+            target -= p.prob;
+            if (target <= 0f) return p;
+        }
+        return sorted[^1];
+    }
+
+    public override void OpenLink()
+    {
+        base.OpenLink();
+        if (currentCrossPromotion is not null) CrossPromoBackend.Current.Send("more_games", "game", currentCrossPromotion.nombre);
+    }
+}

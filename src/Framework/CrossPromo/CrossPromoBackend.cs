@@ -1,0 +1,52 @@
+using Pebblekin.Engine;
+
+namespace Pebblekin.CrossPromo;
+
+/// <summary>
+/// What the cross-promotion screens need of the analytics and remote-configuration service:
+/// whether it is ready, a remote value as text, and sending an event. Everything in this
+/// module reaches that service through <see cref="CrossPromoBackend.Current"/> only.
+/// </summary>
+public interface ICrossPromoBackend
+{
+    bool IsRemoteConfigReady { get; }
+
+    /// <summary>The active remote value under a key as text; empty when there is none.</summary>
+    string GetRemoteString(string key);
+
+    /// <summary>Raised on the main thread whenever the remote configuration becomes ready.</summary>
+    event Action? RemoteConfigReady;
+
+    void Send(string eventName, string parameterName, string parameterValue);
+}
+
+public static class CrossPromoBackend
+{
+    public static ICrossPromoBackend Current { get; set; } = new ServicesCrossPromoBackend();
+}
+
+/// <summary>The app's own services: remote values from <see cref="FirebaseManager"/>, events through <see cref="EventManager"/>.</summary>
+public sealed class ServicesCrossPromoBackend : ICrossPromoBackend
+{
+    public bool IsRemoteConfigReady => FirebaseManager.Instance is { } firebase && firebase.IsInitialized();
+
+    public string GetRemoteString(string key) => FirebaseManager.Instance?.GetValue(key).StringValue ?? "";
+
+    public event Action? RemoteConfigReady
+    {
+        add
+        {
+            if (FirebaseManager.Instance is { } firebase) firebase.OnInitializationPass += value;
+        }
+        remove
+        {
+            if (FirebaseManager.Instance is { } firebase) firebase.OnInitializationPass -= value;
+        }
+    }
+
+    public void Send(string eventName, string parameterName, string parameterValue)
+    {
+        if (EventManager.Instance is { } events) events.Send(eventName, parameterName, parameterValue);
+        else Log.Warning($"[PBK-CrossPromo] No event manager to send {eventName} ({parameterName} = {parameterValue}).");
+    }
+}

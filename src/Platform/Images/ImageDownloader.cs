@@ -1,0 +1,135 @@
+using System.Runtime.CompilerServices;
+using Pebblekin.Engine;
+
+namespace Pebblekin.Platform.Images;
+
+/// <summary>
+/// Loads an address into a UI image: "http://" and "https://" pictures through the fetcher (off
+/// the main thread, cached on disk), and the game's own pictures under "res://" followed by a
+/// resource path. Callbacks run on the main thread, in a later frame for fetched pictures; a
+/// later load into the same image wins over one still on its way.
+/// </summary>
+public static class ImageDownloader
+{
+    public const string BUNDLED_PREFIX = "res://";
+
+    private static readonly ConditionalWeakTable<Image, StrongBox<int>> s_latest = [];
+    private static ImageDownloaderOptions s_options = new();
+    private static ImageFetcher? s_fetcher;
+    private static ImageDeliveries? s_deliveries;
+    private static EngineHost? s_host;
+    private static int s_requests;
+
+    /// <summary>Sets the limits and the cache folder; takes effect for fetches started afterwards.</summary>
+    public static void Configure(ImageDownloaderOptions options)
+    {
+        s_options = options;
+        s_fetcher = null;
+    }
+
+    public static ImageFetcher Fetcher => s_fetcher ??= new ImageFetcher(s_options);
+
+    /// <summary>Fetches started by this host and not yet delivered.</summary>
+    public static int PendingCount => s_deliveries is { } d && d ? d.Pending : 0;
+
+    public static bool IsBundled(string? url) => url is not null && url.StartsWith(BUNDLED_PREFIX, StringComparison.Ordinal);
+
+    public static void Load(string? url, Image target, float fadeSeconds = 0f, Texture? errorPlaceholder = null,
+        Action? onLoaded = null, Action<string>? onError = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var deliveries = Deliveries();
+        var request = ++s_requests;
+        // Reused per image: an icon animation reloads every half second.
+        if (s_latest.TryGetValue(target, out var latest)) latest.Value = request;
+        else s_latest.Add(target, new StrongBox<int>(request));
+        var address = url?.Trim() ?? "";
+
+        if (deliveries.TryGetSprite(address, out var known))
+        {
+            Apply(target, known, fadeSeconds);
+            onLoaded?.Invoke();
+            return;
+        }
+        if (IsBundled(address))
+        {
+            var texture = Resources.Load<Texture>(address[BUNDLED_PREFIX.Length..]);
+            if (texture is null)
+            {
+                Fail(deliveries, target, errorPlaceholder, onError, "no bundled picture " + address);
+                return;
+            }
+            var sprite = new Sprite(texture);
+            deliveries.Keep(address, sprite);
+            Apply(target, sprite, fadeSeconds);
+            onLoaded?.Invoke();
+            return;
+        }
+        if (!ImageFetcher.IsFetchable(address))
+        {
+            Fail(deliveries, target, errorPlaceholder, onError, address.Length == 0 ? "no address" : "not an http or https address: " + address);
+            return;
+        }
+
+        // Kept apart so the closures below are only made for real fetches, not for pictures already known.
+        Fetch(deliveries, address, request, target, fadeSeconds, errorPlaceholder, onLoaded, onError);
+    }
+
+    private static void Fetch(ImageDeliveries deliveries, string address, int request, Image target, float fadeSeconds,
+        Texture? errorPlaceholder, Action? onLoaded, Action<string>? onError)
+    {
+        deliveries.Pending++;
+        var host = EngineHost.Current;
+        _ = Fetcher.FetchAsync(address).ContinueWith(task =>
+        {
+            var result = task.Result;
+            deliveries.Post(() =>
+            {
+                deliveries.Pending--;
+                if (!target || !IsLatest(target, request) || !ReferenceEquals(host, EngineHost.Current)) return;
+                if (!result.Succeeded)
+                {
+                    Fail(deliveries, target, errorPlaceholder, onError, result.Error);
+                    return;
+                }
+                if (!deliveries.TryGetSprite(address, out var sprite))
+                {
+                    var image = result.Image!;
+                    var texture = new Texture(address, image.Width, image.Height, image.Png);
+                    host.Rendering.Output.Prepare(texture);
+                    sprite = new Sprite(texture);
+                    deliveries.Keep(address, sprite);
+                }
+                Apply(target, sprite, fadeSeconds);
+                onLoaded?.Invoke();
+            });
+        }, TaskScheduler.Default);
+    }
+
+    private static bool IsLatest(Image target, int request) => s_latest.TryGetValue(target, out var box) && box.Value == request;
+
+    private static void Apply(Image target, Sprite sprite, float fadeSeconds)
+    {
+        target.Sprite = sprite;
+        if (fadeSeconds <= 0f) return;
+        var fade = target.GameObject.GetComponent<ImageFadeIn>() ?? target.GameObject.AddComponent<ImageFadeIn>();
+        fade.Begin(target, fadeSeconds);
+    }
+
+    private static void Fail(ImageDeliveries deliveries, Image target, Texture? placeholder, Action<string>? onError, string error)
+    {
+        if (placeholder is not null) target.Sprite = deliveries.PlaceholderSprite(placeholder);
+        onError?.Invoke(error);
+    }
+
+    private static ImageDeliveries Deliveries()
+    {
+        var host = EngineHost.Current;
+        if (s_deliveries is { } d && d && ReferenceEquals(s_host, host)) return d;
+        var go = new GameObject("ImageDownloader");
+        EngineObject.DontDestroyOnLoad(go);
+        s_deliveries = go.AddComponent<ImageDeliveries>();
+        s_host = host;
+        return s_deliveries;
+    }
+}
