@@ -52,7 +52,7 @@ public sealed class ShippedClipTests
         string[] wanted =
         [
             "acierto", "brush", "scrape", "drill", "pickup", "suction", "tooth_loose", "tooth_click", "fragment",
-            "candy", "glass_drop", "balloon_pop", "celebration", "splash", "theme_game", "theme_selection", "click",
+            "candy", "glass_drop", "balloon_pop", "celebration", "splash", "theme_game", "theme_selection", "click", "giggle",
         ];
 
         Assert.Equal(wanted.Order(StringComparer.Ordinal), Catalog.All.Select(c => c.Name).Order(StringComparer.Ordinal));

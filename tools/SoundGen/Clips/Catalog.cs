@@ -17,6 +17,7 @@ public static class Catalog
         new("candy", ClipKind.Effect, "a candy picked: sweet up-swoop blip with a sparkle", PlaySounds.Candy) { FadeOutMs = 30 },
         new("glass_drop", ClipKind.Effect, "dropping into the glass: water bloop with small bubbles and a splash", PlaySounds.GlassDrop) { FadeOutMs = 60 },
         new("balloon_pop", ClipKind.Effect, "a balloon popping: soft rounded burst and a low thump", PlaySounds.BalloonPop) { FadeInMs = 1, FadeOutMs = 60 },
+        new("giggle", ClipKind.Effect, "the cured patient giggling: three quick \"hee\" syllables sliding down", PlaySounds.Giggle) { FadeOutMs = 80 },
         new("click", ClipKind.Effect, "UI button: short soft wooden tock", PlaySounds.Click) { FadeInMs = 1, FadeOutMs = 15 },
         new("celebration", ClipKind.Effect, "celebration jingle: bouncy run up to a C major ta-da and twinkling bells", Jingles.Celebration) { FadeOutMs = 400 },
         new("splash", ClipKind.Effect, "splash sting: a rising breath into a warm F major bell chord with two twinkles", Jingles.Splash) { FadeOutMs = 350 },
