@@ -66,4 +66,23 @@ public sealed class SelectionFramingTests
         Assert.Equal(1f, right.Alpha);
         Assert.True(right.BlocksRaycasts);
     }
+
+    [Fact]
+    public void The_play_button_beats_gently_again_and_again_and_rests_at_its_size_between_beats()
+    {
+        using var host = Open(1280, 720);
+        var play = GameObject.Find("Play")!.Transform;
+        var scales = new List<float>();
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            host.Step(LoopHost.Frame);
+            scales.Add(play.LocalScale.X);
+        }
+
+        Assert.InRange(scales.Max(), 1.08f, 1.12f);
+        Assert.InRange(scales.Min(), 0.999f, 1.001f);
+        // Beats: each time the button swells past halfway.
+        var beats = scales.Zip(scales.Skip(1)).Count(p => p.First < 1.05f && p.Second >= 1.05f);
+        Assert.InRange(beats, 2, 3);
+    }
 }

@@ -49,6 +49,7 @@ public static class SelectionScene
         safe.GameObject.AddComponent<SafeAreaResizer>();
         var play = UiParts.Node(safe, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(170, 170));
         UiParts.Button(play, "Sprites/UI/play_button", selection.PressPlay);
+        play.GameObject.AddComponent<Pulse>();
 
         var settings = SettingsPanel.Build(canvas.Transform);
         var open = UiParts.Node(safe, "SettingsButton", new Vector2(1f, 1f), new Vector2(-75f, -75f), new Vector2(110, 110));
