@@ -7,14 +7,7 @@ public sealed class SelectionFramingTests
 {
     public static TheoryData<int, int> Shapes => new() { { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 2520, 1080 }, { 2048, 1080 } };
 
-    private static EngineHost Open(int width, int height)
-    {
-        var host = LoopHost.Create(screen: new Vector2(width, height));
-        host.Scenes.LoadScene(SelectionScene.Name);
-        host.Step(LoopHost.Frame);
-        host.Step(LoopHost.Frame);
-        return host;
-    }
+    private static EngineHost Open(int width, int height) => LoopHost.OpenSelection(width, height);
 
     [Theory]
     [MemberData(nameof(Shapes))]
