@@ -12,7 +12,8 @@ public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IE
 {
     public const float IN_ABOVE = 0.7f;
     public const float OUT_AT_MOST = 0.4f;
-    private const float OFF_SCREEN_X = 7f;
+    // Far enough right to be hidden from the opening view of a 21:9 window.
+    private const float OFF_SCREEN_X = 13.5f;
     private const float DRAIN_PER_STEP = -0.005f;
 
     private static Aspirador? s_instance;

@@ -10,7 +10,8 @@ using Pebblekin.Engine;
 /// </summary>
 public sealed class Vaso : Component
 {
-    private const float OFF_SCREEN_X = -7f;
+    // Far enough left to be hidden from the opening view of a 21:9 window.
+    private const float OFF_SCREEN_X = -11.5f;
     private const float SLIDE_SECONDS = 0.3f;
 
     public AudioClip? _DropObjectClip;

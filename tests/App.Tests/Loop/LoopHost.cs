@@ -32,6 +32,16 @@ internal static class LoopHost
 
     public static bool In(EngineHost host, string scene) => host.Scenes.ActiveScene.Name == scene;
 
+    /// <summary>The selection screen on its own at a window size, its first two frames run.</summary>
+    public static EngineHost OpenSelection(int width, int height)
+    {
+        var host = Create(screen: new Vector2(width, height));
+        host.Scenes.LoadScene(Scenes.Selection.SelectionScene.Name);
+        host.Step(Frame);
+        host.Step(Frame);
+        return host;
+    }
+
     /// <summary>A press and release at a screen point, as a mouse click.</summary>
     public static void Click(EngineHost host, Vector2 screen)
     {

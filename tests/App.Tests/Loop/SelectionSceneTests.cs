@@ -5,14 +5,7 @@ namespace Pebblekin.App.Tests.Loop;
 
 public sealed class SelectionSceneTests
 {
-    private static EngineHost Open(int width, int height)
-    {
-        var host = LoopHost.Create(screen: new Vector2(width, height));
-        host.Scenes.LoadScene(SelectionScene.Name);
-        host.Step(LoopHost.Frame);
-        host.Step(LoopHost.Frame);
-        return host;
-    }
+    private static EngineHost Open(int width, int height) => LoopHost.OpenSelection(width, height);
 
     private static RectF Rect(string name) => GameObject.Find(name)!.RectTransform!.ScreenRect;
 

@@ -38,6 +38,25 @@ public sealed class MasteringTests
     }
 
     [Fact]
+    public void A_quiet_theme_of_sharp_plucks_is_limited_up_to_its_played_level_under_the_music_ceiling_and_stays_seamless()
+    {
+        // Marimba-like: a loud short pluck every half second over a soft sustained tone.
+        var raw = Sine(220, 16.0, 0.02);
+        for (var beat = 0; beat < 32; beat++)
+        {
+            var at = Signal.Samples(beat * 0.5);
+            for (var i = 0; i < Signal.Samples(0.3); i++) raw[at + i] += (float)(0.3 * Math.Exp(-i / 800.0) * Math.Sin(2 * Math.PI * 880 * i / Signal.Rate));
+        }
+        var recipe = new ClipRecipe("theme_game", ClipKind.Music, "", () => []) { PlayVolume = 0.1 };
+
+        var stats = ClipStats.Measure(Master.Finish(recipe, raw), true);
+
+        Assert.Equal(Master.MusicPlayedLoudness + 20, stats.LoudnessDb, 1.0);
+        Assert.InRange(stats.PeakDb, Master.MusicPeakCeilingDb - 1.5, Master.MusicPeakCeilingDb + 0.01);
+        Assert.Empty(ClipCheck.Problems(recipe, stats));
+    }
+
+    [Fact]
     public void A_periodic_loop_stays_seamless_and_starts_near_zero_after_finishing()
     {
         var recipe = new ClipRecipe("brush", ClipKind.LoopEffect, "", () => []);

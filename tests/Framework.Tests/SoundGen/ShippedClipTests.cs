@@ -38,6 +38,27 @@ public sealed class ShippedClipTests
         Assert.Empty(ClipCheck.Problems(recipe, ClipStats.Measure(samples, recipe.IsLoop)));
     }
 
+    private static ClipStats Shipped(string name)
+    {
+        var recipe = Catalog.Find(name)!;
+        return ClipStats.Measure(WavFile.Decode(File.ReadAllBytes(Path.Combine(RepoFiles.Assets, "Audio", recipe.FileName)))!, recipe.IsLoop);
+    }
+
+    private static double Played(string name) => Shipped(name).LoudnessDb + 20 * Math.Log10(Catalog.Find(name)!.PlayVolume);
+
+    [Fact]
+    public void At_the_volumes_the_scenes_play_them_the_themes_sit_a_few_dB_under_the_effects_and_level_with_each_other()
+    {
+        string[] effects = ["acierto", "scrape", "suction", "candy", "glass_drop", "celebration", "tooth_click", "fragment"];
+        var effectLevel = effects.Select(e => Shipped(e).LoudnessDb).Average();
+        var loopLevel = new[] { "brush", "drill" }.Select(e => Shipped(e).LoudnessDb).Average();
+        var game = Played("theme_game");
+
+        Assert.InRange(effectLevel - game, 3.0, 8.0);
+        Assert.InRange(loopLevel - game, 1.0, 6.0);
+        Assert.InRange(Played("theme_selection") - game, -1.5, 1.5);
+    }
+
     [Fact]
     public void The_audio_folder_holds_exactly_the_generated_clips()
     {
@@ -52,7 +73,7 @@ public sealed class ShippedClipTests
         string[] wanted =
         [
             "acierto", "brush", "scrape", "drill", "pickup", "suction", "tooth_loose", "tooth_click", "fragment",
-            "candy", "glass_drop", "balloon_pop", "celebration", "splash", "theme_game", "theme_selection", "click",
+            "candy", "glass_drop", "balloon_pop", "celebration", "splash", "theme_game", "theme_selection", "click", "giggle",
         ];
 
         Assert.Equal(wanted.Order(StringComparer.Ordinal), Catalog.All.Select(c => c.Name).Order(StringComparer.Ordinal));

@@ -61,7 +61,7 @@ public sealed class CandyTweezersTests
         Assert.True(vaso._ObjectInParticleSystem!.IsPlaying);
         Assert.False(vaso.isIn);
         table.Finger.Hold(0.8f);
-        Assert.Equal(vaso.StartPosition.X - 7f, vaso.Transform.Position.X, 3);
+        Assert.Equal(vaso.StartPosition.X - 11.5f, vaso.Transform.Position.X, 3);
     }
 
     [Fact]

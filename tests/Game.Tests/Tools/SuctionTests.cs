@@ -19,7 +19,7 @@ public sealed class SuctionTests
         using var table = WashingTable();
         var aspirador = table.Aspirador;
         Assert.False(aspirador.isIn);
-        Assert.Equal(GameSceneTools.SuctionPosition.X + 7f, aspirador.Transform.Position.X, 3);
+        Assert.Equal(GameSceneTools.SuctionPosition.X + 13.5f, aspirador.Transform.Position.X, 3);
 
         table.SetWater(0.7f);
         table.Host.RunFor(0.5f, GameTable.Frame);
@@ -51,7 +51,7 @@ public sealed class SuctionTests
         table.Host.RunFor(0.4f, GameTable.Frame);
 
         Assert.Equal(staysIn, aspirador.isIn);
-        var x = staysIn ? GameSceneTools.SuctionPosition.X : GameSceneTools.SuctionPosition.X + 7f;
+        var x = staysIn ? GameSceneTools.SuctionPosition.X : GameSceneTools.SuctionPosition.X + 13.5f;
         Assert.Equal(new Vector2(x, GameSceneTools.SuctionPosition.Y), GameTable.Flat(aspirador.Transform.Position), new Vector2Comparer(0.01f));
     }
 

@@ -96,6 +96,37 @@ def drop():
     return s
 
 
+def banner():
+    """The "well done" ribbon: a bright band with folded tails; the text sits on the band's middle 600x110."""
+    s = Svg("banner", (-420, -110, 840, 220))
+    for side in (-1, 1):
+        # the tail behind the band, notched, and its fold
+        x0, x1 = side * 300, side * 410
+        tail = f"M{x0},-34 L{x1},-34 L{side * 372},12 L{x1},58 L{x0},58Z"
+        s.add(path(tail, fill="#e0489a"))
+        s.add(path(f"M{side * 300},38 L{side * 340},58 L{side * 300},58Z", fill="#a8256e", w=5))
+    g = s.lin([(0, "#ffc6e0"), (0.35, "#ff7eb9"), (1, "#e0489a")], 0, 0, 0, 1)
+    band = "M-340,-70 C-180,-92 180,-92 340,-70 L340,40 C180,18 -180,18 -340,40Z"
+    s.add(path(band, fill=g))
+    s.add(f'<path d="M-300,-62 C-160,-80 160,-80 300,-62" fill="none" stroke="#ffffff" stroke-opacity="0.8" stroke-width="10" stroke-linecap="round"/>')
+    s.add(f'<path d="M-320,24 C-170,4 170,4 320,24" fill="none" stroke="#a8256e" stroke-opacity="0.45" stroke-width="8" stroke-linecap="round"/>')
+    for x, y, r in ((-372, -78, 22), (374, -82, 18), (-250, 74, 14), (262, 72, 16)):
+        d = smooth_closed(star_pts(x, y, r, r * .4, 4, 0), t=0.3)
+        s.add(path(d, fill="#fff27a", w=5))
+    return s
+
+
+def badge():
+    """A round sticker for the cured patient's head, drawn behind it."""
+    s = Svg("badge", (-130, -130, 260, 260))
+    pts = star_pts(0, 0, 118, 100, 16, 0)
+    g = s.rad([(0, "#fffbd0"), (0.7, P["yellow"]), (1, "#f0a81a")], 0.45, 0.4, 0.7)
+    s.add(path(smooth_closed(pts, t=0.6), fill=g))
+    s.add(f'<circle r="88" fill="#ffffff" {_st(6)}/>')
+    s.add(f'<circle r="76" fill="#eaf6ff"/>')
+    return s
+
+
 def build(root):
     rows = []
     for n, c, d, l in BALLOONS:
@@ -109,6 +140,12 @@ def build(root):
     st = star()
     st.save(root, "Celebration/star.svg")
     rows.append(("Celebration/star.svg", "180x180", "(90, 90) centre", "smiling star"))
+    bn = banner()
+    bn.save(root, "Celebration/banner.svg")
+    rows.append(("Celebration/banner.svg", "840x220", "(420, 110) centre", "the well-done ribbon; the text goes on the band, about 600x110 around (420, 96)"))
+    bd = badge()
+    bd.save(root, "Celebration/badge.svg")
+    rows.append(("Celebration/badge.svg", "260x260", "(130, 130) centre", "sticker behind the cured patient's head icon"))
     sp = sparkle("star_sparkle")
     sp.save(root, "Celebration/star_sparkle.svg")
     rows.append(("Celebration/star_sparkle.svg", "120x120", "(60, 60) centre", "four-point sparkle"))

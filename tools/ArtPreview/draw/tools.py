@@ -65,18 +65,35 @@ def hook():
 
 def suction():
     s = Svg("suction", (-200, -90, 400, 180))
-    hose = "M196,40 C120,40 60,44 0,44 C-60,44 -100,30 -120,-6 C-132,-28 -140,-44 -156,-50"
+    # The hose leaves the handle and bends down, leaving the picture straight down at (96, 90):
+    # pieces of `suction_hose` carry it on down off the screen, so it never lies along the teeth.
+    hose = "M20,34 C62,42 96,56 96,90"
     s.body.append(tube(hose, 30, "#bfeaff"))
-    s.add(f'<path d="{hose}" fill="none" stroke="#ffffff" stroke-width="8" stroke-opacity="0.8" stroke-linecap="round" stroke-dasharray="26 22"/>')
-    # nozzle cap
-    s.add(f'<g transform="rotate(-20 -166 -54)">'
-          f'<rect x="-196" y="-76" width="46" height="44" rx="18" fill="#ffffff" {_st()}/>'
-          f'<circle cx="-182" cy="-62" r="5" fill="{OUT}"/><circle cx="-168" cy="-50" r="5" fill="{OUT}"/>'
-          f'<circle cx="-182" cy="-46" r="4" fill="{OUT}"/></g>')
-    # clip ring
-    s.add(f'<rect x="40" y="22" width="26" height="44" rx="8" fill="{P["teal"]}" {_st()}/>')
+    s.add(f'<path d="M28,28 C66,36 88,50 88,90" fill="none" stroke="#ffffff" stroke-width="7" stroke-opacity="0.8" stroke-linecap="round"/>')
+    # the grip the finger holds, ridged
+    s.add(f'<g transform="rotate(22 -30 14)">'
+          f'<rect x="-86" y="-10" width="120" height="48" rx="22" fill="{P["teal"]}" {_st()}/>'
+          f'<path d="M-70,0 L20,0" stroke="#a6f1ec" stroke-width="7" stroke-linecap="round"/>'
+          + "".join(f'<path d="M{x},24 L{x},32" stroke="#1f8f89" stroke-width="6" stroke-linecap="round"/>' for x in (-56, -40, -24, -8, 8))
+          + '</g>')
+    # the slim curved tip, open at its end
+    tip = "M-176,-56 C-150,-52 -120,-30 -92,-6"
+    s.body.append(tube(tip, 22, "#f2fbff"))
+    s.add(f'<path d="M-164,-60 C-140,-54 -118,-38 -100,-20" fill="none" stroke="#ffffff" stroke-width="6" stroke-linecap="round"/>')
+    s.add(f'<ellipse cx="-178" cy="-57" rx="13" ry="17" fill="#f2fbff" transform="rotate(20 -178 -57)" {_st()}/>')
+    s.add(f'<ellipse cx="-179" cy="-57" rx="6" ry="10" fill="{OUT}" transform="rotate(20 -179 -57)"/>')
     TIPS["suction"] = (200 - 176, 90 - 56)
-    NOTES["suction"] = "nozzle on the left, the hose runs off the right edge (it slides in from the right)"
+    NOTES["suction"] = ("nozzle on the left; the hose leaves the bottom edge straight down at (296, 180), where "
+                        "`suction_hose` pieces carry it on (it slides in from the right)")
+    return s
+
+
+def suction_hose():
+    """One straight piece of the suction hose, running top to bottom; pieces stack without seams."""
+    s = Svg("suction_hose", (-25, -50, 50, 100))
+    s.add(f'<path d="M0,-60 L0,60" fill="none" stroke="{OUT}" stroke-width="{30 + 2 * SW}"/>')
+    s.add(f'<path d="M0,-60 L0,60" fill="none" stroke="#bfeaff" stroke-width="30"/>')
+    s.add(f'<path d="M-8,-60 L-8,60" fill="none" stroke="#ffffff" stroke-width="7" stroke-opacity="0.8"/>')
     return s
 
 
@@ -200,6 +217,9 @@ def build(root):
     rows = []
     pics = [brush(), hook(), suction(), drill(), filler(), tweezers(), tongs(True), tongs(False), candy_tweezers()]
     pics += glass_parts()
+    hose = suction_hose()
+    hose.save(root, f"Tools/{hose.name}.svg")
+    rows.append((f"Tools/{hose.name}.svg", "50x100", "(25, 50) centre", "a straight piece of the suction hose, top to bottom; stacked under `suction`"))
     for p in pics:
         rel = f"Tools/{p.name}.svg"
         p.save(root, rel)

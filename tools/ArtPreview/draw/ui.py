@@ -150,31 +150,36 @@ def popup():
 
 
 def background():
-    s = Svg("selection_background", (0, 0, 1920, 1080))
+    # 21:9 wide, so no shape from 4:3 to 21:9 loses its top or bottom: narrower windows crop the
+    # sides, which hold only scenery; the middle 1440 px (the 4:3 crop) holds the busy part.
+    W, H = 2560, 1080
+    s = Svg("selection_background", (0, 0, W, H))
     g = s.lin([(0, "#bfefff"), (0.6, "#e6f8ff"), (1, "#fff3fa")], 0, 0, 0, 1)
-    s.add(f'<rect x="0" y="0" width="1920" height="1080" fill="{g}"/>')
+    s.add(f'<rect x="0" y="0" width="{W}" height="{H}" fill="{g}"/>')
     # soft clouds
-    for cx, cy, k in ((260, 190, 1.0), (1500, 150, 1.2), (980, 300, 0.7)):
+    for cx, cy, k in ((130, 250, 0.8), (580, 190, 1.0), (1820, 150, 1.2), (1300, 300, 0.7), (2420, 230, 0.9)):
         for dx, dy, r in ((-60, 10, 60), (0, -20, 80), (70, 6, 62), (10, 30, 60)):
             s.add(f'<circle cx="{f(cx + dx * k)}" cy="{f(cy + dy * k)}" r="{f(r * k)}" fill="#ffffff" fill-opacity="0.85"/>')
     # floor: soft mint band with rounded tiles
-    s.add(f'<path d="M0,860 C400,820 1520,820 1920,860 L1920,1080 L0,1080Z" fill="#bdf0d8"/>')
-    s.add(f'<path d="M0,860 C400,820 1520,820 1920,860" fill="none" stroke="#8fd9b9" stroke-width="10" stroke-linecap="round"/>')
-    for i in range(9):
-        x = 110 + i * 220
+    s.add(f'<path d="M0,860 C560,820 2000,820 {W},860 L{W},{H} L0,{H}Z" fill="#bdf0d8"/>')
+    s.add(f'<path d="M0,860 C560,820 2000,820 {W},860" fill="none" stroke="#8fd9b9" stroke-width="10" stroke-linecap="round"/>')
+    for i in range(12):
+        x = 100 + i * 220
         s.add(f'<rect x="{x - 70}" y="{920 + (i % 2) * 40}" width="140" height="60" rx="24" fill="#d9f7e8"/>')
     # friendly scattered teeth and toothbrushes, faint
-    scatter = [(170, 560, -12, .8), (1760, 560, 14, .9), (620, 140, 8, .55), (1260, 130, -10, .6),
-               (90, 880, 0, .5), (1830, 900, 10, .55), (960, 980, -6, .45)]
+    scatter = [(490, 560, -12, .8), (2080, 560, 14, .9), (940, 140, 8, .55), (1580, 130, -10, .6),
+               (410, 880, 0, .5), (2150, 900, 10, .55), (1280, 980, -6, .45),
+               (150, 620, 10, .7), (2430, 640, -8, .75), (260, 960, -6, .5), (2330, 420, 6, .5)]
     for x, y, rot, k in scatter:
         s.add(f'<g transform="translate({x},{y}) rotate({rot}) scale({k})" opacity="0.6">'
               f'<g transform="scale(1,-1)">' + path(SHAPES["molar"], fill="#ffffff", col="#8ccbe8", w=8) + '</g>'
               f'<circle cx="-22" cy="-20" r="7" fill="#8ccbe8"/><circle cx="22" cy="-20" r="7" fill="#8ccbe8"/>'
               f'<ellipse cx="-40" cy="0" rx="10" ry="6" fill="#ffb3c8"/><ellipse cx="40" cy="0" rx="10" ry="6" fill="#ffb3c8"/>'
               f'<path d="M-14,0 Q0,14 14,0" fill="none" stroke="#8ccbe8" stroke-width="6" stroke-linecap="round"/></g>')
-    for x, y, r in ((420, 420, 22), (1520, 420, 18), (760, 560, 14), (1180, 560, 16), (300, 760, 16), (1640, 740, 20)):
+    for x, y, r in ((740, 420, 22), (1840, 420, 18), (1080, 560, 14), (1500, 560, 16), (620, 760, 16), (1960, 740, 20),
+                    (90, 440, 18), (2480, 520, 20), (330, 740, 14), (2230, 780, 16)):
         s.add(f'<circle cx="{x}" cy="{y}" r="{r}" fill="#ffffff" fill-opacity="0.7" stroke="#9fdcf5" stroke-width="5"/>')
-    for x, y, r in ((520, 260, 22), (1420, 300, 26), (1000, 720, 18), (140, 360, 18), (1800, 320, 18)):
+    for x, y, r in ((840, 260, 22), (1740, 300, 26), (1320, 720, 18), (460, 360, 18), (2120, 320, 18), (200, 130, 20), (2380, 110, 22)):
         d = smooth_closed(star_pts(x, y, r, r * .38, 4, 0), t=0.3)
         s.add(f'<path d="{d}" fill="#fff27a" fill-opacity="0.9" stroke="#f0c23a" stroke-width="4" stroke-linejoin="round"/>')
     return s
@@ -184,7 +189,7 @@ def build(root):
     rows = []
     pics = [background(), play(), arrow("left"), arrow("right"), home(), settings(), close(),
             music(True), music(False), sound(True), sound(False), card(), popup()] + loading()
-    notes = {"selection_background": "1920x1080 covers 16:9 and wider-cropped screens; stretch to cover",
+    notes = {"selection_background": "2560x1080 (21:9): cover the screen, cropping only the sides",
              "loading_fill": "fill horizontally from the left; sits inside loading_frame at the same centre",
              "panel_card": "patient card; the head icon goes at the centre, drawn about 340 px wide",
              "popup_panel": "header band on top (about 100 px) for a title; close button at its top-right corner"}
@@ -192,5 +197,5 @@ def build(root):
         rel = f"UI/{p.name}.svg"
         p.save(root, rel)
         x, y, w, h = p.vb
-        rows.append((rel, f"{w}x{h}", f"({-x}, {-y}) centre" if x != 0 else "(960, 540) centre", notes.get(p.name, "")))
+        rows.append((rel, f"{w}x{h}", f"({-x}, {-y}) centre" if x != 0 else f"({w // 2}, {h // 2}) centre", notes.get(p.name, "")))
     return rows

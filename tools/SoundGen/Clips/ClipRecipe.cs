@@ -10,6 +10,9 @@ public sealed record ClipRecipe(string Name, ClipKind Kind, string Description, 
 
     public double FadeOutMs { get; init; } = 10;
 
+    /// <summary>The volume the game plays it at; themes are mastered for it.</summary>
+    public double PlayVolume { get; init; } = 1;
+
     public bool IsLoop => Kind != ClipKind.Effect;
 
     public string FileName => Name + ".wav";

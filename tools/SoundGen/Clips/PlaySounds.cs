@@ -57,4 +57,41 @@ public static class PlaySounds
         Signal.Mix(tock, body, 0, 0.35);
         return tock;
     }
+
+    /// <summary>
+    /// The cured patient giggling at a popped balloon: three quick "hee" syllables sliding down,
+    /// a buzzy voice shaped by the two resonances of an "ee".
+    /// </summary>
+    public static float[] Giggle()
+    {
+        const double length = 0.62;
+        var output = new float[Signal.Samples(length)];
+        double[] starts = [0, 0.16, 0.31];
+        double[] pitches = [660, 600, 540];
+        for (var i = 0; i < starts.Length; i++)
+        {
+            var top = pitches[i];
+            var syllable = Tone.Render(
+                0.15,
+                t => top * (1.06 - 0.1 * Math.Min(t / 0.12, 1)) * (1 + 0.015 * Math.Sin(2 * Math.PI * 11 * t)),
+                t => Envelope.Gate(t, 0.012, 0.06, 0.15),
+                Voice);
+            var low = Biquad.Bandpass(420, 1.6).Process(syllable);
+            var high = Biquad.Bandpass(2600, 3.0).Process(syllable);
+            var breath = Tone.Noise(0.05, (ulong)(71 + i), t => Envelope.Percussive(t, 0.002, 0.015), Biquad.Bandpass(3000, 1.2));
+            var at = Signal.Samples(starts[i]);
+            Signal.Mix(output, low, at);
+            Signal.Mix(output, high, at, 0.8);
+            Signal.Mix(output, breath, at, 0.05);
+        }
+        return Reverb.Apply(output, 0.15, size: 0.25, damp: 0.6);
+    }
+
+    // A glottal buzz: the first harmonics falling off gently.
+    private static double Voice(double p)
+    {
+        var x = 0.0;
+        for (var k = 1; k <= 10; k++) x += Wave.Sine(k * p) / k;
+        return x;
+    }
 }

@@ -12,11 +12,22 @@ public static class ClipCheck
     /// </summary>
     public const int LoopStartTolerance = 64;
 
+    /// <summary>How far in dB a clip may sit from its level.</summary>
+    public const double LevelTolerance = 1.0;
+
+    /// <summary>A peak this far under the ceiling means a clip far under any level of the mix (a sustained tone at the loop level peaks about 17 dB under).</summary>
+    public const double FarTooQuietDb = 21.0;
+
     public static List<string> Problems(ClipRecipe recipe, ClipStats stats)
     {
         var problems = new List<string>();
-        if (stats.PeakDb > Master.PeakCeilingDb + 0.05) problems.Add($"peak {stats.PeakDb:0.00} dBFS over the ceiling");
-        if (stats.PeakDb < Master.PeakCeilingDb - 15) problems.Add($"peak {stats.PeakDb:0.0} dBFS, far too quiet");
+        var ceiling = Master.CeilingFor(recipe.Kind);
+        if (stats.PeakDb > ceiling + 0.05) problems.Add($"peak {stats.PeakDb:0.00} dBFS over the ceiling");
+        if (stats.PeakDb < ceiling - FarTooQuietDb) problems.Add($"peak {stats.PeakDb:0.0} dBFS, far too quiet");
+        var target = Master.TargetFor(recipe);
+        // Quieter than its level only when its peak is what stopped it.
+        if (stats.LoudnessDb > target + LevelTolerance || (stats.LoudnessDb < target - LevelTolerance && stats.PeakDb < ceiling - 0.5))
+            problems.Add($"level {stats.LoudnessDb:0.0} off its target {target:0.0}");
         var (min, max) = LengthRange(recipe);
         if (stats.Seconds < min || stats.Seconds > max) problems.Add($"length {stats.Seconds:0.000} s outside {min}–{max} s");
         if (recipe.IsLoop)

@@ -12,30 +12,50 @@ public static class Master
     /// <summary>No clip peaks above this.</summary>
     public const double PeakCeilingDb = -3.0;
 
+    /// <summary>
+    /// Themes are played quietly (a tenth and under a third of full volume), so their files are
+    /// mastered hot and limited to this ceiling instead.
+    /// </summary>
+    public const double MusicPeakCeilingDb = -1.0;
+
     /// <summary>Effects are brought to about this perceived level, unless the peak ceiling stops them first.</summary>
-    public const double EffectLoudness = -16.0;
+    public const double EffectLoudness = -22.0;
 
     /// <summary>Tool loops run for as long as the child works, so they sit a little under the one-shots.</summary>
-    public const double LoopEffectLoudness = -18.0;
+    public const double LoopEffectLoudness = -24.0;
 
-    /// <summary>Themes sit under the effects, so a chime is always heard over the tune.</summary>
-    public const double MusicLoudness = -19.0;
+    /// <summary>
+    /// A theme as heard, at the volume its scene plays it: a few dB under the effects and a little
+    /// under the tool loops, so a chime always rises over the tune and the tune is still heard.
+    /// </summary>
+    public const double MusicPlayedLoudness = -27.0;
+
+    public static double CeilingFor(ClipKind kind) => kind == ClipKind.Music ? MusicPeakCeilingDb : PeakCeilingDb;
+
+    /// <summary>The level a recipe's file is brought to: for a theme, what makes it sound at the played level.</summary>
+    public static double TargetFor(ClipRecipe recipe) => recipe.Kind switch
+    {
+        ClipKind.Music => MusicPlayedLoudness - Signal.ToDb(recipe.PlayVolume),
+        ClipKind.LoopEffect => LoopEffectLoudness,
+        _ => EffectLoudness,
+    };
 
     /// <summary>How far from a theme's downbeat we look for a quiet zero crossing to start it on.</summary>
     private const double MusicStartSearchSeconds = 0.03;
 
     public static short[] Finish(ClipRecipe recipe, float[] raw)
     {
-        var clip = recipe.IsLoop ? PrepareLoop(raw, recipe.Kind == ClipKind.Music) : PrepareOneShot(raw, recipe.FadeInMs, recipe.FadeOutMs);
+        var target = TargetFor(recipe);
+        if (recipe.Kind == ClipKind.Music)
+        {
+            // Limiting moves the samples, so the quiet start is looked for afterwards.
+            var theme = Louder(WithoutOffset(raw), target);
+            return Quantize(Signal.Rotate(theme, QuietCrossing(theme, Signal.Samples(MusicStartSearchSeconds))), 1.0);
+        }
+        var clip = recipe.IsLoop ? PrepareLoop(raw, keepDownbeat: false) : PrepareOneShot(raw, recipe.FadeInMs, recipe.FadeOutMs);
         var peak = Signal.Peak(clip);
         if (peak <= 0) return new short[clip.Length];
         var gain = Signal.Db(PeakCeilingDb) / peak;
-        var target = recipe.Kind switch
-        {
-            ClipKind.Music => MusicLoudness,
-            ClipKind.LoopEffect => LoopEffectLoudness,
-            _ => EffectLoudness,
-        };
         var loudness = Loudness.Momentary(clip, recipe.IsLoop);
         if (!double.IsNegativeInfinity(loudness)) gain = Math.Min(gain, Signal.Db(target - loudness));
         return Quantize(clip, gain);
@@ -65,13 +85,19 @@ public static class Master
     /// </summary>
     private static float[] PrepareLoop(float[] raw, bool keepDownbeat)
     {
+        var clip = WithoutOffset(raw);
+        var reach = keepDownbeat ? Signal.Samples(MusicStartSearchSeconds) : clip.Length / 2;
+        return Signal.Rotate(clip, QuietCrossing(clip, reach));
+    }
+
+    private static float[] WithoutOffset(float[] raw)
+    {
         var mean = 0.0;
         foreach (var s in raw) mean += s;
         mean /= raw.Length;
         var clip = new float[raw.Length];
         for (var i = 0; i < raw.Length; i++) clip[i] = (float)(raw[i] - mean);
-        var reach = keepDownbeat ? Signal.Samples(MusicStartSearchSeconds) : clip.Length / 2;
-        return Signal.Rotate(clip, QuietCrossing(clip, reach));
+        return clip;
     }
 
     /// <summary>Index i, at most <paramref name="reach"/> from the top, where the wave crosses zero from i − 1 and sample i (then i − 1) is smallest.</summary>
@@ -95,6 +121,27 @@ public static class Master
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Brings a theme up to its level, limiting the peaks that would pass the music ceiling; the
+    /// limiting takes a little level away, so the gain is set again on what it left.
+    /// </summary>
+    private static float[] Louder(float[] loop, double target)
+    {
+        var ceiling = Signal.Db(MusicPeakCeilingDb - 0.05);
+        var gain = 1.0;
+        var limited = loop;
+        for (var round = 0; round < 4; round++)
+        {
+            var loudness = Loudness.Momentary(limited, true);
+            if (double.IsNegativeInfinity(loudness)) return limited;
+            gain *= Signal.Db(target - loudness);
+            var scaled = new float[loop.Length];
+            for (var i = 0; i < loop.Length; i++) scaled[i] = (float)(loop[i] * gain);
+            limited = Signal.Peak(scaled) > ceiling ? Limiter.Periodic(scaled, ceiling) : scaled;
+        }
+        return limited;
     }
 
     private static short[] Quantize(float[] clip, double gain)

@@ -15,6 +15,17 @@ internal static class CelebrationBuilder
     private const float BALLOON_RADIUS = 0.75f;
     private const int CHARACTER_ORDER = 100;
     private const int BALLOON_ORDER = 200;
+    private static readonly Vector2 BANNER_SIZE = new(560, 147);
+    private const float WORDS_SIZE = 54f;
+    private const float BESIDE_GAP = 70f;
+    // The badge picture is 2.6 units tall; the head icon (5.12 units) fills its inner circle.
+    private const float STICKER_UNITS = 2.6f;
+    private const float STICKER_HEAD = 1.6f / 5.12f;
+    private static readonly Color Outline = new(0.23f, 0.16f, 0.25f);
+    private static readonly Vector2[] EdgeOffsets = [new(-3, 0), new(3, 0), new(0, -3), new(0, 3), new(-2, -2), new(2, 2), new(-2, 2), new(2, -2)];
+
+    // The cheeks of every face picture, world units from the mouth centre.
+    private static readonly Vector2[] Cheeks = [new(-8.4f, 3.4f), new(8.4f, 3.4f)];
 
     private static readonly string[] BalloonColours = ["red", "orange", "yellow", "green", "blue", "purple", "pink", "teal"];
     private static readonly string[] Confetti = ["confetti_rect_1", "confetti_circle_1", "confetti_triangle_2", "confetti_squiggle_1", "confetti_rect_2", "confetti_circle_2"];
@@ -32,22 +43,30 @@ internal static class CelebrationBuilder
         party.Transform.SetParent(root.Transform, worldPositionStays: false);
         celebration._CelebrationObject = party;
 
-        var current = DataAcces.GetCurrentCharacter();
-        var character = Picture(party.Transform, "Personaje", null, GameScene.GamePlayView with { Z = 0f, Y = GameScene.GamePlayView.Y - 0.3f }, CHARACTER_ORDER);
-        if (current >= 0 && current < celebration.CharactersImages.Count) character.Sprite = celebration.CharactersImages[current];
-        character.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1f);
-        celebration._CharacterImage = character;
-        var cheer = character.GameObject.AddComponent<Cheer>();
-        cheer.Stars = [
-            Picture(party.Transform, "Estrella1", CELEBRATION + "star", new Vector3(-4.3f, 1.6f, 0f), CHARACTER_ORDER - 1).Transform,
-            Picture(party.Transform, "Estrella2", CELEBRATION + "star", new Vector3(4.3f, 1.6f, 0f), CHARACTER_ORDER - 1).Transform,
-        ];
-
+        CelebrationView.Build(party.Transform);
         CuredFace(party.Transform, patient);
         for (var i = 0; i < Confetti.Length; i++)
             ConfettiShower(party.Transform, Confetti[i], -7.5f + 15f * i / (Confetti.Length - 1));
 
-        WellDoneBanner(party.Transform);
+        var banner = WellDoneBanner(party.Transform);
+        // The cured patient's sticker and a star stand at either end of the ribbon.
+        var sticker = Beside(party.Transform, banner, "Pegatina", -1f);
+        Picture(sticker, "Fondo", CELEBRATION + "badge", Vector3.Zero, CHARACTER_ORDER - 1).Transform.LocalPosition = Vector3.Zero;
+        var character = Picture(sticker, "Personaje", null, Vector3.Zero, CHARACTER_ORDER);
+        character.Transform.LocalPosition = Vector3.Zero;
+        var current = DataAcces.GetCurrentCharacter();
+        if (current >= 0 && current < celebration.CharactersImages.Count) character.Sprite = celebration.CharactersImages[current];
+        // The head icon fills the sticker's inner circle.
+        character.Transform.LocalScale = new Vector3(STICKER_HEAD, STICKER_HEAD, 1f);
+        celebration._CharacterImage = character;
+        var star = Beside(party.Transform, banner, "Estrella", 1f);
+        var starPicture = Picture(star, "Estrella", CELEBRATION + "star", Vector3.Zero, CHARACTER_ORDER);
+        starPicture.Transform.LocalPosition = Vector3.Zero;
+        starPicture.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        var cheer = character.GameObject.AddComponent<Cheer>();
+        cheer.Stars = [starPicture.Transform];
+
+        PatientReacts(party, patient);
         party.SetActive(false);
         return celebration;
     }
@@ -66,13 +85,75 @@ internal static class CelebrationBuilder
         face.Transform.LocalScale = sad.Transform.LossyScale;
     }
 
-    private static void WellDoneBanner(Transform party)
+    /// <summary>
+    /// The ribbon along the bottom of the window, under the mouth and clear of the eyes; its words
+    /// in white with a dark edge, as the game's pictures are drawn.
+    /// </summary>
+    private static RectTransform WellDoneBanner(Transform party)
     {
         var canvas = UiParts.Canvas("Felicidades", order: 5);
         canvas.Transform.SetParent(party, worldPositionStays: false);
-        var banner = UiParts.Node(canvas.Transform, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(620, 96));
-        UiParts.Picture(banner, "Sprites/UI/loading_frame", raycastTarget: false).PreserveAspect = false;
-        UiParts.Label(banner, TextCodes.WELL_DONE, 56, new Color(0.42f, 0.22f, 0.62f));
+        var banner = UiParts.Node(canvas.Transform, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, BANNER_SIZE.Y / 2f + 4f), BANNER_SIZE);
+        UiParts.Picture(banner, CELEBRATION + "banner", raycastTarget: false);
+        banner.GameObject.AddComponent<Cheer>();
+        // The band's middle, where the words go: 600x110 of the 840x220 picture, a little above its centre.
+        var words = UiParts.Node(banner, "Texto", new Vector2(0.5f), new Vector2(0f, BANNER_SIZE.Y * 25f / 220f), new Vector2(BANNER_SIZE.X * 600f / 840f, BANNER_SIZE.Y * 100f / 220f));
+        foreach (var offset in EdgeOffsets)
+        {
+            var edge = UiParts.Node(words, "Borde", new Vector2(0.5f), offset, words.SizeDelta);
+            Fit(UiParts.Label(edge, TextCodes.WELL_DONE, WORDS_SIZE, Outline));
+        }
+        Fit(UiParts.Label(UiParts.Node(words, "Letras", new Vector2(0.5f), Vector2.Zero, words.SizeDelta), TextCodes.WELL_DONE, WORDS_SIZE, Color.White));
+        return banner;
+    }
+
+    private static void Fit(Text text)
+    {
+        text.BestFit = true;
+        text.MinFontSize = 24f;
+    }
+
+    /// <summary>A spot beside one end of the banner, kept there whatever the window's shape.</summary>
+    private static Transform Beside(Transform party, RectTransform banner, string name, float side)
+    {
+        var spot = UiParts.Node(banner, name + "Sitio", new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side * BESIDE_GAP, 0f), new Vector2(BANNER_SIZE.Y, BANNER_SIZE.Y));
+        var go = new GameObject(name);
+        go.Transform.SetParent(party, worldPositionStays: false);
+        var follow = go.AddComponent<OverUiRect>();
+        follow.Target = spot;
+        follow.NativeHeight = STICKER_UNITS;
+        return go.Transform;
+    }
+
+    /// <summary>At every pop the patient's pupils light up and its cheeks sparkle; now and then it giggles.</summary>
+    private static void PatientReacts(GameObject party, Paciente patient)
+    {
+        var cheers = party.AddComponent<PatientCheers>();
+        cheers.Giggle = Resources.Load<AudioClip>("Audio/giggle");
+        cheers.Pupils = [.. new[] { patient._OjoIzquierdo, patient._OjoDerecho }.Where(p => p != null).Select(p => p!.Transform)];
+        var sparkle = Resources.Load<Sprite>(CELEBRATION + "star_sparkle");
+        cheers.Cheeks = [.. Cheeks.Select(at => CheekSparkles(party.Transform, at, sparkle))];
+    }
+
+    private static ParticleSystem CheekSparkles(Transform party, Vector2 at, Sprite? sparkle)
+    {
+        var go = new GameObject("Mejilla");
+        go.Transform.SetParent(party, worldPositionStays: false);
+        go.Transform.Position = new Vector3(at, 0f);
+        var p = go.AddComponent<ParticleSystem>();
+        p.SortingLayerName = GameLayers.Drag;
+        p.SortingOrder = CHARACTER_ORDER - 2;
+        p.Sprite = sparkle;
+        p.Duration = 0.2f;
+        p.BurstCount = 5;
+        p.Looping = false;
+        p.PlayOnAwake = false;
+        p.Lifetime = new FloatRange(0.4f, 0.7f);
+        p.StartSpeed = new FloatRange(1.5f, 3f);
+        p.StartSize = new FloatRange(0.3f, 0.55f);
+        p.EndSizeFactor = 0.2f;
+        p.EndAlpha = 0f;
+        return p;
     }
 
     private static void ConfettiShower(Transform party, string picture, float x)
@@ -141,6 +222,7 @@ internal static class CelebrationBuilder
         particles.EndAlpha = 0f;
 
         var globo = go.AddComponent<Globo>();
+        go.AddComponent<BalloonSelfPop>().Balloon = globo;
         globo._SpriteRenderer = renderer;
         globo._Collider = collider;
         globo._ParticleSystem = particles;

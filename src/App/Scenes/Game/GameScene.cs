@@ -10,9 +10,9 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>The gameplay view: 10 units tall, centred a little above the mouth centre.</summary>
-    public static readonly Vector3 GamePlayView = new(0f, 0.4f, -10f);
-    public const float GamePlayHalfHeight = 5f;
+    /// <summary>The gameplay view: all that must be seen, at any window shape.</summary>
+    public static readonly Vector3 GamePlayView = new(GameFraming.MustSee.Center, -10f);
+    public static readonly float GamePlayHalfHeight = GameFraming.MustSee.Height / 2f;
 
     /// <summary>The opening view takes in the whole face.</summary>
     public static readonly Vector3 OpeningView = new(0f, 1.2f, -10f);
@@ -28,11 +28,13 @@ public static class GameScene
         cameraObject.Transform.Position = OpeningView;
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = OpeningHalfHeight;
-        camera.BackgroundColor = new Color(0.80f, 0.93f, 0.94f);
+        camera.BackgroundColor = GameFraming.WallColour;
+        camera.DesignAspect = GameFraming.Aspect;
         var brain = cameraObject.AddComponent<CameraBrain>();
         var first = View("FirstCamera", OpeningView, OpeningHalfHeight);
         var gameplay = View("GamePlayCamera", GamePlayView, GamePlayHalfHeight);
 
+        GameFraming.AddWall();
         dentist._Paciente = GameSceneLoop.Build(PatientBuilder.Build(DataAcces.GetCurrentCharacter()));
         var boca = MouthBuilder.Build();
         var tray = TrayBuilder.BuildTray();

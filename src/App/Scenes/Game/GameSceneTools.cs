@@ -36,11 +36,6 @@ public static class GameSceneTools
     public static readonly Vector2 TongsHandle = new(0f, -1.9f);
     private const float TONGS_JAWS_FROM_TOP = 44f / 360f;
 
-    // The straight end of the suction hose, in the picture's pixels from its left edge, and how many pieces continue it.
-    private const float HOSE_FROM_PX = 320f;
-    private const int HOSE_PIECES = 16;
-    private const float HOSE_OVERLAP = 0.04f;
-
     // Above every picture of a carried tooth, below the front of the glass.
     private const int TONGS_ORDER = 50;
 
@@ -169,36 +164,10 @@ public static class GameSceneTools
         picture.Sprite = Pictures.Load(TOOLS + "suction");
         picture.SortingLayerName = GameLayers.Tools;
         GrabArea(go);
-        Hose(go, picture);
+        SuctionHose.Build(go);
         Tip(go, SuctionTip).AddComponent<CircleCollider2D>().Radius = 0.3f;
         aspirador._clipInteraccion = Clip("suction");
         aspirador._InteractionParticles = ToolEffects.Drops(go.Transform, SuctionTip);
-    }
-
-    /// <summary>
-    /// The picture's hose ends at its right edge, which is off screen only at rest: pieces of its
-    /// straight end carry it on, so that dragged into the mouth it still runs off the screen.
-    /// </summary>
-    private static void Hose(GameObject suction, SpriteRenderer picture)
-    {
-        if (picture.Sprite is not { } sprite) return;
-        var texture = sprite.Texture;
-        var scale = texture.Width / sprite.Rect.Width;
-        var piece = new RectF(HOSE_FROM_PX * scale, 0f, (sprite.Rect.Width - HOSE_FROM_PX) * scale, texture.Height);
-        var hose = new Sprite(texture, sprite.PixelsPerUnit * scale, rect: piece, name: "suction_hose");
-        // Pieces overlap a little so that their edges do not show as seams.
-        var width = hose.Size.X - HOSE_OVERLAP;
-        var first = (HOSE_FROM_PX - sprite.Rect.Width / 2f) / sprite.PixelsPerUnit + hose.Size.X / 2f - HOSE_OVERLAP;
-        for (var i = 1; i <= HOSE_PIECES; i++)
-        {
-            var go = new GameObject("Manguera");
-            go.Transform.SetParent(suction.Transform, worldPositionStays: false);
-            go.Transform.LocalPosition = new Vector3(first + i * width, 0f, 0f);
-            var renderer = go.AddComponent<SpriteRenderer>();
-            renderer.Sprite = hose;
-            renderer.SortingLayerName = GameLayers.Tools;
-            renderer.SortingOrder = -1;
-        }
     }
 
     private static void Vaso()

@@ -15,6 +15,7 @@ public static class LoaderScene
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = SplashScene.Background;
+        SplashScene.StillLogo(camera);
         var loader = new GameObject("GameLoader");
         loader.AddComponent<LaunchSettings>();
         loader.AddComponent<GameLoader>();

@@ -28,7 +28,13 @@ internal static class PatientRow
         pager.Content = content;
         pager.Spacing = SPACING;
         pager.ClipContent = false;
-        row.GameObject.AddComponent<PanelFocus>().Pager = pager;
+        var focus = row.GameObject.AddComponent<PanelFocus>();
+        focus.Pager = pager;
+        var fit = row.GameObject.AddComponent<RowSpacingFit>();
+        fit.Pager = pager;
+        fit.BaseSpacing = SPACING;
+        fit.CardWidth = CardSize.X;
+        fit.SideScale = focus.SideScale;
 
         for (var i = 0; i < PANELS; i++) Card(content, i);
         selection._CharactersParent = content;

@@ -33,7 +33,7 @@ public static class SelectionScene
         var canvas = UiParts.Canvas("Canvas");
         var background = UiParts.Stretched(canvas.Transform, "Background");
         UiParts.Picture(background, "Sprites/UI/selection_background", raycastTarget: false).PreserveAspect = false;
-        background.GameObject.AddComponent<CoverParent>();
+        background.GameObject.AddComponent<CoverParent>().Aspect = 2560f / 1080f;
 
         var pager = PatientRow.Build(canvas.Transform, selection);
 
@@ -43,11 +43,13 @@ public static class SelectionScene
         UiParts.Button(right, "Sprites/UI/arrow_right", pager.NextPage);
         selection._LeftButton = left.GameObject;
         selection._RightButton = right.GameObject;
+        ArrowsWhileSwiping.Attach(pager, left, right);
 
         var safe = UiParts.Stretched(canvas.Transform, "SafeArea");
         safe.GameObject.AddComponent<SafeAreaResizer>();
         var play = UiParts.Node(safe, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(170, 170));
         UiParts.Button(play, "Sprites/UI/play_button", selection.PressPlay);
+        play.GameObject.AddComponent<Pulse>();
 
         CrossPromoStore.CrossPromoBarBuilder.Add(safe);
 

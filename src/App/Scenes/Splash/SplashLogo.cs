@@ -9,7 +9,7 @@ public sealed class SplashLogo : Component
     private const float DROP_SECONDS = 0.75f;
     private const float NAME_DELAY = 0.7f;
     private const float NAME_SECONDS = 0.45f;
-    private const float NAME_SCALE = 0.9f;
+    public const float NAME_SCALE = 0.9f;
     private const float SPARKLE_DELAY = 1.05f;
 
     public Splash_Kivora? Splash;

@@ -24,10 +24,7 @@ public static class SplashScene
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Background;
 
-        var logo = new GameObject("Logo");
-        var shadow = Picture(logo.Transform, "Shadow", FOLDER + "shadow", new Vector3(0f, -1.05f, 0f), 0);
-        var pebble = Picture(logo.Transform, "Pebble", FOLDER + "pebble", new Vector3(0f, 0.95f, 0f), 1);
-        var name = Picture(logo.Transform, "Name", FOLDER + "name", new Vector3(0f, -2.75f, 0f), 2);
+        var (logo, shadow, pebble, name) = Logo();
         var sparkle = Picture(logo.Transform, "Sparkle", "Sprites/Celebration/star_sparkle", new Vector3(2.3f, 2.6f, 0f), 3);
 
         var splash = logo.AddComponent<Splash_Kivora>();
@@ -42,6 +39,26 @@ public static class SplashScene
         animation.Shadow = shadow;
         animation.StudioName = name;
         animation.Sparkle = sparkle;
+    }
+
+    private static (GameObject Logo, SpriteRenderer Shadow, SpriteRenderer Pebble, SpriteRenderer Name) Logo()
+    {
+        var logo = new GameObject("Logo");
+        var shadow = Picture(logo.Transform, "Shadow", FOLDER + "shadow", new Vector3(0f, -1.05f, 0f), 0);
+        var pebble = Picture(logo.Transform, "Pebble", FOLDER + "pebble", new Vector3(0f, 0.95f, 0f), 1);
+        var name = Picture(logo.Transform, "Name", FOLDER + "name", new Vector3(0f, -2.75f, 0f), 2);
+        return (logo, shadow, pebble, name);
+    }
+
+    /// <summary>
+    /// The logo as the splash leaves it, for the scene that follows: that scene shows until the
+    /// selection screen is ready, and a blank cream screen in between would read as a flash.
+    /// </summary>
+    public static void StillLogo(Camera camera)
+    {
+        camera.OrthographicSize = 5f;
+        var (_, _, _, name) = Logo();
+        name.Transform.LocalScale = new Vector3(SplashLogo.NAME_SCALE, SplashLogo.NAME_SCALE, 1f);
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, string path, Vector3 at, int order)
