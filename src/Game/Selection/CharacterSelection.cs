@@ -27,9 +27,6 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     /// <summary>Index of the centred panel.</summary>
     public int selected_panel;
 
-    /// <summary>How many popups are open; the back key is theirs while any is.</summary>
-    internal Func<int> openPopupCount = static () => 0;
-
     /// <summary>Asks the ads service for an interstitial; this build has none.</summary>
     internal Action showInterstitialAd = static () => Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
 
@@ -54,7 +51,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) OnGoBackButtonPressed?.Invoke();
+        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) OnGoBackButtonPressed?.Invoke();
     }
 
     /// <summary>Deals every panel a different untreated patient; when too few are left, all are untreated again.</summary>

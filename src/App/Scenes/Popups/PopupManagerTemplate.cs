@@ -1,0 +1,74 @@
+using System.Numerics;
+using Pebblekin.App.Scenes.Selection;
+using Pebblekin.App.Scenes.Services;
+
+namespace Pebblekin.App.Scenes.Popups;
+
+/// <summary>
+/// The popup service object: the manager, the one dimming background it moves under the top
+/// popup, and the exit confirmation the back key opens when nothing else is open.
+/// </summary>
+internal static class PopupManagerTemplate
+{
+    public const string NAME = "PopupManager";
+    public const string SCREEN_EVENT = "screen_view";
+    public const string SCREEN_PARAMETER = "screen_name";
+    private const float DIM_ALPHA = 0.55f;
+    private const float DIM_SECONDS = 0.2f;
+    private static readonly Color Dim = new(0.16f, 0.09f, 0.22f, 0f);
+
+    public static GameObject Build()
+    {
+        var root = GameObject.CreateUI(NAME);
+        root.AddComponent<UniqueNamedObject>();
+        root.AddComponent<PersistentObject>();
+        root.RectTransform!.Stretch();
+
+        var backgroundCanvas = UiParts.Canvas("PopupBackground", order: 999);
+        backgroundCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        backgroundCanvas.RectTransform!.Stretch();
+        var dim = backgroundCanvas.GameObject.AddComponent<Image>();
+        dim.Color = Dim;
+        var tap = backgroundCanvas.GameObject.AddComponent<Button>();
+        tap.ColorTint = false;
+        backgroundCanvas.GameObject.SetActive(false);
+
+        var manager = root.AddComponent<PopupManager>();
+        manager.popupBackgroundCanvas = backgroundCanvas;
+        manager.buttonBackground = tap;
+        manager.screenEventName = SCREEN_EVENT;
+        manager.screenParameterName = SCREEN_PARAMETER;
+        manager.OpenBackgroundAnimation.AddListener(() => FadeBackground(dim, open: true));
+        manager.CloseBackgroundAnimation.AddListener(() => FadeBackground(dim, open: false));
+
+        var exitCanvas = UiParts.Canvas("ExitCanvas");
+        exitCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        exitCanvas.RectTransform!.Stretch();
+        ExitPopupBuilder.Build(exitCanvas.Transform, root);
+        return root;
+    }
+
+    private static void FadeBackground(Image dim, bool open)
+    {
+        if (dim.IsDestroyed) return;
+        Tweens.Kill(dim);
+        if (open)
+        {
+            dim.GameObject.SetActive(true);
+            dim.RaycastTarget = true;
+            dim.Color = Dim;
+        }
+        else if (!dim.GameObject.ActiveSelf)
+        {
+            return;
+        }
+        else
+        {
+            // Hidden at the end, so a closed stack never leaves a dimmed screen or a tap-eater behind.
+            dim.RaycastTarget = false;
+        }
+        var target = open ? DIM_ALPHA : 0f;
+        Tweens.To(() => dim.Color.A, a => dim.Color = dim.Color with { A = a }, target, DIM_SECONDS).SetRealTime().SetTarget(dim)
+            .OnComplete(() => { if (!open && !dim.IsDestroyed) dim.GameObject.SetActive(false); });
+    }
+}
