@@ -88,4 +88,49 @@ public sealed class PopupSceneTests
         Assert.False(Dimmed());
         Assert.True(LoopHost.In(host, SelectionScene.Name));
     }
+
+    private static void Tap(EngineHost host, string name)
+    {
+        LoopHost.Click(host, LoopHost.Centre(GameObject.Find(name)!.RectTransform!));
+        host.RunFor(0.4f);
+    }
+
+    [Fact]
+    public void A_grown_up_passes_the_gate_by_pointer_and_the_parents_area_opens_its_links()
+    {
+        using var host = Open();
+        var device = (HeadlessDevice)host.Device;
+        var year = (DateTime.Now.Year - 35).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        Tap(host, "ParentsButton");
+        Assert.True(AgeVerification.Instance!.popup!.isOpen);
+        Assert.Null(GameObject.Find("ParentalPanel"));
+        foreach (var digit in year) Tap(host, "Key" + digit);
+
+        Assert.False(AgeVerification.Instance.popup.isOpen);
+        var panel = GameObject.Find("ParentalPanel")!.GetComponent<ParentalPanel>()!;
+        Assert.True(panel.popup!.IsOnTop());
+
+        Tap(host, "Privacy");
+        Tap(host, "WebsiteLink");
+        Assert.Equal([panel.URL_PRIVACY, panel.URL_KIVORA], device.OpenedUrls);
+
+        Escape(host);
+        host.RunFor(0.5f);
+        Assert.Null(GameObject.Find("ParentalPanel"));
+        Assert.False(Dimmed());
+    }
+
+    [Fact]
+    public void A_child_tapping_the_same_key_never_gets_through_and_the_entry_starts_over()
+    {
+        using var host = Open();
+        Tap(host, "ParentsButton");
+        for (var i = 0; i < 8; i++) Tap(host, "Key1");
+
+        Assert.True(AgeVerification.Instance!.popup!.isOpen);
+        Assert.Equal("", AgeVerification.Instance.solution!.Value);
+        Assert.Null(GameObject.Find("ParentalPanel"));
+        Assert.Empty(((HeadlessDevice)host.Device).OpenedUrls);
+    }
 }

@@ -6,7 +6,8 @@ namespace Pebblekin.App.Scenes.Popups;
 
 /// <summary>
 /// The popup service object: the manager, the one dimming background it moves under the top
-/// popup, and the exit confirmation the back key opens when nothing else is open.
+/// popup, the exit confirmation the back key opens when nothing else is open, and the parents'
+/// gate every way out of the app goes through.
 /// </summary>
 internal static class PopupManagerTemplate
 {
@@ -45,6 +46,7 @@ internal static class PopupManagerTemplate
         exitCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         exitCanvas.RectTransform!.Stretch();
         ExitPopupBuilder.Build(exitCanvas.Transform, root);
+        GatePopupBuilder.Build(exitCanvas.Transform, root);
         return root;
     }
 

@@ -54,5 +54,6 @@ public static class SelectionScene
         UiParts.Button(open, "Sprites/UI/settings_button", () => settings.GetComponent<Popup>()!.Open());
         // Over everything while open, the settings button too.
         settings.Transform.SetAsLastSibling();
+        Popups.SelectionPopups.Build(canvas.Transform, safe);
     }
 }
