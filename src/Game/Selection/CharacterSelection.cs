@@ -30,9 +30,6 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     /// <summary>Asks the ads service for an interstitial; this build has none.</summary>
     internal Action showInterstitialAd = static () => Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
 
-    /// <summary>Tells the remote popups that a game was finished; this build has none.</summary>
-    internal Action<int> gameFinished = static count => Log.Info($"[CharacterSelection] Game finished ({count}); no remote popups to open.");
-
     /// <summary>Hides the ads banner; this build shows none.</summary>
     internal Action hideBanner = static () => { };
 
@@ -40,13 +37,20 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     {
         LoadCharacters();
         if (DataAcces.CanShowAddInMenu()) showInterstitialAd();
-        if (DataAcces.ComesFromGameFinish()) gameFinished(1);
+        if (DataAcces.ComesFromGameFinish()) GameFinished();
         hideBanner();
         var audio = AudioManager.Instance;
         if (audio != null) audio.PlayMusic(_ThemeClip, THEME_VOLUME);
         else Log.Warning("[CharacterSelection.Start] No audio manager; the selection plays without music.");
         // The row reports changes only; the arrows must match the panel it starts on.
         ArrowButtonsControl(PanelScroller != null ? PanelScroller.CurrentPage : 0, 0);
+    }
+
+    private static void GameFinished()
+    {
+        var popups = RemoteConfigPopupsManager.Instance;
+        if (popups != null) popups.GameFinished(1);
+        else Log.Warning("[CharacterSelection] No remote popups manager; the finished game is not counted.");
     }
 
     protected override void Update()

@@ -5,7 +5,7 @@ namespace Pebblekin.Tests;
 /// <summary>A host whose scene holds a popup manager with its background and a few named popups; records what happens.</summary>
 internal sealed class PopupStage : IDisposable
 {
-    public readonly EngineHost Host = new();
+    public readonly EngineHost Host;
     public readonly List<string> Journal = [];
     public readonly RecordingOnlineServices Online = new();
     public PopupManager Manager = null!;
@@ -13,14 +13,23 @@ internal sealed class PopupStage : IDisposable
     public Button BackgroundButton = null!;
     private readonly IOnlineServices _previousOnline = OnlineServices.Current;
 
-    public PopupStage()
+    public readonly RecordingAds Ads = new();
+    private readonly IAdsBackend _previousAds = AdsBridge.Current;
+    private readonly Action<PopupStage>? _extra;
+
+    public PopupStage(Action<PopupStage>? extra = null, IPreferencesFile? preferences = null, Action<RecordingOnlineServices>? online = null, IAssetSource? assets = null)
     {
+        Host = new EngineHost(new HostOptions { Preferences = preferences ?? new MemoryPreferencesFile(), Device = new HeadlessDevice(), Assets = assets });
+        _extra = extra;
+        online?.Invoke(Online);
         OnlineServices.Current = Online;
+        AdsBridge.Current = Ads;
         Host.Scenes.Register("Menu", _ => Build());
         Host.Scenes.Register("Other", _ => new GameObject("empty"));
         Host.Scenes.LoadScene("Menu");
-        Host.Step(1 / 60f);
+        // The first scene's arrival closes a background that never opened; that is not what tests look at.
         Journal.Clear();
+        Host.Step(1 / 60f);
     }
 
     private void Build()
@@ -39,7 +48,10 @@ internal sealed class PopupStage : IDisposable
         Manager.screenParameterName = "screen_name";
         Manager.OpenBackgroundAnimation.AddListener(() => Journal.Add("background open"));
         Manager.CloseBackgroundAnimation.AddListener(() => Journal.Add("background close"));
+        _extra?.Invoke(this);
     }
+
+    public HeadlessDevice Device => (HeadlessDevice)Host.Device;
 
     /// <summary>A popup in the active scene, journalling its open and close actions.</summary>
     public Popup Add(string name, int priority = -1, bool backCloses = true)
@@ -70,6 +82,7 @@ internal sealed class PopupStage : IDisposable
     public void Dispose()
     {
         OnlineServices.Current = _previousOnline;
+        AdsBridge.Current = _previousAds;
         Host.Dispose();
     }
 }
@@ -95,4 +108,53 @@ internal sealed class RecordingOnlineServices : IOnlineServices
     }
 
     public string GetValue(string key) => Values.GetValueOrDefault(key, "");
+}
+
+/// <summary>An ads service as a test sets it: whether an interstitial would show, and what was asked of it.</summary>
+internal sealed class RecordingAds : IAdsBackend
+{
+    public readonly List<string> Calls = [];
+    public bool InterstitialReady;
+    public bool RewardedLoaded;
+    public Action? PendingReward;
+
+    public void SetAppPausedInternally() => Calls.Add("paused internally");
+
+    public bool WillInterstitialBeShown() => InterstitialReady;
+
+    public void ShowInterstitialAd() => Calls.Add("interstitial shown");
+
+    public event Action? OnInterstitialClosed;
+
+    public void CloseInterstitial()
+    {
+        Calls.Add("interstitial closed");
+        OnInterstitialClosed?.Invoke();
+    }
+
+    public bool IsRewardedAdLoaded() => RewardedLoaded;
+
+    public void ShowRewarded(Action onRewarded)
+    {
+        Calls.Add("rewarded shown");
+        PendingReward = onRewarded;
+    }
+
+    public event Action? OnRewardedLoaded;
+
+    public void LoadRewarded()
+    {
+        RewardedLoaded = true;
+        OnRewardedLoaded?.Invoke();
+    }
+
+    public bool IsCollapsibleBannerVisible { get; set; }
+
+    public event Action<bool>? OnCollapsibleBannerChangedVisibility;
+
+    public void SetBanner(bool visible)
+    {
+        IsCollapsibleBannerVisible = visible;
+        OnCollapsibleBannerChangedVisibility?.Invoke(visible);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class CharacterSelectionTests
         host.Step(Frame);
 
         Assert.Equal(interstitials, stage.Interstitials);
-        Assert.Equal(Enumerable.Repeat(1, finishes), stage.GamesFinished);
+        Assert.Equal(finishes, stage.Popups.gamesPlayedCount);
     }
 
     [Fact]
