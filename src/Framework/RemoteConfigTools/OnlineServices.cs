@@ -17,19 +17,18 @@ public interface IOnlineServices
 }
 
 /// <summary>
-/// The one door from the popups to the event service and the remote configuration. Until those
-/// services are connected here, events are only logged and every remote value is absent, so
-/// every reader keeps its built-in default.
+/// The one door from the popups to the event manager and the remote configuration. A scene
+/// without those services still works: events are only logged, and every remote value is absent
+/// at once, so every reader keeps its built-in default.
 /// </summary>
 public static class OnlineServices
 {
-    private static IOnlineServices s_current = new Offline();
+    private static IOnlineServices s_current = new Services();
 
-    // CONNECT: the event manager and the remote-configuration manager take this place once they exist.
     public static IOnlineServices Current
     {
         get => s_current;
-        set => s_current = value ?? new Offline();
+        set => s_current = value ?? new Services();
     }
 
     public static void Send(string eventName, params (string Name, string Value)[] parameters) => s_current.Send(eventName, parameters);
@@ -78,15 +77,35 @@ public static class OnlineServices
         }
     }
 
-    private sealed class Offline : IOnlineServices
+    /// <summary>The event manager and the remote configuration of the running app.</summary>
+    private sealed class Services : IOnlineServices
     {
-        public void Send(string eventName, IReadOnlyList<(string Name, string Value)> parameters) =>
-            Log.Debug($"[OnlineServices] No event service; '{eventName}' is not sent.");
+        public void Send(string eventName, IReadOnlyList<(string Name, string Value)> parameters)
+        {
+            var events = EventManager.Instance;
+            if (events == null)
+            {
+                Log.Debug($"[OnlineServices] No event manager; '{eventName}' is not sent.");
+                return;
+            }
+            if (parameters.Count == 0) events.Send(eventName);
+            else events.Send(eventName, [.. parameters.Select(p => new EventManager.Parameter(p.Name, p.Value))]);
+        }
 
-        public bool IsRemoteConfigInitialized() => true;
+        public bool IsRemoteConfigInitialized() => FirebaseManager.Instance is not { } remote || remote.IsInitialized();
 
-        public event Action? OnRemoteConfigReady { add { } remove { } }
+        public event Action? OnRemoteConfigReady
+        {
+            add
+            {
+                if (FirebaseManager.Instance is { } remote) remote.OnInitializationPass += value;
+            }
+            remove
+            {
+                if (FirebaseManager.Instance is { } remote) remote.OnInitializationPass -= value;
+            }
+        }
 
-        public string GetValue(string key) => "";
+        public string GetValue(string key) => FirebaseManager.Instance is { } remote ? remote.GetValue(key).StringValue : "";
     }
 }
