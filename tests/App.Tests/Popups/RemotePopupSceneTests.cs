@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Pebblekin.App.Scenes.Loader;
+using Pebblekin.App.Scenes.Popups;
+using Pebblekin.App.Scenes.Selection;
+using Pebblekin.App.Tests.Loop;
+using Pebblekin.Platform;
+
+namespace Pebblekin.App.Tests.Popups;
+
+/// <summary>The remote popups in the running app: remote configuration from a file, the loader, the selection screen.</summary>
+public sealed class RemotePopupSceneTests
+{
+    private static (EngineHost Host, PlatformServices Services) Start(TempFolder folder, object popups)
+    {
+        var document = folder.File("remote.json");
+        File.WriteAllText(document, JsonSerializer.Serialize(new Dictionary<string, object> { ["popups"] = popups }));
+        var host = LoopHost.Create();
+        var services = OnlineSetup.Install(host, new AppOptions { RemoteConfig = document }, new DataFolders(folder.File("data"), folder.File("state")));
+        host.Scenes.LoadScene(LoaderScene.Name);
+        return (host, services);
+    }
+
+    private static void RunUntil(EngineHost host, Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            host.Step(LoopHost.Frame);
+            Thread.Sleep(1);
+        }
+        Assert.True(condition(), what);
+    }
+
+    private static object RateAt(string moment) => new
+    {
+        popups = new[] { new { name = RatePopupBuilder.POPUP_NAME, anyConditions = new[] { new { game_moment = moment } } } },
+    };
+
+    private static Popup Rate => RemoteConfigPopupsManager.Instance!.GameObject.GetComponentInChildren<RatePopup>()!.popup!;
+
+    [Fact]
+    public void Coming_back_from_a_finished_game_opens_the_popup_configured_for_the_end_of_a_game()
+    {
+        using var folder = new TempFolder();
+        var (host, services) = Start(folder, RateAt("game_finish"));
+        using (host)
+        using (services)
+        {
+            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name) && RemoteConfigPopupsManager.Instance?.isPopUpInfoReady == true, "the remote popups never got their conditions");
+            host.RunFor(0.5f);
+            Assert.False(Rate.isOpen);
+            Assert.Equal(1, RemoteConfigPopupsManager.Instance!.sessionCount);
+
+            CharacterSelection.Instance!.LaunchGame(0);
+            RunUntil(host, () => LoopHost.In(host, "Game"), "the game did not open");
+            Assert.False(Rate.isOpen);
+            // As the game scene leaves a finished treatment.
+            DataAcces.SetComesFromGameFinish(true);
+            SceneLoader.Instance!.LoadScene(SelectionScene.Name);
+            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name), "the selection did not come back");
+            host.RunFor(0.5f);
+
+            Assert.True(Rate.isOpen);
+            Assert.True(Rate.IsOnTop());
+            Assert.True(GameObject.Find(RatePopupBuilder.POPUP_NAME) != null);
+        }
+    }
+
+    [Fact]
+    public void The_rating_prompt_at_the_start_rates_through_the_store_page_and_never_comes_back()
+    {
+        using var folder = new TempFolder();
+        var (host, services) = Start(folder, RateAt("start_app"));
+        using (host)
+        using (services)
+        {
+            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name) && Rate.isOpen, "the rating prompt did not open at the start");
+            host.RunFor(0.5f);
+
+            LoopHost.Click(host, LoopHost.Centre(GameObject.Find("RateButton")!.RectTransform!));
+            host.RunFor(0.5f);
+
+            Assert.False(Rate.isOpen);
+            Assert.True(RatePopup.IsShown());
+            Assert.Equal(["https://play.google.com/store/apps/details?id=" + RemotePopupsTemplate.STORE_PACKAGE], ((HeadlessDevice)host.Device).OpenedUrls);
+            Assert.Null(GameObject.Find("PopupBackground"));
+        }
+    }
+}
