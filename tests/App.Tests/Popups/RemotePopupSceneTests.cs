@@ -10,10 +10,12 @@ namespace Pebblekin.App.Tests.Popups;
 /// <summary>The remote popups in the running app: remote configuration from a file, the loader, the selection screen.</summary>
 public sealed class RemotePopupSceneTests
 {
-    private static (EngineHost Host, PlatformServices Services) Start(TempFolder folder, object popups)
+    private static (EngineHost Host, PlatformServices Services) Start(TempFolder folder, object popups, object? menu = null)
     {
         var document = folder.File("remote.json");
-        File.WriteAllText(document, JsonSerializer.Serialize(new Dictionary<string, object> { ["popups"] = popups }));
+        var values = new Dictionary<string, object> { ["popups"] = popups };
+        if (menu != null) values["games_settings"] = menu;
+        File.WriteAllText(document, JsonSerializer.Serialize(values));
         var host = LoopHost.Create();
         var services = OnlineSetup.Install(host, new AppOptions { RemoteConfig = document }, new DataFolders(folder.File("data"), folder.File("state")));
         host.Scenes.LoadScene(LoaderScene.Name);
@@ -84,6 +86,23 @@ public sealed class RemotePopupSceneTests
             Assert.True(RatePopup.IsShown());
             Assert.Equal(["https://play.google.com/store/apps/details?id=" + RemotePopupsTemplate.STORE_PACKAGE], ((HeadlessDevice)host.Device).OpenedUrls);
             Assert.Null(GameObject.Find("PopupBackground"));
+        }
+    }
+
+    [Fact]
+    public void The_remote_menu_arrangement_can_hide_the_parents_button_of_the_selection_screen()
+    {
+        using var folder = new TempFolder();
+        var menu = new object[] { new { id = "Play", hidden = false }, new { id = ParentalPanelBuilder.BUTTON_NAME, hidden = true } };
+        var (host, services) = Start(folder, RateAt("game_finish"), menu);
+        using (host)
+        using (services)
+        {
+            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name) && FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
+            host.RunFor(0.2f);
+            Assert.Null(GameObject.Find(ParentalPanelBuilder.BUTTON_NAME));
+            Assert.NotNull(GameObject.Find("Play"));
+            Assert.NotNull(GameObject.Find("SettingsButton"));
         }
     }
 }

@@ -10,6 +10,7 @@ namespace Pebblekin.App.Scenes.Popups;
 public static class ParentalPanelBuilder
 {
     public const string SCREEN_NAME = "parental_panel";
+    public const string BUTTON_NAME = "ParentsButton";
     private static readonly Vector2 PanelSize = new(860, 560);
     private const float ROW_X = 250f;
     private const float ROW_Y = 40f;
@@ -18,7 +19,7 @@ public static class ParentalPanelBuilder
     public static ParentalPanel Build(Transform canvas, RectTransform corner, Vector2 position)
     {
         var panel = BuildPanel(canvas);
-        var node = UiParts.Node(corner, "ParentsButton", new Vector2(0f, 1f), position, new Vector2(110, 110));
+        var node = UiParts.Node(corner, BUTTON_NAME, new Vector2(0f, 1f), position, new Vector2(110, 110));
         var gated = node.GameObject.AddComponent<AgeVerificationButton>();
         gated.button = UiParts.Button(node, "Sprites/UI/parents_button", () => { });
         gated.onClickAfterAgeVerification.AddListener(() => panel.popup?.Open());
