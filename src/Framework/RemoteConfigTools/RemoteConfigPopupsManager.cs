@@ -237,7 +237,7 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
         var entry = popupConditionsContainer.popups.FirstOrDefault(p => p.name == popup.popupName);
         if (entry == null)
         {
-            Log.Warning("[RemoteConfigPopUpsManager] PopUp with name " + popup.popupName + " not found in JSON");
+            Log.Info("[RemoteConfigPopUpsManager] PopUp with name " + popup.popupName + " not found in JSON");
             return null;
         }
         return entry.anyConditions;

@@ -171,7 +171,7 @@ public sealed class RemoteConfigPopupsTests
     {
         using var log = new LogCapture();
         using var stage = new RemotePopupStage(RemotePopupStage.Json(), One);
-        Assert.Contains("[RemoteConfigPopUpsManager] PopUp with name offer not found in JSON", log.Messages(LogLevel.Warning));
+        Assert.Contains("[RemoteConfigPopUpsManager] PopUp with name offer not found in JSON", log.Messages(LogLevel.Info));
         Assert.True(stage.Remote.IsPopupRegistered("offer"));
 
         stage.Remote.ForceOpenPopupWithId("offer");

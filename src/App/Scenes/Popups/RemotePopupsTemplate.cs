@@ -30,6 +30,7 @@ public static class RemotePopupsTemplate
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         canvas.RectTransform!.Stretch();
         RatePopupBuilder.Build(canvas.Transform, root);
+        StickerPopupBuilder.Build(canvas.Transform, root);
         return root;
     }
 }
