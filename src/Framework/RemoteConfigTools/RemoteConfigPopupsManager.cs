@@ -170,6 +170,7 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
     public void GameFinished(int addCount)
     {
         _gamesPlayedCount += addCount;
+        Log.Info($"[RemoteConfigPopupsManager.GameFinished] games played = {_gamesPlayedCount}");
         InvokeGameMoment(RemoteConfigPopup.GameMoment.game_finish);
     }
 
