@@ -152,4 +152,25 @@ public sealed class RatePopupTests
         stage.Native.Rate();
         Assert.Equal(1, review.Requests);
     }
+
+    [Fact]
+    public void The_plain_rate_button_tells_the_ads_service_and_rates_through_the_store_page()
+    {
+        using var stage = new Stage(new MemoryPreferencesFile());
+        Button button = null!;
+        stage.Remote.Stage.Host.World.Construct(() =>
+        {
+            var go = new GameObject("RateUs");
+            button = go.AddComponent<Button>();
+            go.AddComponent<RateButton>().button = button;
+        });
+        stage.Remote.Stage.Host.Step(1 / 60f);
+
+        button.OnClick.Invoke();
+        stage.Remote.Stage.Host.Step(1 / 60f);
+
+        Assert.Contains("paused internally", stage.Remote.Stage.Ads.Calls);
+        Assert.Equal([stage.Native.storePage], stage.Urls);
+        Assert.False(RatePopup.IsShown());
+    }
 }
