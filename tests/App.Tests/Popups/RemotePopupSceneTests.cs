@@ -54,12 +54,17 @@ public sealed class RemotePopupSceneTests
             Assert.Equal(1, RemoteConfigPopupsManager.Instance!.sessionCount);
 
             CharacterSelection.Instance!.LaunchGame(0);
-            RunUntil(host, () => LoopHost.In(host, "Game"), "the game did not open");
+            RunUntil(host, () => LoopHost.In(host, "Game") && Boca.Instance != null, "the game did not open");
+            host.Step(LoopHost.Frame);
             Assert.False(Rate.isOpen);
-            // As the game scene leaves a finished treatment.
-            DataAcces.SetComesFromGameFinish(true);
-            SceneLoader.Instance!.LoadScene(SelectionScene.Name);
-            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name), "the selection did not come back");
+            // The treatment done at once through the game's own calls; the game then ends as it always does.
+            foreach (var tooth in Boca.Instance!.Dientes) tooth.Init(Diente.EstadosDiente.sano, Diente.EstadosCarie.sano);
+            foreach (var candy in Boca.Instance.Gominolas)
+            {
+                candy.Dropped = true;
+                candy.GameObject.SetActive(false);
+            }
+            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name), "the finished game did not come back to the selection");
             host.RunFor(0.5f);
 
             Assert.True(Rate.isOpen);
