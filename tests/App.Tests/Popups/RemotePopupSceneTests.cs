@@ -22,17 +22,6 @@ public sealed class RemotePopupSceneTests
         return (host, services);
     }
 
-    private static void RunUntil(EngineHost host, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            host.Step(LoopHost.Frame);
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), what);
-    }
-
     private static object RateAt(string moment) => new
     {
         popups = new[] { new { name = RatePopupBuilder.POPUP_NAME, anyConditions = new[] { new { game_moment = moment } } } },
@@ -48,13 +37,13 @@ public sealed class RemotePopupSceneTests
         using (host)
         using (services)
         {
-            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name) && RemoteConfigPopupsManager.Instance?.isPopUpInfoReady == true, "the remote popups never got their conditions");
+            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, SelectionScene.Name) && RemoteConfigPopupsManager.Instance?.isPopUpInfoReady == true, "the remote popups never got their conditions");
             host.RunFor(0.5f);
             Assert.False(Rate.isOpen);
             Assert.Equal(1, RemoteConfigPopupsManager.Instance!.sessionCount);
 
             CharacterSelection.Instance!.LaunchGame(0);
-            RunUntil(host, () => LoopHost.In(host, "Game") && Boca.Instance != null, "the game did not open");
+            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, "Game") && Boca.Instance != null, "the game did not open");
             host.Step(LoopHost.Frame);
             Assert.False(Rate.isOpen);
             // The treatment done at once through the game's own calls; the game then ends as it always does.
@@ -64,7 +53,7 @@ public sealed class RemotePopupSceneTests
                 candy.Dropped = true;
                 candy.GameObject.SetActive(false);
             }
-            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name), "the finished game did not come back to the selection");
+            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, SelectionScene.Name), "the finished game did not come back to the selection");
             host.RunFor(0.5f);
 
             Assert.True(Rate.isOpen);
@@ -81,7 +70,7 @@ public sealed class RemotePopupSceneTests
         using (host)
         using (services)
         {
-            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name) && Rate.isOpen, "the rating prompt did not open at the start");
+            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, SelectionScene.Name) && Rate.isOpen, "the rating prompt did not open at the start");
             host.RunFor(0.5f);
 
             LoopHost.Click(host, LoopHost.Centre(GameObject.Find("RateButton")!.RectTransform!));
@@ -103,7 +92,7 @@ public sealed class RemotePopupSceneTests
         using (host)
         using (services)
         {
-            RunUntil(host, () => LoopHost.In(host, SelectionScene.Name) && FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
+            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, SelectionScene.Name) && FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
             host.RunFor(0.2f);
             Assert.Null(GameObject.Find(ParentalPanelBuilder.BUTTON_NAME));
             Assert.NotNull(GameObject.Find("Play"));

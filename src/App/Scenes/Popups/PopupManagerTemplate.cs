@@ -1,6 +1,3 @@
-using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
-using Pebblekin.App.Scenes.Services;
 
 namespace Pebblekin.App.Scenes.Popups;
 
@@ -20,14 +17,8 @@ internal static class PopupManagerTemplate
 
     public static GameObject Build()
     {
-        var root = GameObject.CreateUI(NAME);
-        root.AddComponent<UniqueNamedObject>();
-        root.AddComponent<PersistentObject>();
-        root.RectTransform!.Stretch();
-
-        var backgroundCanvas = UiParts.Canvas("PopupBackground", order: 999);
-        backgroundCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        backgroundCanvas.RectTransform!.Stretch();
+        var root = PopupParts.ServiceRoot(NAME);
+        var backgroundCanvas = PopupParts.ChildCanvas(root, "PopupBackground", order: 999);
         var dim = backgroundCanvas.GameObject.AddComponent<Image>();
         dim.Color = Dim;
         var tap = backgroundCanvas.GameObject.AddComponent<Button>();
@@ -42,9 +33,7 @@ internal static class PopupManagerTemplate
         manager.OpenBackgroundAnimation.AddListener(() => FadeBackground(dim, open: true));
         manager.CloseBackgroundAnimation.AddListener(() => FadeBackground(dim, open: false));
 
-        var exitCanvas = UiParts.Canvas("ExitCanvas");
-        exitCanvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        exitCanvas.RectTransform!.Stretch();
+        var exitCanvas = PopupParts.ChildCanvas(root, "ExitCanvas");
         ExitPopupBuilder.Build(exitCanvas.Transform, root);
         GatePopupBuilder.Build(exitCanvas.Transform, root);
         return root;

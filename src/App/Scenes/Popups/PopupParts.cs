@@ -5,6 +5,25 @@ namespace Pebblekin.App.Scenes.Popups;
 /// <summary>Small pieces the popups share.</summary>
 internal static class PopupParts
 {
+    /// <summary>A screen-covering root known by its name that survives scene loads, for a popup service.</summary>
+    public static GameObject ServiceRoot(string name)
+    {
+        var root = GameObject.CreateUI(name);
+        root.AddComponent<UniqueNamedObject>();
+        root.AddComponent<PersistentObject>();
+        root.RectTransform!.Stretch();
+        return root;
+    }
+
+    /// <summary>A screen-covering canvas under a service root.</summary>
+    public static Canvas ChildCanvas(GameObject root, string name, int order = 0)
+    {
+        var canvas = Selection.UiParts.Canvas(name, order);
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        canvas.RectTransform!.Stretch();
+        return canvas;
+    }
+
     /// <summary>A label whose text the code sets (digits, addresses), not a text code.</summary>
     public static Text PlainLabel(RectTransform node, string value, float fontSize, Color color)
     {

@@ -1,5 +1,4 @@
 using Pebblekin.App.Scenes.Selection;
-using Pebblekin.App.Scenes.Services;
 
 namespace Pebblekin.App.Scenes.Popups;
 
@@ -15,10 +14,7 @@ public static class RemotePopupsTemplate
 
     public static GameObject Build()
     {
-        var root = GameObject.CreateUI(NAME);
-        root.AddComponent<UniqueNamedObject>();
-        root.AddComponent<PersistentObject>();
-        root.RectTransform!.Stretch();
+        var root = PopupParts.ServiceRoot(NAME);
 
         var manager = root.AddComponent<RemoteConfigPopupsManager>();
         manager.appStartTargetScene = SelectionScene.Name;
@@ -26,9 +22,7 @@ public static class RemotePopupsTemplate
         var rate = root.AddComponent<RateNativo>();
         rate.packageId = STORE_PACKAGE;
 
-        var canvas = UiParts.Canvas("RemotePopupsCanvas");
-        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
-        canvas.RectTransform!.Stretch();
+        var canvas = PopupParts.ChildCanvas(root, "RemotePopupsCanvas");
         RatePopupBuilder.Build(canvas.Transform, root);
         StickerPopupBuilder.Build(canvas.Transform, root);
         return root;
