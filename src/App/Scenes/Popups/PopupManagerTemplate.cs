@@ -1,4 +1,3 @@
-
 namespace Pebblekin.App.Scenes.Popups;
 
 /// <summary>
