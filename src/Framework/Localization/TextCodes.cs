@@ -41,4 +41,7 @@ public static class TextCodes
     public const string PARENTAL_WEBSITE = "parental_website";
     public const string PARENTAL_PRIVACY = "parental_privacy";
     public const string PARENTAL_FOLLOW_US = "parental_follow_us";
+
+    public const string REWARD_TITLE = "reward_title";
+    public const string REWARD_MESSAGE = "reward_message";
 }

@@ -46,9 +46,6 @@ public sealed partial class Dentist : Singleton<Dentist>
         remove => _gameStateChange.Remove(value);
     }
 
-    /// <summary>How many popups are open; the back key is theirs while any is.</summary>
-    internal Func<int> openPopupCount = static () => 0;
-
     public GameState CurrentGameState
     {
         get => _currentGameState;
@@ -79,7 +76,7 @@ public sealed partial class Dentist : Singleton<Dentist>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) OnGoBackButtonPressed?.Invoke();
+        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) OnGoBackButtonPressed?.Invoke();
     }
 
     private IEnumerable<GameObject?> Tools() => [_Tenazas, _Cepillo, _Gancho, _Fresa, _Empastador, _Pinzas, _PinzasGominolas];

@@ -27,14 +27,8 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     /// <summary>Index of the centred panel.</summary>
     public int selected_panel;
 
-    /// <summary>How many popups are open; the back key is theirs while any is.</summary>
-    internal Func<int> openPopupCount = static () => 0;
-
     /// <summary>Asks the ads service for an interstitial; this build has none.</summary>
     internal Action showInterstitialAd = static () => Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
-
-    /// <summary>Tells the remote popups that a game was finished; this build has none.</summary>
-    internal Action<int> gameFinished = static count => Log.Info($"[CharacterSelection] Game finished ({count}); no remote popups to open.");
 
     /// <summary>Hides the ads banner; this build shows none.</summary>
     internal Action hideBanner = static () => { };
@@ -43,7 +37,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     {
         LoadCharacters();
         if (DataAcces.CanShowAddInMenu()) showInterstitialAd();
-        if (DataAcces.ComesFromGameFinish()) gameFinished(1);
+        if (DataAcces.ComesFromGameFinish()) GameFinished();
         hideBanner();
         var audio = AudioManager.Instance;
         if (audio != null) audio.PlayMusic(_ThemeClip, THEME_VOLUME);
@@ -52,9 +46,16 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
         ArrowButtonsControl(PanelScroller != null ? PanelScroller.CurrentPage : 0, 0);
     }
 
+    private static void GameFinished()
+    {
+        var popups = RemoteConfigPopupsManager.Instance;
+        if (popups != null) popups.GameFinished(1);
+        else Log.Warning("[CharacterSelection] No remote popups manager; the finished game is not counted.");
+    }
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) OnGoBackButtonPressed?.Invoke();
+        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) OnGoBackButtonPressed?.Invoke();
     }
 
     /// <summary>Deals every panel a different untreated patient; when too few are left, all are untreated again.</summary>

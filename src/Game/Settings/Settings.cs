@@ -27,5 +27,11 @@ public sealed class Settings : Component
         DataAcces.SaveSoundEnable(enable);
     }
 
-    public void CloseSettings() => GameObject.SetActive(false);
+    public void CloseSettings()
+    {
+        // As a popup it must leave the popup stack, not just vanish from under it.
+        var popup = GetComponent<Popup>();
+        if (popup != null) popup.Close();
+        else GameObject.SetActive(false);
+    }
 }

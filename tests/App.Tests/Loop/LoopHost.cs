@@ -30,6 +30,18 @@ internal static class LoopHost
         Assert.True(condition(), what);
     }
 
+    /// <summary>Runs frames until the condition holds, giving workers (remote fetches) real time; fails after 15 wall seconds.</summary>
+    public static void RunUntilWithWorkers(EngineHost host, Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            host.Step(Frame);
+            Thread.Sleep(1);
+        }
+        Assert.True(condition(), what);
+    }
+
     public static bool In(EngineHost host, string scene) => host.Scenes.ActiveScene.Name == scene;
 
     /// <summary>The selection screen on its own at a window size, its first two frames run.</summary>

@@ -31,7 +31,7 @@ public sealed class LoopRunTests
 
             // The first selection of a run: nothing to report, no ad, every patient untreated.
             Assert.Contains("Can show ad in menu = False", log.Messages(LogLevel.Info));
-            Assert.DoesNotContain(log.Messages(), m => m.Contains("interstitial", StringComparison.Ordinal) || m.Contains("Game finished", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Messages(), m => m.Contains("interstitial", StringComparison.Ordinal) || m.Contains("GameFinished", StringComparison.Ordinal));
             Assert.All(Enumerable.Range(0, PatientPictures.Count), c => Assert.False(DataAcces.IsCharacterDone(c)));
 
             var pager = CharacterSelection.Instance!.PanelScroller!;
@@ -67,7 +67,7 @@ public sealed class LoopRunTests
             Assert.DoesNotContain(patient, dealt);
             Assert.Equal(dealt.Length, dealt.Distinct().Count());
             Assert.All(dealt, c => Assert.False(DataAcces.IsCharacterDone(c)));
-            Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("Game finished (1)", StringComparison.Ordinal));
+            Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("[RemoteConfigPopupsManager.GameFinished] games played = 1", StringComparison.Ordinal));
             Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("no interstitial", StringComparison.Ordinal));
             host.NotifyQuit();
         }

@@ -108,6 +108,7 @@ public sealed class SelectionSceneTests
         Assert.True(LoopHost.In(host, SelectionScene.Name));
 
         LoopHost.Click(host, Rect("Close").Center);
+        host.RunFor(0.3f);
         Assert.False(settings.GameObject.ActiveSelf);
     }
 }

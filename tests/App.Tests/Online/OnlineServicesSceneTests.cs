@@ -16,17 +16,6 @@ public sealed class OnlineServicesSceneTests
         return (host, services);
     }
 
-    private static void RunUntil(EngineHost host, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
-        {
-            host.Step(LoopHost.Frame);
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), what);
-    }
-
     [Fact]
     public void The_loader_makes_the_online_services_once_and_the_order_starts_remote_configuration_then_attribution()
     {
@@ -35,7 +24,7 @@ public sealed class OnlineServicesSceneTests
         using (host)
         using (services)
         {
-            RunUntil(host, () => FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
+            LoopHost.RunUntilWithWorkers(host, () => FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
             var firebase = FirebaseManager.Instance!;
             using var ads = JsonDocument.Parse(firebase.GetValue("AdSettings").StringValue);
             Assert.Equal(45, ads.RootElement.GetProperty("TimeBetweenFullScreenAds").GetInt32());
@@ -45,7 +34,7 @@ public sealed class OnlineServicesSceneTests
             Assert.NotNull(EventManager.Instance);
             Assert.NotNull(NetworkManager.Instance);
             var singular = host.Scenes.LoadedScenes.SelectMany(s => s.RootObjects).SelectMany(o => o.GetComponentsInChildren<SingularManager>()).Single();
-            RunUntil(host, singular.IsInitialized, "attribution did not pass");
+            LoopHost.RunUntilWithWorkers(host, singular.IsInitialized, "attribution did not pass");
             Assert.True(services.Attribution.IsInitialized);
             Assert.Single(host.Scenes.LoadedScenes.SelectMany(s => s.RootObjects), o => o.Name == ServiceObjects.ONLINE_SERVICES);
         }
@@ -61,8 +50,8 @@ public sealed class OnlineServicesSceneTests
         using (host)
         using (services)
         {
-            RunUntil(host, () => LoopHost.In(host, "CharacterSelection"), "the selection did not open");
-            if (withDocument) RunUntil(host, () => FirebaseManager.Instance!.IsInitialized(), "remote configuration did not pass");
+            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, "CharacterSelection"), "the selection did not open");
+            if (withDocument) LoopHost.RunUntilWithWorkers(host, () => FirebaseManager.Instance!.IsInitialized(), "remote configuration did not pass");
             else Assert.Equal(InitializationStatus.PENDING, FirebaseManager.Instance!.initializationStatus);
             host.Step(LoopHost.Frame);
             var card = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Character>()).First();

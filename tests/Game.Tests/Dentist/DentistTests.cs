@@ -224,8 +224,10 @@ public sealed class DentistTests
     {
         using var host = new EngineHost();
         var scene = DentistScene.Build(host, HealthyMouth);
-        scene.Dentist.openPopupCount = () => openPopups;
+        var manager = new GameObject("PopupManager").AddComponent<PopupManager>();
         host.Step(Frame);
+        for (var i = 0; i < openPopups; i++) new GameObject("Popup" + i).AddComponent<Popup>().Open();
+        Assert.Equal(openPopups, manager.openPopupCount);
         var count = 0;
         void OnBack() => count++;
         Dentist.OnGoBackButtonPressed += OnBack;

@@ -1,3 +1,4 @@
+using Pebblekin;
 using Pebblekin.Engine;
 
 public sealed class CharacterSelectionTests
@@ -17,7 +18,7 @@ public sealed class CharacterSelectionTests
         host.Step(Frame);
 
         Assert.Equal(interstitials, stage.Interstitials);
-        Assert.Equal(Enumerable.Repeat(1, finishes), stage.GamesFinished);
+        Assert.Equal(finishes, stage.Popups.gamesPlayedCount);
     }
 
     [Fact]
@@ -148,7 +149,9 @@ public sealed class CharacterSelectionTests
             host.Step(Frame);
             host.Input.Tap(KeyCode.Back);
             host.Step(Frame);
-            stage.Selection.openPopupCount = () => 1;
+            new GameObject("PopupManager").AddComponent<PopupManager>();
+            host.Step(Frame);
+            new GameObject("Popup").AddComponent<Popup>().Open();
             host.Input.Tap(KeyCode.Back);
             host.Step(Frame);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin;
 using Pebblekin.Engine;
 
 /// <summary>
@@ -16,7 +17,7 @@ internal sealed class SelectionStage
     public GameObject Left = null!;
     public GameObject Right = null!;
     public int Interstitials;
-    public readonly List<int> GamesFinished = [];
+    public RemoteConfigPopupsManager Popups = null!;
 
     public static readonly Sprite[] Sad = [.. Enumerable.Range(0, Patients).Select(i => new Sprite(new Texture("sad" + i, 10, 10)))];
     public static readonly Sprite[] Happy = [.. Enumerable.Range(0, Patients).Select(i => new Sprite(new Texture("happy" + i, 10, 10)))];
@@ -36,7 +37,7 @@ internal sealed class SelectionStage
         Selection.charactersSpritesSad = [.. Sad];
         Selection.charactersSpritesHappy = [.. Happy];
         Selection.showInterstitialAd = () => Interstitials++;
-        Selection.gameFinished = GamesFinished.Add;
+        Popups = new GameObject("RemoteConfigPopupsManager").AddComponent<RemoteConfigPopupsManager>();
 
         var canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
         var row = Node(canvas.Transform, "Row", 1000, 400);

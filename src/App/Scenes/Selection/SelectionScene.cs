@@ -55,8 +55,9 @@ public static class SelectionScene
 
         var settings = SettingsPanel.Build(canvas.Transform);
         var open = UiParts.Node(safe, "SettingsButton", new Vector2(1f, 1f), new Vector2(-75f, -75f), new Vector2(110, 110));
-        UiParts.Button(open, "Sprites/UI/settings_button", () => settings.GameObject.SetActive(true));
+        UiParts.Button(open, "Sprites/UI/settings_button", () => settings.GetComponent<Popup>()!.Open());
         // Over everything while open, the settings button too.
         settings.Transform.SetAsLastSibling();
+        Popups.SelectionPopups.Build(canvas.Transform, safe);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Pebblekin.App.Scenes.Selection;
 
-/// <summary>The settings popup over a dimmed screen: a title, the music and sound switches and a close button.</summary>
+/// <summary>The settings popup: a title, the music and sound switches and a close button.</summary>
 internal static class SettingsPanel
 {
     private static readonly Vector2 PopupSize = new(690, 510);
@@ -10,12 +10,10 @@ internal static class SettingsPanel
     private const float SWITCH_X = 140f;
     private static readonly Color Ink = new(0.23f, 0.16f, 0.25f);
 
-    /// <summary>Builds the panel hidden; showing its object opens it.</summary>
+    /// <summary>Builds the panel hidden; its popup opens it.</summary>
     public static Settings Build(Transform parent)
     {
         var root = UiParts.Stretched(parent, "Settings");
-        // Dims and shields the screen below while open.
-        root.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.09f, 0.22f, 0.55f);
         var settings = root.GameObject.AddComponent<Settings>();
 
         var popup = UiParts.Node(root, "Popup", new Vector2(0.5f), Vector2.Zero, PopupSize);
@@ -31,7 +29,7 @@ internal static class SettingsPanel
         var close = UiParts.Node(popup, "Close", new Vector2(1f, 1f), new Vector2(-18f, -14f), new Vector2(100, 100));
         UiParts.Button(close, "Sprites/UI/close_button", settings.CloseSettings);
 
-        root.GameObject.SetActive(false);
+        Popups.PopupLook.Make(root, popup, "settings");
         return settings;
     }
 

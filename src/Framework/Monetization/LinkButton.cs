@@ -1,0 +1,17 @@
+using Pebblekin.Engine;
+
+namespace Pebblekin;
+
+/// <summary>Opens one address.</summary>
+public sealed class LinkButton : Component
+{
+    public Button? button;
+    public string url = "";
+
+    protected override void Awake()
+    {
+        if (button != null) button.OnClick.AddListener(Open);
+    }
+
+    private void Open() => OutgoingLink.Open(url, "LinkButton");
+}

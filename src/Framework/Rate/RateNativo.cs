@@ -1,0 +1,67 @@
+using System.Collections;
+using Pebblekin.Engine;
+using Pebblekin.Platform;
+
+namespace Pebblekin;
+
+/// <summary>
+/// Asks for a store rating through the store's in-app review; when that fails or no review sheet
+/// takes the screen, opens the game's store page instead.
+/// </summary>
+public sealed class RateNativo : Singleton<RateNativo>
+{
+    private const float SHEET_GRACE_SECONDS = 0.25f;
+
+    public IReviewFlow _reviewManager = new DesktopReviewFlow();
+    public string androidRateUrl = "https://play.google.com/store/apps/details?id=";
+    public string packageId = "";
+    private bool androidRateRequested;
+    private bool abrirUrl;
+
+    public string storePage => androidRateUrl + packageId;
+
+    public void Rate()
+    {
+        if (androidRateRequested)
+        {
+            Log.Info("[RateNativo.Rate] A review is already under way.");
+            return;
+        }
+        StartCoroutine(ReviewFlow());
+    }
+
+    private IEnumerator ReviewFlow()
+    {
+        androidRateRequested = true;
+        abrirUrl = true;
+        var request = _reviewManager.RequestReviewFlowAsync();
+        yield return new WaitUntil(() => request.IsCompleted);
+        var info = request.IsCompletedSuccessfully ? request.Result : new ReviewResult<ReviewInfo>(int.MinValue, null);
+        if (info.IsError || info.Value is null)
+        {
+            Log.Info($"[RateNativo] The review could not be requested (error {info.Error}); opening the store page.");
+            OpenStorePage();
+            yield break;
+        }
+        var launch = _reviewManager.LaunchReviewFlowAsync(info.Value);
+        yield return new WaitUntil(() => launch.IsCompleted);
+        var launched = launch.IsCompletedSuccessfully ? launch.Result : new ReviewResult<bool>(int.MinValue, false);
+        if (launched.IsError)
+        {
+            Log.Info($"[RateNativo] The review could not be shown (error {launched.Error}); opening the store page.");
+            OpenStorePage();
+            yield break;
+        }
+        yield return new WaitForSecondsRealtime(SHEET_GRACE_SECONDS);
+        // Still in focus: the review sheet never took the screen.
+        if (abrirUrl) OpenStorePage();
+        androidRateRequested = false;
+    }
+
+    private void OpenStorePage() => OutgoingLink.Open(storePage, "RateNativo");
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) abrirUrl = false;
+    }
+}

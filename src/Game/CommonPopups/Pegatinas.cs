@@ -1,0 +1,23 @@
+using Pebblekin.Engine;
+
+/// <summary>The stickers a child has earned by watching rewarded ads; kept across runs.</summary>
+public static class Pegatinas
+{
+    public const string EARNED_KEY = "pegatinas_ganadas";
+
+    /// <summary>The shelf holds this many; more are not lost, they just do not show.</summary>
+    public const int SHELF_SIZE = 8;
+
+    public static event Action<int>? OnChanged;
+
+    public static int Earned => Math.Max(0, PlayerPrefs.GetInt(EARNED_KEY, 0));
+
+    public static void Add()
+    {
+        var earned = Earned + 1;
+        PlayerPrefs.SetInt(EARNED_KEY, earned);
+        PlayerPrefs.Save();
+        Log.Info($"[Pegatinas] Sticker {earned} earned.");
+        OnChanged?.Invoke(earned);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Pebblekin.App.Tests;
+
+/// <summary>The built-in player meets popups that open by themselves.</summary>
+public sealed class AutoplayPopupTests
+{
+    [Fact]
+    public void A_popup_opening_at_the_start_and_after_every_game_is_closed_by_its_cross_and_the_games_go_on()
+    {
+        using var data = new TempFolder();
+        var remote = data.File("remote.json");
+        // The promotion button's list is there too: without it the button logs its missing key as an error.
+        File.WriteAllText(remote, """{"popups":{"popups":[{"name":"RatePopup","anyConditions":[{"game_moment":"start_app"},{"game_moment":"game_finish"}]}]},"crosspromo_button_list":[{"link":"https://store.pebblekin.example/vet","img":"http://127.0.0.1:9/vet.png","prob":1,"nombre":"Pebble Vet"}]}""");
+        var output = new StringWriter(CultureInfo.InvariantCulture);
+        var error = new StringWriter(CultureInfo.InvariantCulture);
+
+        var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "3", "--seed", "3", "--data-dir", data.Path, "--remote-config", remote], output, error,
+            options => GameLauncher.Run(options, output, error));
+
+        Assert.True(code == 0, output.ToString() + error);
+        var summary = SummaryLine.Find(output.ToString());
+        Assert.Equal(3, summary.Games);
+        Assert.Equal(0, summary.ErrorLines);
+        var log = File.ReadAllText(data.File("pebblekin-dentist.log"));
+        var opened = log.Split('\n').Count(l => l.Contains("[Popup.Open] name = RatePopup", StringComparison.Ordinal));
+        var closed = log.Split('\n').Count(l => l.Contains("[Popup.Close] name = RatePopup", StringComparison.Ordinal));
+        // Remote configuration arrives on a worker; a headless game is quick enough to finish before it does.
+        Assert.True(opened >= 1, $"the prompt opened {opened} times");
+        Assert.True(closed >= opened - 1, $"opened {opened}, closed {closed}");
+        // The player closes; it never rates, which would leave the game for the store.
+        Assert.DoesNotContain("manual_rate", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[RateNativo]", log, StringComparison.Ordinal);
+    }
+}
