@@ -1,0 +1,5 @@
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Framework.Tests")]
+[assembly: InternalsVisibleTo("Game")]
+[assembly: InternalsVisibleTo("App")]
