@@ -72,6 +72,8 @@ public static class AppCommandLine
         {
             windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games,
         };
+        var adsOptions = Ads.AdsCommandLine.Options(out var readAds);
+        foreach (var option in adsOptions) root.Options.Add(option);
         foreach (var option in root.Options)
             if (option is VersionOption) option.Action = new VersionAction();
         root.Validators.Add(r =>
@@ -99,6 +101,7 @@ public static class AppCommandLine
             ExitAfterFirstFrame = ValueOf(parsed, exitAfterFirstFrame),
             Autoplay = ValueOf(parsed, autoplay),
             Games = ValueOf(parsed, games),
+            Ads = readAds(parsed),
         };
         return root;
     }

@@ -17,4 +17,5 @@ public sealed record AppOptions
     public bool ExitAfterFirstFrame { get; init; }
     public bool Autoplay { get; init; }
     public int? Games { get; init; }
+    public Ads.AdsOptions? Ads { get; init; }
 }

@@ -13,6 +13,7 @@ public sealed class AutoPlayer
     private readonly EngineHost _host;
     private readonly TreatmentPlayer _treatment;
     private readonly SelectionPlayer _selection;
+    private readonly AdCloser _ads;
     private Scene? _scene;
 
     public AutoPlayer(EngineHost host)
@@ -22,6 +23,7 @@ public sealed class AutoPlayer
         Hand = new Hand(host.Input, new Vector2(size.X / 2f, size.Y / 2f));
         _treatment = new TreatmentPlayer(host, Hand);
         _selection = new SelectionPlayer(host, Hand);
+        _ads = new AdCloser(Hand);
     }
 
     public Hand Hand { get; }
@@ -45,7 +47,8 @@ public sealed class AutoPlayer
             _selection.Reset();
         }
         var camera = Camera.Main;
-        if (camera != null && scene.Name == GameScene.Name) _treatment.Tick(camera, seconds);
+        if (_ads.Tick()) { }
+        else if (camera != null && scene.Name == GameScene.Name) _treatment.Tick(camera, seconds);
         else if (scene.Name == Dentist.SELECTION_SCENE_NAME) _selection.Tick(seconds);
         else Hand.Release();
         Hand.Advance(seconds, _host.Rendering.ScreenSize.Y);

@@ -30,14 +30,14 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     /// <summary>How many popups are open; the back key is theirs while any is.</summary>
     internal Func<int> openPopupCount = static () => 0;
 
-    /// <summary>Asks the ads service for an interstitial; this build has none.</summary>
-    internal Action showInterstitialAd = static () => Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
+    /// <summary>Asks the ads service for an interstitial; whether one shows is the service's decision.</summary>
+    internal Action showInterstitialAd = GameAds.ShowInterstitial;
 
     /// <summary>Tells the remote popups that a game was finished; this build has none.</summary>
     internal Action<int> gameFinished = static count => Log.Info($"[CharacterSelection] Game finished ({count}); no remote popups to open.");
 
-    /// <summary>Hides the ads banner; this build shows none.</summary>
-    internal Action hideBanner = static () => { };
+    /// <summary>Hides the ads banner.</summary>
+    internal Action hideBanner = GameAds.HideBanner;
 
     protected override void Start()
     {

@@ -47,12 +47,12 @@ internal static class HouseAdScreens
         Picture(icon, creative.Art);
 
         var name = Stretch(strip, "Name");
-        name.AnchorMin = new Vector2(0.12f, 0.45f);
-        name.AnchorMax = new Vector2(0.88f, 1f);
+        name.AnchorMin = new Vector2(0f, 0.45f);
+        name.AnchorMax = new Vector2(0.88f, 0.95f);
         Label(name, creative.Name, s_ink, TextAnchor.MiddleLeft, bestFit: true);
         var tagline = Stretch(strip, "Tagline");
-        tagline.AnchorMin = new Vector2(0.12f, 0f);
-        tagline.AnchorMax = new Vector2(0.88f, 0.5f);
+        tagline.AnchorMin = new Vector2(0f, 0.08f);
+        tagline.AnchorMax = new Vector2(0.88f, 0.45f);
         Label(tagline, creative.Tagline, s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
 
         var badge = Stretch(strip, "AdBadge");
@@ -81,6 +81,14 @@ internal static class HouseAdScreens
         var icon = (RectTransform)strip.Find("Icon")!;
         icon.SizeDelta = new Vector2(height * 0.84f / scale, 0f);
         icon.AnchoredPosition = new Vector2(height * 0.1f / scale, 0f);
+        // The texts start just right of the icon, whatever the strip's width.
+        var textLeft = height * 1.1f / scale;
+        foreach (var part in (ReadOnlySpan<string>)["Name", "Tagline"])
+        {
+            var node = (RectTransform)strip.Find(part)!;
+            node.OffsetMin = new Vector2(textLeft, 0f);
+            node.OffsetMax = Vector2.Zero;
+        }
     }
 
     public static FullScreen BuildFullScreen(Transform parent, HouseFullScreenAd ad, HouseAdService service, Action onClose, Action onClick)

@@ -23,8 +23,8 @@ public readonly record struct HouseAdSize(int Width, int Height, bool Adaptive =
     public static readonly HouseAdSize Banner = new(320, 50);
     public static readonly HouseAdSize Leaderboard = new(728, 90);
 
-    /// <summary>An anchored banner across <paramref name="width"/> points, its height chosen for the screen.</summary>
-    public static HouseAdSize AnchoredAdaptive(int width, bool tablet) => new(width, tablet ? 90 : 60, Adaptive: true);
+    /// <summary>An anchored banner across <paramref name="width"/> points, 90 points high.</summary>
+    public static HouseAdSize AnchoredAdaptive(int width) => new(width, 90, Adaptive: true);
 }
 
 /// <summary>One ad request; extras are name-value options of the request.</summary>

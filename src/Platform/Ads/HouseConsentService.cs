@@ -92,6 +92,7 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
     public void RequestConsentInfoUpdate(bool tagForUnderAgeOfConsent, Action<HouseAdError?> done)
     {
         TagForUnderAgeOfConsent = tagForUnderAgeOfConsent;
+        HouseAdOverlay.Ensure(ads);
         var s = Settings;
         ads.Schedule(s.LatencySeconds, () => ads.RunOnMainThread(() =>
         {
@@ -111,6 +112,7 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
     /// <summary>Loads the consent form; <paramref name="done"/> gets the form or an error.</summary>
     public void LoadForm(Action<HouseConsentForm?, HouseAdError?> done)
     {
+        HouseAdOverlay.Ensure(ads);
         var s = Settings;
         ads.Schedule(s.LatencySeconds, () => ads.RunOnMainThread(() =>
         {

@@ -154,7 +154,7 @@ public sealed partial class AdmobAdsNetwork : AdsNetwork
     {
         var unit = SelectAdIdFromCurrentPhase(Ids.banner);
         var size = m_bannerSize == BannerSize.ADAPTIVE
-            ? HouseAdSize.AnchoredAdaptive(HouseAdSize.FullWidth, AdsManager.IsTablet())
+            ? HouseAdSize.AnchoredAdaptive(HouseAdSize.FullWidth)
             : AdsManager.IsTablet() ? HouseAdSize.Leaderboard : HouseAdSize.Banner;
         var banner = new HouseBannerView(Sdk, unit, size, m_bannerPosition);
         m_bannerAd = banner;

@@ -86,7 +86,7 @@ public sealed class AdsDebugger : Component
     {
         var root = GameObject.CreateUI(TEMPLATE_NAME);
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 32500;
+        canvas.SortingOrder = 31000;
         var panel = GameObject.CreateUI("Panel").RectTransform!;
         panel.SetParent(root.Transform, worldPositionStays: false);
         panel.Stretch();
