@@ -60,6 +60,9 @@ public static class AppCommandLine
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Description = "Quit as soon as the first frame is drawn (startup timing)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a built-in player play: pick patients, treat them and start over." };
         var games = new Option<int?>("--games") { Description = "With --autoplay: quit after N treatments, back at the selection screen, with a summary line.", HelpName = "N" };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration from this http(s) address or local file.", HelpName = "URL|PATH" };
+        var analyticsUrl = new Option<string?>("--analytics-url") { Description = "Send recorded events in batches to this collector.", HelpName = "URL" };
+        var offline = new Option<bool>("--offline") { Description = "Play as without network: every fetch and upload fails as offline." };
 
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive number of frames."); });
         games.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--games must be a positive number of games."); });
@@ -71,6 +74,7 @@ public static class AppCommandLine
         var root = new RootCommand("Pebblekin Dentist: a children's dentist game.")
         {
             windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games,
+            remoteConfig, analyticsUrl, offline,
         };
         var adsOptions = Ads.AdsCommandLine.Options(out var readAds);
         foreach (var option in adsOptions) root.Options.Add(option);
@@ -101,6 +105,9 @@ public static class AppCommandLine
             ExitAfterFirstFrame = ValueOf(parsed, exitAfterFirstFrame),
             Autoplay = ValueOf(parsed, autoplay),
             Games = ValueOf(parsed, games),
+            RemoteConfig = ValueOf(parsed, remoteConfig),
+            AnalyticsUrl = ValueOf(parsed, analyticsUrl),
+            Offline = ValueOf(parsed, offline),
             Ads = readAds(parsed),
         };
         return root;

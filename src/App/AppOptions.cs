@@ -17,5 +17,8 @@ public sealed record AppOptions
     public bool ExitAfterFirstFrame { get; init; }
     public bool Autoplay { get; init; }
     public int? Games { get; init; }
+    public string? RemoteConfig { get; init; }
+    public string? AnalyticsUrl { get; init; }
+    public bool Offline { get; init; }
     public Ads.AdsOptions? Ads { get; init; }
 }

@@ -71,9 +71,10 @@ public static class GameLauncher
     private static int RunHeadless(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, Action<AutoplaySession>? watchAutoplay)
     {
         var size = options.Size ?? DefaultSize;
-        var device = new DesktopDevice(options.Language, new FixedDisplayInfo());
+        var device = new DesktopDevice(options.Language, new FixedDisplayInfo(), probeNetwork: OnlineSetup.ReachabilityProbe(options));
         LogStart(start, "headless", device, folders);
         using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
+        using var services = OnlineSetup.Install(host, options, folders);
         AppComposition.Start(host, catalog, start);
         using var cancel = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; cancel.Cancel(); });
@@ -114,6 +115,7 @@ public static class GameLauncher
         var size = options.Size ?? DefaultSize;
         DesktopGame? game = null;
         AutoplaySession? session = null;
+        Pebblekin.Platform.PlatformServices? services = null;
         try
         {
             game = new DesktopGame(
@@ -121,8 +123,9 @@ public static class GameLauncher
                 backend =>
                 {
                     // On a worker while the window opens; what it logs follows the start line.
-                    var device = new DesktopDevice(options.Language, backend.Display);
+                    var device = new DesktopDevice(options.Language, backend.Display, probeNetwork: OnlineSetup.ReachabilityProbe(options));
                     var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders);
+                    services = OnlineSetup.Install(host, options, folders);
                     AppComposition.Start(host, catalog, start);
                     if (options.Autoplay)
                     {
@@ -188,6 +191,7 @@ public static class GameLauncher
             session?.Dispose();
             game?.Host?.Dispose();
             game?.Dispose();
+            services?.Dispose();
         }
     }
 

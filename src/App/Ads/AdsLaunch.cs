@@ -14,14 +14,7 @@ public static class AdsLaunch
     {
         Options = options ?? new AdsOptions();
         var o = Options;
-        var defaults = new HouseAdSettings();
-        var service = new HouseAdService(defaults with
-        {
-            FillRate = o.Fill ?? defaults.FillRate,
-            LatencySeconds = o.Latency ?? defaults.LatencySeconds,
-            LoadFailureRate = o.LoadFailures ?? defaults.LoadFailureRate,
-            ShowFailureRate = o.ShowFailures ?? defaults.ShowFailureRate,
-        })
+        var service = new HouseAdService(WithCommandLine(new HouseAdSettings()))
         {
             Texts = Text,
         };
@@ -34,6 +27,19 @@ public static class AdsLaunch
         HouseAds.Install(service, consent);
         if (o.Off) Log.Info("[Ads] Ads are off for this run (--no-ads).");
         else if (o != new AdsOptions()) Log.Info("[Ads] House ads for testing: " + AdsCommandLine.Describe(o) + ".");
+    }
+
+    /// <summary><paramref name="settings"/> with what the command line set for this run put over it.</summary>
+    public static HouseAdSettings WithCommandLine(HouseAdSettings settings)
+    {
+        var o = Options;
+        return settings with
+        {
+            FillRate = o.Fill ?? settings.FillRate,
+            LatencySeconds = o.Latency ?? settings.LatencySeconds,
+            LoadFailureRate = o.LoadFailures ?? settings.LoadFailureRate,
+            ShowFailureRate = o.ShowFailures ?? settings.ShowFailureRate,
+        };
     }
 
     private static string? Text(string code)

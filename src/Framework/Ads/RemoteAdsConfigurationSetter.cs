@@ -9,30 +9,38 @@ public sealed class RemoteAdsConfigurationSetter : Component
     public const string REMOTE_CONFIG_JSON_NAME = "AdSettings";
 
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-    private bool _listening;
+    private FirebaseManager? _listeningTo;
 
     protected override void Start()
     {
-        if (OnlineServices.IsRemoteConfigReady()) Apply();
+        var remote = FirebaseManager.Instance;
+        if (remote == null)
+        {
+            Log.Warning("[RemoteAdsConfigurationSetter] No remote configuration service; the built-in ads settings stay.");
+            return;
+        }
+        if (remote.IsInitialized()) Apply();
         else
         {
-            OnlineServices.AddRemoteConfigReadyListener(Apply);
-            _listening = true;
+            remote.OnInitializationPass += Apply;
+            _listeningTo = remote;
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => StopListening();
+
+    private void StopListening()
     {
-        if (_listening) OnlineServices.RemoveRemoteConfigReadyListener(Apply);
-        _listening = false;
+        if (_listeningTo != null && !_listeningTo.IsDestroyed) _listeningTo.OnInitializationPass -= Apply;
+        _listeningTo = null;
     }
 
     private void Apply()
     {
-        if (_listening) OnlineServices.RemoveRemoteConfigReadyListener(Apply);
-        _listening = false;
+        StopListening();
         Log.Info("Retrieving AdsInfo");
-        var config = Parse(OnlineServices.GetRemoteString(REMOTE_CONFIG_JSON_NAME));
+        var value = FirebaseManager.Instance?.GetValue(REMOTE_CONFIG_JSON_NAME);
+        var config = Parse(value is { HasValue: true } v ? v.StringValue : null);
         if (config is null)
         {
             Log.Error("ERROR retrieving json from RemoteConfig with key '" + REMOTE_CONFIG_JSON_NAME + "'");

@@ -18,7 +18,8 @@ public sealed class MonetizationSystemAwaiter : Component
     private static bool Ready()
     {
         var ads = AdsManager.Instance;
-        return ads != null && ads.IsInitialized() && OnlineServices.IsRemoteConfigReady();
+        var remote = FirebaseManager.Instance;
+        return ads != null && ads.IsInitialized() && remote != null && remote.IsInitialized();
     }
 
     private IEnumerator Wait()

@@ -1,4 +1,6 @@
 using Pebblekin.Engine;
+using Pebblekin.Platform;
+using Pebblekin.Platform.Attribution;
 
 namespace Pebblekin;
 
@@ -20,20 +22,18 @@ public sealed class OnPaidAdSingularEventSender : Component
         _manager = null;
     }
 
-    internal static void Send(AdRevenueData data)
-    {
-        var parts = new List<KeyValuePair<string, string>>(6);
-        Add(parts, "network_name", data.networkName);
-        Add(parts, "ad_unit_id", data.unitId);
-        Add(parts, "ad_unit_name", data.unitName);
-        Add(parts, "impression_id", data.impressionId);
-        Add(parts, "placement_name", data.placementName);
-        Add(parts, "ad_type", data.type);
-        OnlineServices.SendAdRevenue(data.platform ?? "", data.currency ?? "", data.revenue, parts);
-    }
+    internal static void Send(AdRevenueData data) => PlatformServices.Current.Attribution.AdRevenue(Record(data));
 
-    private static void Add(List<KeyValuePair<string, string>> parts, string name, string? value)
+    /// <summary>The attribution record of one paid impression; parts that are absent or empty are left out.</summary>
+    internal static AttributionAdRevenue Record(AdRevenueData data) => new(data.platform ?? "", data.currency ?? "", data.revenue)
     {
-        if (!string.IsNullOrEmpty(value)) parts.Add(new(name, value));
-    }
+        NetworkName = Present(data.networkName),
+        AdUnitId = Present(data.unitId),
+        AdUnitName = Present(data.unitName),
+        ImpressionId = Present(data.impressionId),
+        PlacementName = Present(data.placementName),
+        AdType = Present(data.type),
+    };
+
+    private static string? Present(string? value) => string.IsNullOrEmpty(value) ? null : value;
 }

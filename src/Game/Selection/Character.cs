@@ -17,12 +17,10 @@ public sealed class Character : Component
         else Log.Warning($"[Character.Init] No picture for character {character} on '{Name}'.");
     }
 
-    /// <summary>
-    /// Bound to the panel's button. The selection event goes to analytics only once that
-    /// service runs; this build has none, so nothing is sent and the game starts all the same.
-    /// </summary>
+    /// <summary>Bound to the panel's button. The selection event goes to analytics only once remote configuration has passed.</summary>
     public void CharacterSelected()
     {
+        SelectionEvent.Send(_character);
         Log.Info("CHARACTER SELECTED == " + _character);
         var picture = _CharacterImage != null && _CharacterImage.Sprite is { } sprite ? sprite.Name : "";
         Log.Info("CHARACTER IMAGE == " + picture);

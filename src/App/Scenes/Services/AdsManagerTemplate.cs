@@ -13,6 +13,8 @@ internal static class AdsManagerTemplate
     /// <summary>The game's own units at the house service (publisher number and unit numbers are ours).</summary>
     private const string PUBLISHER = HouseAdUnits.PREFIX + "4417203958661204/";
 
+    public const float REMOTE_WAIT_SECONDS = 5f;
+
     public static GameObject Build()
     {
         var options = AdsLaunch.Options;
@@ -45,8 +47,10 @@ internal static class AdsManagerTemplate
         go.AddComponent<PlaygapConnectionEventSender>();
         go.AddComponent<BannerRoom>();
         if (options.Debug) go.AddComponent<AdsDebugKeys>();
+        go.AddComponent<HouseAdsRemoteSettings>();
+        // Remote settings first, so the phases start from them; without them the ads start after the wait.
         go.AddComponent<InitializableSystemInitializationOrder>()._parallelInitializations =
-            [new SystemInitializationDependencies { initializableSystem = manager, secondsTimeout = 10f }];
+            [new SystemInitializationDependencies { initializableSystem = manager, dependencies = [FirebaseManager.Instance], secondsTimeout = REMOTE_WAIT_SECONDS }];
         return go;
     }
 }

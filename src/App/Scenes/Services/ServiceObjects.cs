@@ -11,10 +11,11 @@ public static class ServiceObjects
     public const string LOCALIZATION = "Localization";
     public const string SCENE_LOADER = "SceneLoader";
     public const string DATA_SAVER = "DataSaver";
+    public const string ONLINE_SERVICES = "OnlineServices";
     public const string ADS_MANAGER = "AdsManager";
 
     /// <summary>In creation order: the data saver listens to the scene loader when it wakes.</summary>
-    public static readonly string[] Names = [AUDIO_MANAGER, LOCALIZATION, SCENE_LOADER, DATA_SAVER, ADS_MANAGER];
+    public static readonly string[] Names = [AUDIO_MANAGER, LOCALIZATION, SCENE_LOADER, DATA_SAVER, ONLINE_SERVICES, ADS_MANAGER];
 
     /// <summary>Adds the instancer to the scene being built; call it first so later objects find the services awake.</summary>
     public static void AddInstancer()
@@ -30,6 +31,7 @@ public static class ServiceObjects
         if (!templates.Contains(LOCALIZATION)) templates.Register(LOCALIZATION, LocalizationTemplate.Build);
         if (!templates.Contains(SCENE_LOADER)) templates.Register(SCENE_LOADER, () => Persistent<SceneLoader>(SCENE_LOADER).GameObject);
         if (!templates.Contains(DATA_SAVER)) templates.Register(DATA_SAVER, () => Persistent<DataSaver>(DATA_SAVER).GameObject);
+        if (!templates.Contains(ONLINE_SERVICES)) templates.Register(ONLINE_SERVICES, OnlineServicesTemplate.Build);
         if (!templates.Contains(ADS_MANAGER)) templates.Register(ADS_MANAGER, AdsManagerTemplate.Build);
     }
 

@@ -1,0 +1,52 @@
+using System.Text.Json;
+using Pebblekin.Platform;
+
+namespace Pebblekin.App;
+
+/// <summary>
+/// Sets up the online stand-ins of a run from the command line and, for what it leaves out,
+/// from "services.json" in the data folder ({"remoteConfig": URL or path, "analyticsUrl": URL}).
+/// </summary>
+public static class OnlineSetup
+{
+    public const string SETTINGS_FILE = "services.json";
+
+    public static PlatformServices Install(EngineHost host, AppOptions options, DataFolders folders)
+    {
+        var saved = ReadSettingFile(Path.Combine(folders.Data, SETTINGS_FILE));
+        var services = new PlatformServices(new PlatformSettings
+        {
+            DataFolder = folders.Data,
+            StateFolder = folders.State,
+            RemoteConfigSource = options.RemoteConfig ?? saved.RemoteConfig,
+            AnalyticsUrl = options.AnalyticsUrl ?? saved.AnalyticsUrl,
+            Offline = options.Offline,
+            Version = AppComposition.Version,
+        });
+        PlatformServices.Install(host, services);
+        return services;
+    }
+
+    /// <summary>With --offline the machine reads as unreachable; otherwise the device asks its interfaces.</summary>
+    public static Func<NetworkReachability>? ReachabilityProbe(AppOptions options) =>
+        options.Offline ? static () => NetworkReachability.NotReachable : null;
+
+    internal static (string? RemoteConfig, string? AnalyticsUrl) ReadSettingFile(string path)
+    {
+        if (!File.Exists(path)) return (null, null);
+        try
+        {
+            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (json.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not an object");
+            return (Text(json.RootElement, "remoteConfig"), Text(json.RootElement, "analyticsUrl"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"[App] The services setting {path} could not be read ({e.Message}); it is ignored.");
+            return (null, null);
+        }
+    }
+
+    private static string? Text(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } s ? s : null;
+}

@@ -1,0 +1,45 @@
+namespace Pebblekin.App.Scenes.Services;
+
+/// <summary>
+/// The online services on one object that lives for the whole run: events, remote
+/// configuration with analytics, attribution and the network watch. The initialization
+/// order starts the remote configuration at once and the attribution service once that has
+/// passed, or after ten seconds without it.
+/// </summary>
+internal static class OnlineServicesTemplate
+{
+    public const float ATTRIBUTION_WAIT_SECONDS = 10f;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject(ServiceObjects.ONLINE_SERVICES);
+        root.AddComponent<UniqueNamedObject>();
+        root.AddComponent<PersistentObject>();
+
+        Child<EventManager>(root, "EventManager");
+        var firebase = Child<FirebaseManager>(root, "FirebaseManager");
+        firebase._initializeOnStart = false;
+        firebase._retryInitializationOnFail = true;
+        var singular = Child<SingularManager>(root, "SingularManager");
+        singular._initializeOnStart = false;
+
+        var network = Child<NetworkManager>(root, "NetworkManager");
+        var disconnection = network.GameObject.AddComponent<NetworkDisconnectionEventSender>();
+        network.OnNetworkDisconnected.Add(disconnection.OnConnectionLost);
+
+        var order = Child<InitializableSystemInitializationOrder>(root, "InitializationOrder");
+        order._parallelInitializations =
+        [
+            new SystemInitializationDependencies { initializableSystem = firebase },
+            new SystemInitializationDependencies { initializableSystem = singular, dependencies = [firebase], secondsTimeout = ATTRIBUTION_WAIT_SECONDS },
+        ];
+        return root;
+    }
+
+    private static T Child<T>(GameObject root, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        return go.AddComponent<T>();
+    }
+}

@@ -1,0 +1,13 @@
+using Pebblekin.Platform.Analytics;
+
+namespace Pebblekin;
+
+public sealed partial class FirebaseManager
+{
+    /// <summary>An event held back while the dependency check runs.</summary>
+    public sealed class FirebaseEvent(string eventName, AnalyticsParameter[]? parameters)
+    {
+        public string eventName = eventName;
+        public AnalyticsParameter[]? parameters = parameters;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Pebblekin.Platform.Analytics;
+
+public enum ConsentType
+{
+    AnalyticsStorage,
+    AdStorage,
+    AdUserData,
+    AdPersonalization,
+}
+
+public enum ConsentStatus
+{
+    Granted,
+    Denied,
+}

@@ -1,0 +1,93 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Pebblekin.App.Scenes.Loader;
+using Pebblekin.App.Scenes.Services;
+using Pebblekin.App.Tests.Loop;
+using Pebblekin.Platform;
+
+namespace Pebblekin.App.Tests.Online;
+
+public sealed class OnlineServicesSceneTests
+{
+    private static string SampleDocument([CallerFilePath] string source = "")
+    {
+        for (var dir = Path.GetDirectoryName(source); dir is not null; dir = Path.GetDirectoryName(dir))
+            if (File.Exists(Path.Combine(dir, "Pebblekin.slnx"))) return Path.Combine(dir, "tools", "ContentServer", "content", "remote-config.json");
+        throw new InvalidOperationException("no checkout root above " + source);
+    }
+
+    private static (EngineHost Host, PlatformServices Services) Start(TempFolder folder, string? remoteConfig)
+    {
+        var host = LoopHost.Create();
+        var services = OnlineSetup.Install(host, new AppOptions { RemoteConfig = remoteConfig }, new DataFolders(folder.File("data"), folder.File("state")));
+        host.Scenes.LoadScene(LoaderScene.Name);
+        return (host, services);
+    }
+
+    private static void RunUntil(EngineHost host, Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            host.Step(LoopHost.Frame);
+            Thread.Sleep(1);
+        }
+        Assert.True(condition(), what);
+    }
+
+    [Fact]
+    public void The_loader_makes_the_online_services_once_and_the_order_starts_remote_configuration_then_attribution()
+    {
+        using var folder = new TempFolder();
+        var (host, services) = Start(folder, SampleDocument());
+        using (host)
+        using (services)
+        {
+            RunUntil(host, () => FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
+            var firebase = FirebaseManager.Instance!;
+            using var ads = JsonDocument.Parse(firebase.GetValue("AdSettings").StringValue);
+            Assert.Equal(45, ads.RootElement.GetProperty("TimeBetweenFullScreenAds").GetInt32());
+            foreach (var key in new[] { "AdSettings", "CollapsibleSettings", "CrossPromoOffer", "popups", "games_settings" })
+                JsonDocument.Parse(firebase.GetValue(key).StringValue).Dispose();
+
+            Assert.NotNull(EventManager.Instance);
+            Assert.NotNull(NetworkManager.Instance);
+            var singular = host.Scenes.LoadedScenes.SelectMany(s => s.RootObjects).SelectMany(o => o.GetComponentsInChildren<SingularManager>()).Single();
+            RunUntil(host, singular.IsInitialized, "attribution did not pass");
+            Assert.True(services.Attribution.IsInitialized);
+            Assert.Single(host.Scenes.LoadedScenes.SelectMany(s => s.RootObjects), o => o.Name == ServiceObjects.ONLINE_SERVICES);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Choosing_a_patient_sends_its_index_only_once_remote_configuration_has_passed(bool withDocument)
+    {
+        using var folder = new TempFolder();
+        var (host, services) = Start(folder, withDocument ? SampleDocument() : null);
+        using (host)
+        using (services)
+        {
+            RunUntil(host, () => LoopHost.In(host, "CharacterSelection"), "the selection did not open");
+            if (withDocument) RunUntil(host, () => FirebaseManager.Instance!.IsInitialized(), "remote configuration did not pass");
+            else Assert.Equal(InitializationStatus.PENDING, FirebaseManager.Instance!.initializationStatus);
+            host.Step(LoopHost.Frame);
+            var card = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Character>()).First();
+
+            card.CharacterSelected();
+
+            var events = File.Exists(folder.File("state/analytics.jsonl"))
+                ? File.ReadAllLines(folder.File("state/analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).Where(r => r.GetProperty("kind").GetString() == "event").ToList()
+                : [];
+            if (!withDocument)
+            {
+                Assert.Empty(events);
+                return;
+            }
+            var selected = Assert.Single(events);
+            Assert.Equal("CharacterSelected", selected.GetProperty("event").GetString());
+            Assert.Equal(card._character.ToString(System.Globalization.CultureInfo.InvariantCulture), selected.GetProperty("params").GetProperty("Character").GetString());
+        }
+    }
+}
