@@ -110,7 +110,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
         m_lastTimeAdRequested = new float[FORMATS];
         Array.Fill(m_lastTimeAdRequested, -m_timeBetweenAdRequests);
         ad_request_queue = new Queue<Action>(FORMATS);
-        if (m_detectANR) _hadAnr = FreezeTracker.Attach(GameObject);
+        if (m_detectANR) _hadAnr ??= FreezeTracker.Attach(GameObject);
     }
 
     protected override void Start()

@@ -190,6 +190,7 @@ public sealed class HouseAdService : IDisposable
 
     public void Dispose()
     {
+        if (_stopping) return;
         _stopping = true;
         _wake.Set();
         _worker.Join(1000);
