@@ -43,6 +43,22 @@ public sealed partial class AdsManager
         slot = null;
     }
 
+    internal bool HasRequestCheck(AdFormat f) => f switch
+    {
+        AdFormat.INTERSTITIAL => _interstitialCheck is not null,
+        AdFormat.REWARDED => _rewardedCheck is not null,
+        AdFormat.REWARDED_INTERSTITIAL => _rewardedInterstitialCheck is not null,
+        AdFormat.APP_OPEN_AD => _appOpenCheck is not null,
+        _ => false,
+    };
+
+    /// <summary>Sets a format's flags directly (tests of the report handlers).</summary>
+    internal void SetFlags(AdFormat f, bool requested, bool showing)
+    {
+        m_requestedAdFormat[(int)f] = requested;
+        m_showingAdFormat[(int)f] = showing;
+    }
+
     private bool IntervalPassed(AdFormat f) => Time.RealtimeSinceStartup - m_lastTimeAdRequested[(int)f] >= m_timeBetweenAdRequests;
 
     internal bool IsAdFormatRequested(AdFormat f)

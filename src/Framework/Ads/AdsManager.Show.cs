@@ -173,6 +173,8 @@ public sealed partial class AdsManager
 
     public void SetAppPausedInternally() => m_appPausedInternally = true;
 
+    internal bool IsAppOpenAdLoadedForTest() => IsInitialized() && NetworkOf(AdFormat.APP_OPEN_AD) is { } n && n.IsAppOpenAdLoaded();
+
     /// <summary>Whether any full-screen ad is on screen now.</summary>
     public bool IsFullScreenAdShowing() =>
         m_showingAdFormat[(int)AdFormat.INTERSTITIAL] || m_showingAdFormat[(int)AdFormat.REWARDED]

@@ -38,6 +38,7 @@ internal sealed class AdsStage : IDisposable
             Manager = go.AddComponent<AdsManager>();
             Manager.consentServiceOverride = Consent;
             Manager.m_tagForChildDirectedTreatment = true;
+            Manager.m_testAds = true;
             foreach (var f in formats ?? [AdFormat.BANNER, AdFormat.INTERSTITIAL, AdFormat.REWARDED]) Manager.m_adsToUse[(int)f] = true;
             Admob = go.AddComponent<AdmobAdsNetwork>();
             Admob.serviceOverride = Service;
