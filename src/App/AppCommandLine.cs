@@ -89,6 +89,8 @@ public static class AppCommandLine
             windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed,
             remoteConfig, analyticsUrl, offline,
         };
+        var adsOptions = Ads.AdsCommandLine.Options(out var readAds);
+        foreach (var option in adsOptions) root.Options.Add(option);
         foreach (var option in root.Options)
             if (option is VersionOption) option.Action = new VersionAction();
         root.Validators.Add(r =>
@@ -122,6 +124,7 @@ public static class AppCommandLine
             RemoteConfig = ValueOf(parsed, remoteConfig),
             AnalyticsUrl = ValueOf(parsed, analyticsUrl),
             Offline = ValueOf(parsed, offline),
+            Ads = readAds(parsed),
         };
         return root;
     }

@@ -21,4 +21,5 @@ public sealed record AppOptions
     public string? RemoteConfig { get; init; }
     public string? AnalyticsUrl { get; init; }
     public bool Offline { get; init; }
+    public Ads.AdsOptions? Ads { get; init; }
 }

@@ -14,6 +14,7 @@ public sealed class AutoPlayer
     private readonly TreatmentPlayer _treatment;
     private readonly SelectionPlayer _selection;
     private readonly PopupCloser _popups;
+    private readonly AdCloser _ads;
     private Scene? _scene;
 
     public AutoPlayer(EngineHost host)
@@ -24,6 +25,7 @@ public sealed class AutoPlayer
         _treatment = new TreatmentPlayer(host, Hand);
         _selection = new SelectionPlayer(host, Hand);
         _popups = new PopupCloser(host, Hand);
+        _ads = new AdCloser(Hand);
     }
 
     public Hand Hand { get; }
@@ -47,8 +49,9 @@ public sealed class AutoPlayer
             _selection.Reset();
         }
         var camera = Camera.Main;
-        // An open popup takes the player's turn until it is closed.
-        if (_popups.Tick(seconds)) { }
+        // A full-screen ad is over everything; then an open popup takes the player's turn until it is closed.
+        if (_ads.Tick()) { }
+        else if (_popups.Tick(seconds)) { }
         else if (camera != null && scene.Name == GameScene.Name) _treatment.Tick(camera, seconds);
         else if (scene.Name == Dentist.SELECTION_SCENE_NAME) _selection.Tick(seconds);
         else Hand.Release();

@@ -20,12 +20,25 @@ public sealed class Camera : Component
 
     private Vector2 ScreenSize => EngineHost.Current.Rendering.ScreenSize;
 
+    /// <summary>Pixels at the bottom of the screen the world keeps clear of (a banner's strip); at most half the screen.</summary>
+    public float BottomInsetPixels { get; set; }
+
+    private float ViewHeight
+    {
+        get
+        {
+            var h = ScreenSize.Y;
+            return h - Math.Clamp(BottomInsetPixels, 0f, h / 2f);
+        }
+    }
+
     public float Aspect
     {
         get
         {
             var s = ScreenSize;
-            return s.Y <= 0 ? DesignAspect : s.X / s.Y;
+            var h = ViewHeight;
+            return h <= 0 ? DesignAspect : s.X / h;
         }
     }
 
@@ -48,11 +61,12 @@ public sealed class Camera : Component
         {
             var screen = ScreenSize;
             var h = EffectiveHalfHeight;
-            var pixelsPerUnit = screen.Y / (2 * h);
+            var viewHeight = ViewHeight;
+            var pixelsPerUnit = viewHeight / (2 * h);
             var c = Transform.Position;
             return Matrix3x2.CreateTranslation(-c.X, -c.Y)
                 * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit)
-                * Matrix3x2.CreateTranslation(screen.X / 2, screen.Y / 2);
+                * Matrix3x2.CreateTranslation(screen.X / 2, viewHeight / 2);
         }
     }
 

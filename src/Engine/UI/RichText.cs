@@ -165,6 +165,7 @@ public sealed class RichText
             case "green": color = Color.Green; return true;
             case "blue": color = Color.Blue; return true;
             case "yellow": color = Color.Yellow; return true;
+            case "pink": color = new Color(1f, 0.75f, 0.8f); return true;
             case "grey":
             case "gray": color = Color.Gray; return true;
             default: return false;

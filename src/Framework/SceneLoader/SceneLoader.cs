@@ -9,7 +9,7 @@ namespace Pebblekin;
 /// the change before it starts and the arrival after it ends. Lives across loads (its routine
 /// spans the changes it causes), so its object carries a <see cref="PersistentObject"/>.
 /// </summary>
-public sealed class SceneLoader : Singleton<SceneLoader>
+public sealed partial class SceneLoader : Singleton<SceneLoader>
 {
     public const string LOADING_SCENE_NAME = "LoadingScene";
 
@@ -45,15 +45,12 @@ public sealed class SceneLoader : Singleton<SceneLoader>
         StartLoad();
     }
 
-    /// <summary>
-    /// Loads after an interstitial when one will be shown. No ads service runs in this build, so
-    /// no interstitial will be shown and the load starts in the same call.
-    /// </summary>
+    /// <summary>Loads after an interstitial when one will be shown; otherwise the load starts in the same call.</summary>
     public void LoadSceneAfterInterstitial(string sceneName)
     {
         if (!Accepts(sceneName)) return;
         currentLoadingScene = sceneName;
-        StartLoad();
+        LoadAfterInterstitial();
     }
 
     public void LoadScene(string sceneName, int loadingScreenIdx) => LoadThroughScreen(sceneName, loadingScreenIdx, LoadScene);

@@ -46,6 +46,10 @@ public sealed partial class Dentist : Singleton<Dentist>
         remove => _gameStateChange.Remove(value);
     }
 
+    /// <summary>The treatment's banner: asked for as the game starts, gone for the celebration.</summary>
+    internal Action showBanner = GameAds.ShowBanner;
+    internal Action destroyBanner = GameAds.DestroyBanner;
+
     public GameState CurrentGameState
     {
         get => _currentGameState;
@@ -66,6 +70,7 @@ public sealed partial class Dentist : Singleton<Dentist>
         if (audio != null) audio.PlayMusic(_ThemeClip, THEME_VOLUME);
         else Log.Warning("[Dentist.Start]: no audio manager, the game plays without music");
         DataAcces.SetCanShowAddInMenu(true);
+        showBanner();
         if (_FirstCamera != null) _FirstCamera.Priority = 1;
         if (_GamePlayCamera != null) _GamePlayCamera.Priority = 0;
         if (_Bandeja != null) _Bandeja.GameObject.SetActive(false);
@@ -205,6 +210,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     private IEnumerator EndGame()
     {
         yield return s_whileSuctionIn;
+        destroyBanner();
         var character = DataAcces.GetCurrentCharacter();
         DataAcces.CharacterDone(character);
         var celebration = Celebration.Instance;

@@ -27,11 +27,11 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     /// <summary>Index of the centred panel.</summary>
     public int selected_panel;
 
-    /// <summary>Asks the ads service for an interstitial; this build has none.</summary>
-    internal Action showInterstitialAd = static () => Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
+    /// <summary>Asks the ads service for an interstitial; whether one shows is the service's decision.</summary>
+    internal Action showInterstitialAd = GameAds.ShowInterstitial;
 
-    /// <summary>Hides the ads banner; this build shows none.</summary>
-    internal Action hideBanner = static () => { };
+    /// <summary>Hides the ads banner.</summary>
+    internal Action hideBanner = GameAds.HideBanner;
 
     protected override void Start()
     {

@@ -10,8 +10,11 @@ public sealed class AutoplayPopupTests
     {
         using var data = new TempFolder();
         var remote = data.File("remote.json");
-        // The promotion button's list is there too: without it the button logs its missing key as an error.
-        File.WriteAllText(remote, """{"popups":{"popups":[{"name":"RatePopup","anyConditions":[{"game_moment":"start_app"},{"game_moment":"game_finish"}]}]},"crosspromo_button_list":[{"link":"https://store.pebblekin.example/vet","img":"http://127.0.0.1:9/vet.png","prob":1,"nombre":"Pebble Vet"}]}""");
+        // The shipped sample document with its popups replaced: a document missing the other keys
+        // would have their readers log the absence as errors.
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Online.SampleFiles.RemoteConfig()))!.AsObject();
+        document["popups"] = System.Text.Json.Nodes.JsonNode.Parse("""{"popups":[{"name":"RatePopup","anyConditions":[{"game_moment":"start_app"},{"game_moment":"game_finish"}]}]}""");
+        File.WriteAllText(remote, document.ToJsonString());
         var output = new StringWriter(CultureInfo.InvariantCulture);
         var error = new StringWriter(CultureInfo.InvariantCulture);
 

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Pebblekin.Platform.Ads;
+
+namespace Pebblekin.App.Autoplay;
+
+/// <summary>
+/// What a parent does when an ad covers the game: waits until it can be closed and presses its
+/// close button; a consent question is answered "no thanks". Acts only through the finger.
+/// </summary>
+internal sealed class AdCloser(Hand hand)
+{
+    /// <summary>Handles the frame if an ad or the consent form is up; false leaves the frame to the game's players.</summary>
+    public bool Tick()
+    {
+        var overlay = HouseAdOverlay.Current;
+        if (overlay is null) return false;
+        var consent = overlay.Transform.Find("HouseConsentForm");
+        RectTransform? target;
+        if (consent is not null) target = consent.Find("Card")?.Find("ConsentDecline") as RectTransform;
+        else if (overlay.IsFullScreenShowing) target = overlay.CloseButton;
+        else return false;
+        if (target is null || !target.GameObject.ActiveInHierarchy)
+        {
+            hand.Release();
+            return true;
+        }
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetScreenCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        if (hand.Pressed) hand.Release();
+        else if (Vector2.Distance(hand.Position, centre) > 2f) hand.MoveTo(centre);
+        else hand.Press();
+        return true;
+    }
+}

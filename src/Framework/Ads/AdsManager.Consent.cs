@@ -1,0 +1,136 @@
+using System.Collections;
+using Pebblekin.Engine;
+using Pebblekin.Platform.Ads;
+
+namespace Pebblekin;
+
+public sealed partial class AdsManager
+{
+    private bool m_allowToShowConsentForm;
+    private HouseConsentForm? m_consentForm;
+    private bool m_userUnderGDPR;
+    private bool m_isConsentFormModificationEnabled;
+    private bool m_isConsentProcessCompleted;
+
+    public event Action? OnConsentProcessCompleted;
+    public event Action? OnConsentFormModificationEnabled;
+
+    public bool IsUserUnderGDPR => m_userUnderGDPR;
+
+    public bool IsConsentProcessCompleted => m_isConsentProcessCompleted;
+
+    public bool IsConsentFormModificationEnabled() => m_isConsentFormModificationEnabled;
+
+    /// <summary>The start-up form while it waits to be shown or answered.</summary>
+    internal HouseConsentForm? PendingConsentForm => m_consentForm;
+
+    private void StartConsentProcess() =>
+        ConsentService.RequestConsentInfoUpdate(m_tagForChildDirectedTreatment, OnConsentInfoUpdated);
+
+    private void OnConsentInfoUpdated(HouseAdError? error)
+    {
+        if (error is { Code: 3 })
+        {
+            Log($"Error {error.Code}: Publishers misconfig. Initialize Ad System", -1, true);
+            CompleteConsentProcess();
+            return;
+        }
+        if (error is not null)
+        {
+            Log($"Error {error.Code}: Unkown", -1, true);
+            InitializationFail();
+            return;
+        }
+        var service = ConsentService;
+        Log("Consent info updated", -1, true);
+        Log($"PrivacyOptionsRequirementStatus: {service.PrivacyOptionsRequirementStatus}", -1, true);
+        if (service.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirement.Required) m_userUnderGDPR = true;
+        service.LoadForm(OnStartUpFormLoaded);
+    }
+
+    private void OnStartUpFormLoaded(HouseConsentForm? form, HouseAdError? error)
+    {
+        if (m_userUnderGDPR)
+        {
+            m_isConsentFormModificationEnabled = true;
+            OnConsentFormModificationEnabled?.Invoke();
+        }
+        HasConsentFormError(error);
+        var status = ConsentService.ConsentStatus;
+        Engine.Log.Info($"[AdsManager] ConsentStatus = {status}");
+        if (status is ConsentStatus.NotRequired or ConsentStatus.Obtained)
+        {
+            EndConsentProcess();
+            return;
+        }
+        m_consentForm = form;
+        if (form is null)
+        {
+            // Without a form the user cannot answer; the service decides whether ads may still be requested.
+            EndConsentProcess();
+            return;
+        }
+        if (!m_manualConsentShow || m_allowToShowConsentForm) form.Show(OnStartUpFormDismissed);
+    }
+
+    private void OnStartUpFormDismissed(HouseAdError? error)
+    {
+        m_consentForm = null;
+        if (HasConsentFormError(error)) InitializationFail();
+        else EndConsentProcess();
+    }
+
+    public void ShowConsentFormToInitialize()
+    {
+        Engine.Log.Info("[AdsManager] Manual Consent Initialization");
+        m_allowToShowConsentForm = true;
+        if (m_consentForm is { IsOpen: false } form) form.Show(OnStartUpFormDismissed);
+    }
+
+    private bool HasConsentFormError(HouseAdError? error)
+    {
+        if (error is null) return false;
+        Log("Error loading consent form. Error code: " + error.Code + ". Error msg:" + error.Message, -1, true);
+        return true;
+    }
+
+    private void EndConsentProcess()
+    {
+        if (ConsentService.CanRequestAds())
+        {
+            Log("Can request Ads", -1, true);
+            CompleteConsentProcess();
+        }
+        else
+        {
+            Log("Cannot request Ads", -1, true);
+            InitializationFail();
+        }
+    }
+
+    private void CompleteConsentProcess()
+    {
+        if (m_isConsentProcessCompleted) return;
+        m_isConsentProcessCompleted = true;
+        OnConsentProcessCompleted?.Invoke();
+        OnConsentProcessCompleted = null;
+    }
+
+    public void ShowConsentForm()
+    {
+        ConsentService.LoadForm((form, error) =>
+        {
+            HasConsentFormError(error);
+            form?.Show(e => HasConsentFormError(e));
+        });
+    }
+
+    public IEnumerator WaitConsentFormCompleteOrFail(float waitSecondsInterval, float secondsTimeOut)
+    {
+        var start = Time.RealtimeSinceStartup;
+        var wait = new WaitForSecondsRealtime(waitSecondsInterval);
+        while (!m_isConsentProcessCompleted && initializationStatus == InitializationStatus.PENDING
+               && !(secondsTimeOut > 0 && Time.RealtimeSinceStartup - start > secondsTimeOut))
+            yield return wait;
+    }
+}

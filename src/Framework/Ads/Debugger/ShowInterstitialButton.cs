@@ -1,0 +1,16 @@
+using Pebblekin.Engine;
+
+namespace Pebblekin;
+
+/// <summary>A debug button that asks for an interstitial.</summary>
+public sealed class ShowInterstitialButton : Component
+{
+    public Button? button;
+
+    protected override void Awake()
+    {
+        if (button != null) button.OnClick.AddListener(Click);
+    }
+
+    private static void Click() => AdsManager.Instance?.ShowInterstitialAd();
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Pebblekin.Engine;
+
+namespace Pebblekin.Platform.Ads;
+
+/// <summary>
+/// Where the house service draws in the game's window: a canvas above everything else that
+/// lives across scenes. Each frame it drives the service's clock, runs the callbacks posted to
+/// the main thread, keeps the banner strip in the safe area and runs the full-screen ad's timers.
+/// </summary>
+public sealed class HouseAdOverlay : Component
+{
+    public const int SORTING_ORDER = 32000;
+    public const string CLOSE_BUTTON_NAME = "HouseAdClose";
+
+    private HouseAdService? _service;
+    private EngineHost? _host;
+    private Canvas? _canvas;
+    private HouseBannerView? _banner;
+    private RectTransform? _bannerStrip;
+    private HouseCreative? _drawnCreative;
+    private Vector2 _laidOutFor;
+    private HouseFullScreenAd? _ad;
+    private HouseAdScreens.FullScreen? _screen;
+    private double _adShownAt;
+    private bool _rewardGiven;
+    private bool _closable;
+
+    /// <summary>The live overlay of the current host, if any.</summary>
+    public static HouseAdOverlay? Current { get; private set; }
+
+    public Canvas? OverlayCanvas => _canvas;
+
+    public bool IsFullScreenShowing => _ad is not null;
+
+    public HouseAdKind? FullScreenKind => _ad?.Kind;
+
+    /// <summary>Whether the close button of the full-screen ad is there to press.</summary>
+    public bool CanClose => _ad is not null && _closable;
+
+    /// <summary>Seconds left on the rewarded countdown, or on the wait for the close button.</summary>
+    public double SecondsLeft { get; private set; }
+
+    /// <summary>The close button while it can be pressed, else null.</summary>
+    public RectTransform? CloseButton => CanClose ? _screen?.Close : null;
+
+    /// <summary>The banner strip in screen pixels (origin top-left) while one is drawn.</summary>
+    public RectF? BannerScreenRect
+    {
+        get
+        {
+            if (_bannerStrip is null || !_bannerStrip.GameObject.ActiveSelf) return null;
+            Span<Vector2> c = stackalloc Vector2[4];
+            _bannerStrip.GetScreenCorners(c);
+            return RectF.FromMinMax(Vector2.Min(c[1], c[3]), Vector2.Max(c[1], c[3]));
+        }
+    }
+
+    internal HouseAdService? Service => _service;
+
+    /// <summary>The overlay for <paramref name="service"/>, made in the current host if needed. Main thread only.</summary>
+    public static HouseAdOverlay Ensure(HouseAdService service)
+    {
+        var live = service.Overlay;
+        if (live is not null && !live.IsDestroyed && EngineHost.HasCurrent && ReferenceEquals(live._host, EngineHost.Current)) return live;
+        var go = GameObject.CreateUI("HouseAdsOverlay");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = SORTING_ORDER;
+        var overlay = go.AddComponent<HouseAdOverlay>();
+        overlay._service = service;
+        overlay._canvas = canvas;
+        overlay._host = EngineHost.Current;
+        service.Overlay = overlay;
+        DontDestroyOnLoad(go);
+        return overlay;
+    }
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    internal void Track(HouseBannerView banner)
+    {
+        _banner = banner;
+        _drawnCreative = null;
+    }
+
+    internal void Present(HouseFullScreenAd ad)
+    {
+        if (_ad is not null) Dismiss();
+        _ad = ad;
+        _adShownAt = Now;
+        _rewardGiven = false;
+        _closable = false;
+        _screen = HouseAdScreens.BuildFullScreen(Transform, ad, _service!, OnCloseClicked, ad.Clicked);
+        UpdateFullScreen();
+    }
+
+    protected override void Update()
+    {
+        var service = _service;
+        if (service is null) return;
+        service.AdvanceClock(Now);
+        service.MainThread.Drain();
+        UpdateBanner();
+        if (_ad is not null) UpdateFullScreen();
+    }
+
+    private static double Now => EngineHost.Current.Time.RealtimeAsDouble;
+
+    private void UpdateBanner()
+    {
+        var banner = _banner;
+        var drawable = banner is not null && banner.IsDrawable;
+        if (!drawable)
+        {
+            if (_bannerStrip is not null && _bannerStrip.GameObject.ActiveSelf) _bannerStrip.GameObject.SetActive(false);
+            if (banner is not null && banner.IsDestroyed) _banner = null;
+            return;
+        }
+        var creative = banner!.Creative!;
+        if (_bannerStrip is null || !ReferenceEquals(creative, _drawnCreative))
+        {
+            if (_bannerStrip is not null) Destroy(_bannerStrip.GameObject);
+            _bannerStrip = HouseAdScreens.BuildBanner(Transform, creative, _service!, () => _banner?.Clicked());
+            _drawnCreative = creative;
+            _laidOutFor = default;
+        }
+        if (!_bannerStrip.GameObject.ActiveSelf) _bannerStrip.GameObject.SetActive(true);
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (screen != _laidOutFor)
+        {
+            HouseAdScreens.PlaceBanner(_bannerStrip, _canvas!, banner.Size, banner.Position);
+            _laidOutFor = screen;
+        }
+        banner.Drawn();
+    }
+
+    private void UpdateFullScreen()
+    {
+        var ad = _ad!;
+        var screen = _screen!;
+        var elapsed = Now - _adShownAt;
+        var settings = _service!.Settings;
+        var rewarded = ad.Kind is HouseAdKind.Rewarded or HouseAdKind.RewardedInterstitial;
+        var wait = rewarded ? settings.RewardSeconds : settings.CloseDelaySeconds;
+        SecondsLeft = Math.Max(0, wait - elapsed);
+        if (rewarded && !_rewardGiven && elapsed >= settings.RewardSeconds)
+        {
+            _rewardGiven = true;
+            ad.Rewarded();
+        }
+        var closable = elapsed >= wait;
+        if (closable != _closable)
+        {
+            _closable = closable;
+            screen.Close.GameObject.SetActive(closable);
+            screen.Countdown.GameObject.SetActive(!closable);
+            if (rewarded && closable) screen.SetStatus(_service.Text("ad_reward_earned", "Reward earned!"));
+        }
+        if (!closable) screen.ShowSeconds((int)Math.Ceiling(SecondsLeft));
+    }
+
+    private void OnCloseClicked()
+    {
+        if (!CanClose) return;
+        var ad = _ad!;
+        Dismiss();
+        ad.Closed();
+    }
+
+    private void Dismiss()
+    {
+        if (_screen is not null) Destroy(_screen.Root.GameObject);
+        _screen = null;
+        _ad = null;
+        _closable = false;
+    }
+}

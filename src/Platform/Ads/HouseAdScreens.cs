@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Numerics;
+using Pebblekin.Engine;
+
+namespace Pebblekin.Platform.Ads;
+
+/// <summary>Builds what the house ads look like: the banner strip and the full-screen card.</summary>
+internal static class HouseAdScreens
+{
+    private static readonly Color s_ink = new(0.16f, 0.13f, 0.25f);
+    private static readonly Color s_badge = new(1f, 0.84f, 0.25f);
+    private static readonly string[] s_seconds = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
+    internal sealed class FullScreen(RectTransform root, RectTransform close, Text countdown, Text status)
+    {
+        private int _shown = -1;
+
+        public RectTransform Root { get; } = root;
+        public RectTransform Close { get; } = close;
+        public RectTransform Countdown { get; } = (RectTransform)countdown.Transform;
+        public void SetStatus(string text) => status.Value = text;
+
+        public void ShowSeconds(int seconds)
+        {
+            if (seconds == _shown) return;
+            _shown = seconds;
+            countdown.Value = (uint)seconds < (uint)s_seconds.Length ? s_seconds[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>A tap on an ad never leaves the app on its own: it is only counted and logged.</summary>
+    public static void LogClick(HouseCreative? creative) =>
+        Log.Info($"[HouseAds] Tap on the ad for '{creative?.Name}': its store page waits for a grown-up to pass the parental gate; nothing is opened.");
+
+    public static Color ColorOf(HouseCreative creative) => Color.TryParseHtml(creative.Color, out var c) ? c : new Color(0.42f, 0.66f, 0.91f);
+
+    public static RectTransform BuildBanner(Transform parent, HouseCreative creative, HouseAdService service, Action onClick)
+    {
+        var strip = Node(parent, "HouseAdBanner", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        strip.Pivot = new Vector2(0.5f, 0f);
+        var background = strip.GameObject.AddComponent<Image>();
+        background.Color = ColorOf(creative);
+        var button = strip.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.OnClick.AddListener(onClick);
+
+        var icon = Node(strip, "Icon", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        icon.AnchorMin = new Vector2(0f, 0.08f);
+        icon.AnchorMax = new Vector2(0f, 0.92f);
+        icon.Pivot = new Vector2(0f, 0.5f);
+        Picture(icon, creative.Art);
+
+        var name = Stretch(strip, "Name");
+        name.AnchorMin = new Vector2(0f, 0.45f);
+        name.AnchorMax = new Vector2(0.88f, 0.95f);
+        Label(name, creative.Name, s_ink, TextAnchor.MiddleLeft, bestFit: true);
+        var tagline = Stretch(strip, "Tagline");
+        tagline.AnchorMin = new Vector2(0f, 0.08f);
+        tagline.AnchorMax = new Vector2(0.88f, 0.45f);
+        Label(tagline, creative.Tagline, s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
+
+        var badge = Stretch(strip, "AdBadge");
+        badge.AnchorMin = new Vector2(0.9f, 0.25f);
+        badge.AnchorMax = new Vector2(0.99f, 0.75f);
+        badge.GameObject.AddComponent<Image>().Color = s_badge;
+        Label(Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
+        return strip;
+    }
+
+    /// <summary>Puts the strip at the bottom (or top) of the safe area, its height in points at the screen's density.</summary>
+    public static void PlaceBanner(RectTransform strip, Canvas canvas, HouseAdSize size, HouseAdPosition position)
+    {
+        var scale = canvas.ScaleFactor;
+        var safe = Screen.SafeArea;
+        var pixelsPerPoint = Screen.Dpi / 160f;
+        var height = size.Height * pixelsPerPoint;
+        var width = size.Width == HouseAdSize.FullWidth ? safe.Width : Math.Min(safe.Width, size.Width * pixelsPerPoint);
+        var top = position == HouseAdPosition.Top;
+        strip.AnchorMin = strip.AnchorMax = new Vector2(0f, top ? 1f : 0f);
+        strip.Pivot = new Vector2(0.5f, top ? 1f : 0f);
+        strip.SizeDelta = new Vector2(width / scale, height / scale);
+        var x = safe.X + safe.Width / 2f;
+        var y = top ? -safe.Y : Screen.Height - safe.YMax;
+        strip.AnchoredPosition = new Vector2(x / scale, y / scale);
+        var icon = (RectTransform)strip.Find("Icon")!;
+        icon.SizeDelta = new Vector2(height * 0.84f / scale, 0f);
+        icon.AnchoredPosition = new Vector2(height * 0.1f / scale, 0f);
+        // The texts start just right of the icon, whatever the strip's width.
+        var textLeft = height * 1.1f / scale;
+        foreach (var part in (ReadOnlySpan<string>)["Name", "Tagline"])
+        {
+            var node = (RectTransform)strip.Find(part)!;
+            node.OffsetMin = new Vector2(textLeft, 0f);
+            node.OffsetMax = Vector2.Zero;
+        }
+    }
+
+    public static FullScreen BuildFullScreen(Transform parent, HouseFullScreenAd ad, HouseAdService service, Action onClose, Action onClick)
+    {
+        var creative = ad.Creative;
+        var root = Stretch(parent, "HouseAdFullScreen");
+        // Covers the game so no touch goes through while the ad is up.
+        root.GameObject.AddComponent<Image>().Color = new Color(0.1f, 0.08f, 0.18f, 0.88f);
+
+        var card = Node(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 600));
+        var cardImage = card.GameObject.AddComponent<Image>();
+        cardImage.Color = ColorOf(creative);
+        var cardButton = card.GameObject.AddComponent<Button>();
+        cardButton.TargetGraphic = cardImage;
+        cardButton.OnClick.AddListener(onClick);
+
+        Picture(Node(card, "Art", new Vector2(0f, 0.5f), new Vector2(250, -10), new Vector2(420, 420)), creative.Art);
+        Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), creative.Name, s_ink, TextAnchor.MiddleCenter, 52);
+        Label(Node(card, "Tagline", new Vector2(1f, 0.5f), new Vector2(-260, 10), new Vector2(480, 70)), creative.Tagline, s_ink.WithAlpha(0.85f), TextAnchor.MiddleCenter, 34);
+        var rewarded = ad.Kind is HouseAdKind.Rewarded or HouseAdKind.RewardedInterstitial;
+        var statusText = rewarded ? service.Text("ad_reward_in", "Your reward is coming…") : service.Text("ad_from_us", "Another game from our studio");
+        var status = Label(Node(card, "Status", new Vector2(1f, 0.5f), new Vector2(-260, -120), new Vector2(480, 80)), statusText, s_ink, TextAnchor.MiddleCenter, 32);
+
+        var badge = Node(card, "AdBadge", new Vector2(0f, 1f), new Vector2(70, -40), new Vector2(100, 50));
+        badge.GameObject.AddComponent<Image>().Color = s_badge;
+        Label(Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, 30);
+
+        // The close button and the countdown share the corner: one gives way to the other.
+        var corner = new Vector2(-20, -20);
+        var countdownNode = Node(root, "Countdown", new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120));
+        var countdown = Label(countdownNode, "", Color.White, TextAnchor.MiddleCenter, 64);
+        var close = Node(root, CLOSE, new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120));
+        var closeImage = close.GameObject.AddComponent<Image>();
+        closeImage.Color = Color.White;
+        var closeSprite = Resources.Load<Sprite>("Sprites/UI/close_button");
+        if (closeSprite is not null) closeImage.Sprite = closeSprite;
+        else Label(Stretch(close, "X"), "X", s_ink, TextAnchor.MiddleCenter, 72);
+        closeImage.PreserveAspect = true;
+        var closeButton = close.GameObject.AddComponent<Button>();
+        closeButton.TargetGraphic = closeImage;
+        closeButton.OnClick.AddListener(onClose);
+        close.GameObject.SetActive(false);
+        return new FullScreen(root, close, countdown, status);
+    }
+
+    private const string CLOSE = HouseAdOverlay.CLOSE_BUTTON_NAME;
+
+    internal static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = GameObject.CreateUI(name).RectTransform!;
+        rt.SetParent(parent, worldPositionStays: false);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    internal static RectTransform Stretch(Transform parent, string name)
+    {
+        var rt = GameObject.CreateUI(name).RectTransform!;
+        rt.SetParent(parent, worldPositionStays: false);
+        rt.Stretch();
+        return rt;
+    }
+
+    private static void Picture(RectTransform node, string path)
+    {
+        var image = node.GameObject.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        var sprite = path.Length > 0 ? Resources.Load<Sprite>(path) : null;
+        if (sprite is not null) image.Sprite = sprite;
+        else image.Color = Color.White.WithAlpha(0.35f);
+    }
+
+    internal static Text Label(RectTransform node, string value, Color color, TextAnchor alignment, float fontSize = 40, bool bestFit = false)
+    {
+        var text = node.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.Color = color;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        text.BestFit = bestFit;
+        if (bestFit)
+        {
+            text.FontSize = 200;
+            text.MinFontSize = 8;
+        }
+        return text;
+    }
+}

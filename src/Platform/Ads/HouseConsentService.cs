@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Text.Json;
+using Pebblekin.Engine;
+
+namespace Pebblekin.Platform.Ads;
+
+public enum PrivacyOptionsRequirement
+{
+    Unknown,
+    NotRequired,
+    Required,
+}
+
+public enum ConsentStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+    Obtained,
+}
+
+/// <summary>Settings of the consent service: forced region and injected errors, for tests.</summary>
+public sealed record HouseConsentSettings
+{
+    /// <summary>True or false forces the regulated region; null reads it from the locale.</summary>
+    public bool? ForceRegulatedRegion { get; init; }
+
+    /// <summary>The locale country when no region is forced; null reads the system's.</summary>
+    public string? CountryCode { get; init; }
+
+    /// <summary>Error code the next consent update answers with (3: the publisher's set-up is wrong).</summary>
+    public int? UpdateErrorCode { get; init; }
+
+    /// <summary>Error code every form load answers with.</summary>
+    public int? FormErrorCode { get; init; }
+
+    /// <summary>Where the user's answer is kept between runs; null keeps it for this run only.</summary>
+    public string? StoreFile { get; init; }
+
+    public double LatencySeconds { get; init; } = 0.1;
+}
+
+/// <summary>
+/// The consent service: whether this user must be asked, the form that asks, and the answer,
+/// stored so the next start knows it. Callbacks come on the main thread, through the ad
+/// service's queue.
+/// </summary>
+public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings? settings = null)
+{
+    private static readonly HashSet<string> s_regulated = new(StringComparer.Ordinal)
+    {
+        "AT", "BE", "BG", "HR", "CY", "CZ", "DK", "EE", "FI", "FR", "DE", "GR", "HU", "IE", "IT", "LV", "LT", "LU", "MT", "NL",
+        "PL", "PT", "RO", "SK", "SI", "ES", "SE", "IS", "LI", "NO", "GB", "CH",
+    };
+
+    private bool _answered;
+    private string? _answer;
+
+    public HouseConsentSettings Settings { get; set; } = settings ?? new HouseConsentSettings();
+
+    public HouseAdService Ads => ads;
+
+    public PrivacyOptionsRequirement PrivacyOptionsRequirementStatus { get; private set; } = PrivacyOptionsRequirement.Unknown;
+
+    public ConsentStatus ConsentStatus { get; private set; } = ConsentStatus.Unknown;
+
+    public bool CanRequestAds() => ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained;
+
+    /// <summary>The stored answer: "personalized", "non_personalized", or null while none was given.</summary>
+    public string? Answer => _answer;
+
+    public bool TagForUnderAgeOfConsent { get; private set; }
+
+    public static bool IsRegulatedCountry(string? country) => country is { Length: 2 } && s_regulated.Contains(country.ToUpperInvariant());
+
+    public static string? SystemCountryCode()
+    {
+        try
+        {
+            var culture = CultureInfo.CurrentCulture;
+            return culture.Name.Length == 0 ? null : new RegionInfo(culture.Name).TwoLetterISORegionName;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    public bool IsUserInRegulatedRegion() => Settings.ForceRegulatedRegion ?? IsRegulatedCountry(Settings.CountryCode ?? SystemCountryCode());
+
+    /// <summary>Brings the consent information up to date; <paramref name="done"/> gets null or an error.</summary>
+    public void RequestConsentInfoUpdate(bool tagForUnderAgeOfConsent, Action<HouseAdError?> done)
+    {
+        TagForUnderAgeOfConsent = tagForUnderAgeOfConsent;
+        HouseAdOverlay.Ensure(ads);
+        var s = Settings;
+        ads.Schedule(s.LatencySeconds, () => ads.RunOnMainThread(() =>
+        {
+            if (s.UpdateErrorCode is int code)
+            {
+                done(new HouseAdError(code, code == 3 ? "The app's consent set-up is missing or wrong." : "The consent information could not be updated."));
+                return;
+            }
+            ReadStore();
+            var regulated = IsUserInRegulatedRegion();
+            PrivacyOptionsRequirementStatus = regulated ? PrivacyOptionsRequirement.Required : PrivacyOptionsRequirement.NotRequired;
+            ConsentStatus = !regulated ? ConsentStatus.NotRequired : _answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+            done(null);
+        }));
+    }
+
+    /// <summary>Loads the consent form; <paramref name="done"/> gets the form or an error.</summary>
+    public void LoadForm(Action<HouseConsentForm?, HouseAdError?> done)
+    {
+        HouseAdOverlay.Ensure(ads);
+        var s = Settings;
+        ads.Schedule(s.LatencySeconds, () => ads.RunOnMainThread(() =>
+        {
+            if (s.FormErrorCode is int code) done(null, new HouseAdError(code, "The consent form could not be loaded."));
+            else done(new HouseConsentForm(this), null);
+        }));
+    }
+
+    internal void Record(string answer)
+    {
+        _answer = answer;
+        _answered = true;
+        if (PrivacyOptionsRequirementStatus == PrivacyOptionsRequirement.Required) ConsentStatus = ConsentStatus.Obtained;
+        WriteStore();
+    }
+
+    private void ReadStore()
+    {
+        if (_answered || Settings.StoreFile is not { } path || !File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.TryGetProperty("answer", out var a) && a.GetString() is { } answer and ("personalized" or "non_personalized")) _answer = answer;
+            else Log.Warning($"[HouseConsent] The stored answer in {path} is not one we know; the user will be asked again.");
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"[HouseConsent] Could not read the stored answer ({e.Message}); the user will be asked again.");
+        }
+    }
+
+    private void WriteStore()
+    {
+        if (Settings.StoreFile is not { } path) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(new Dictionary<string, string> { ["answer"] = _answer ?? "", ["at"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) }));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[HouseConsent] Could not store the answer in {path}: {e.Message}");
+        }
+    }
+}
+
+/// <summary>The consent dialog: drawn over the game until the user answers.</summary>
+public sealed class HouseConsentForm
+{
+    private readonly HouseConsentService _service;
+    private Action<HouseAdError?>? _dismissed;
+
+    internal HouseConsentForm(HouseConsentService service) => _service = service;
+
+    /// <summary>The drawn dialog while it is open.</summary>
+    public RectTransform? Dialog { get; private set; }
+
+    public bool IsOpen => Dialog is not null;
+
+    /// <summary>Opens the dialog; <paramref name="dismissed"/> comes once the user answered.</summary>
+    public void Show(Action<HouseAdError?> dismissed)
+    {
+        _dismissed = dismissed;
+        var overlay = HouseAdOverlay.Ensure(_service.Ads);
+        Dialog = HouseConsentDialog.Build(overlay.Transform, _service.Ads, Answer);
+    }
+
+    /// <summary>What a press of one of the dialog's two buttons does.</summary>
+    public void Answer(bool personalized)
+    {
+        if (Dialog is null) return;
+        EngineObject.Destroy(Dialog.GameObject);
+        Dialog = null;
+        _service.Record(personalized ? "personalized" : "non_personalized");
+        var dismissed = _dismissed;
+        _dismissed = null;
+        _service.Ads.RunOnMainThread(() => dismissed?.Invoke(null));
+    }
+}
