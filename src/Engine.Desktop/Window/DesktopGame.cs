@@ -23,6 +23,7 @@ public sealed class DesktopGame : Game
     private readonly Log.KeptLines _factoryLines = new();
     private readonly Task<IAudioOutput> _audio;
     private readonly Task<(EngineHost Host, MonoGameRenderer Renderer)> _building;
+    private readonly FrameTimeLog? _frameLog = FrameTimeLog.FromEnvironment();
     private MonoGameRenderer? _renderer;
     private EngineHost? _host;
     private int _windowedWidth;
@@ -126,6 +127,7 @@ public sealed class DesktopGame : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        _frameLog?.Update();
         if (_exitRequested)
         {
             Exit();
@@ -162,6 +164,7 @@ public sealed class DesktopGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _frameLog?.FrameEnded(_host?.Scenes.ActiveScene.Name.Replace(' ', '_') ?? "-", presented: true);
         if (_firstFrameDrawn || _host is null) return;
         _firstFrameDrawn = true;
         _appliedFrameRate = int.MinValue;
@@ -272,6 +275,7 @@ public sealed class DesktopGame : Game
             DisposeUnclaimedHost();
             _factoryLines.Release();
             _renderer?.Dispose();
+            _frameLog?.Dispose();
         }
         base.Dispose(disposing);
     }
