@@ -19,6 +19,7 @@ public sealed class DesktopGame : Game
     private readonly Func<DesktopBackend, EngineHost> _createHost;
     private readonly DesktopInput _input = new();
     private readonly SdlEventWatch? _events;
+    private readonly SdlWindowEvents? _windowEvents;
     private readonly HandOverDisplayInfo _display;
     private readonly Log.KeptLines _factoryLines = new();
     private readonly Task<IAudioOutput> _audio;
@@ -60,6 +61,7 @@ public sealed class DesktopGame : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         _events = SdlEventWatch.TryStart(_input);
+        _windowEvents = SdlWindowEvents.TryStart();
         _display = new HandOverDisplayInfo(new SdlDisplayInfo(() => Window.Handle));
         // The sound device opens beside the host's building, once the window exists; begun any earlier it slows the window's opening.
         _audio = Task.Run(OpenAlAudioOutput.CreateOrSilent);
@@ -157,14 +159,18 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        // Without the watch nothing tells when the window's pixels were lost, so every frame is drawn.
+        if (_windowEvents is null || _windowEvents.TakeTouched()) _renderer?.Invalidate();
         _host?.Draw();
         base.Draw(gameTime);
     }
 
     protected override void EndDraw()
     {
-        base.EndDraw();
-        _frameLog?.FrameEnded(_host?.Scenes.ActiveScene.Name.Replace(' ', '_') ?? "-", presented: true);
+        // A frame the same as the one on screen was not drawn, and showing it again would show nothing new.
+        var present = !_firstFrameDrawn || _renderer is null || _renderer.DrewLastFrame;
+        if (present) base.EndDraw();
+        _frameLog?.FrameEnded(_host?.Scenes.ActiveScene.Name.Replace(' ', '_') ?? "-", present);
         if (_firstFrameDrawn || _host is null) return;
         _firstFrameDrawn = true;
         _appliedFrameRate = int.MinValue;
@@ -176,6 +182,7 @@ public sealed class DesktopGame : Game
     {
         base.OnActivated(sender, args);
         Log.Debug("[Window] Focus gained.");
+        _renderer?.Invalidate();
         _host?.NotifyFocus(true);
     }
 
@@ -183,6 +190,7 @@ public sealed class DesktopGame : Game
     {
         base.OnDeactivated(sender, args);
         Log.Debug("[Window] Focus lost.");
+        _renderer?.Invalidate();
         _host?.NotifyFocus(false);
     }
 
@@ -240,6 +248,7 @@ public sealed class DesktopGame : Game
         }
         _graphics.IsFullScreen = fullscreen;
         _graphics.ApplyChanges();
+        _renderer?.Invalidate();
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e) => _input.Add(new RawInput(RawInputKind.KeyDown, Key: e.Key));
@@ -262,6 +271,7 @@ public sealed class DesktopGame : Game
         _graphics.PreferredBackBufferWidth = bounds.Width;
         _graphics.PreferredBackBufferHeight = bounds.Height;
         _graphics.ApplyChanges();
+        _renderer?.Invalidate();
     }
 
     protected override void Dispose(bool disposing)
@@ -272,6 +282,7 @@ public sealed class DesktopGame : Game
             Window.KeyDown -= OnKeyDown;
             Window.KeyUp -= OnKeyUp;
             _events?.Dispose();
+            _windowEvents?.Dispose();
             DisposeUnclaimedHost();
             _factoryLines.Release();
             _renderer?.Dispose();
