@@ -73,6 +73,31 @@ internal sealed class FrameRecord
         return Math.Min(i, same / (4 * System.Runtime.CompilerServices.Unsafe.SizeOf<VertexPositionColorTexture>()));
     }
 
+    /// <summary>How many quads from the top this frame shares with another, leaving out the first <paramref name="skip"/> of each.</summary>
+    public int CommonSuffix(FrameRecord other, int skip)
+    {
+        var n = Math.Min(Count, other.Count) - skip;
+        var i = 0;
+        while (i < n && SameQuad(Count - 1 - i, other, other.Count - 1 - i)) i++;
+        return i;
+    }
+
+    /// <summary>Whether quad <paramref name="i"/> here draws exactly what quad <paramref name="j"/> of the other frame does.</summary>
+    public bool SameQuad(int i, FrameRecord other, int j) =>
+        _quads[i] == other._quads[j]
+        && MemoryMarshal.AsBytes(_vertices.AsSpan(i * 4, 4)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(j * 4, 4)));
+
+    /// <summary>The pixels quad <paramref name="i"/> may touch: its corners' bounds, whole pixels outward, within its clip.</summary>
+    public XnaRectangle PixelBounds(int i)
+    {
+        var v = _vertices.AsSpan(i * 4, 4);
+        var x0 = (int)MathF.Floor(MathF.Min(MathF.Min(v[0].Position.X, v[1].Position.X), MathF.Min(v[2].Position.X, v[3].Position.X)));
+        var y0 = (int)MathF.Floor(MathF.Min(MathF.Min(v[0].Position.Y, v[1].Position.Y), MathF.Min(v[2].Position.Y, v[3].Position.Y)));
+        var x1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(v[0].Position.X, v[1].Position.X), MathF.Max(v[2].Position.X, v[3].Position.X)));
+        var y1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(v[0].Position.Y, v[1].Position.Y), MathF.Max(v[2].Position.Y, v[3].Position.Y)));
+        return XnaRectangle.Intersect(new XnaRectangle(x0, y0, x1 - x0, y1 - y0), _quads[i].Clip);
+    }
+
     public bool SameAs(FrameRecord other) => Count == other.Count && CommonPrefix(other) == Count && Clear == other.Clear && Width == other.Width && Height == other.Height;
 
     /// <summary>Makes this a copy of the first <paramref name="count"/> quads of another frame.</summary>

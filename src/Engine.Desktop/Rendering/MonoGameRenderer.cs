@@ -202,7 +202,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             WarnOnce(texture.Key, $"[MonoGameRenderer] Could not rasterize '{texture.Key}' at {width}x{height}: {e.Message}");
             return null;
         }
-        var made = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color);
+        // Named for the frame check's reports.
+        var made = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color) { Name = texture.Key };
         made.SetData(pixels);
         raster = new Raster(made, OpaquePixels.All(pixels));
         _rasters.Add((slot, width), raster, pixels.LongLength);
@@ -262,12 +263,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             Device = device;
             Batch = new QuadBatch(device);
-            Drawer = new FrameDrawer(device, Batch);
             TextSink = new TextQuadSink(device);
-            // A reset device loses its render targets' contents.
-            device.DeviceReset += (_, _) => Drawer.DropCache();
             White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
             White.SetData([XnaColor.White]);
+            Drawer = new FrameDrawer(device, Batch, White);
+            // A reset device loses its render targets' contents.
+            device.DeviceReset += (_, _) => Drawer.DropCache();
         }
 
         public GraphicsDevice Device { get; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
@@ -10,37 +11,24 @@ namespace Pebblekin.Engine.Desktop;
 /// </summary>
 internal static class Occlusion
 {
-    private const int MAX_COVERS = 8;
-
     /// <summary>
     /// Marks in <paramref name="hidden"/> (one per quad from <paramref name="start"/> to before
-    /// <paramref name="end"/>) the quads that need not be drawn; returns whether the covers found
-    /// hide the whole screen, so nothing beneath the first quad (the clear) need be drawn either.
+    /// <paramref name="end"/>) the quads that need not be drawn; returns the covers found, which
+    /// tell whether what lies beneath the first quad (the clear) shows anywhere.
     /// </summary>
-    public static bool Find(FrameRecord frame, int start, int end, Span<bool> hidden)
+    public static Covers Find(FrameRecord frame, int start, int end, Span<bool> hidden)
     {
-        Span<Box> covers = stackalloc Box[MAX_COVERS];
-        var count = 0;
+        var covers = new Covers();
         var quads = frame.Quads;
         var vertices = frame.Vertices;
         for (var i = end - 1; i >= start; i--)
         {
             var box = Bounds(vertices.Slice(i * 4, 4), out var axisAligned).Intersect(quads[i].Clip);
-            var covered = box.IsEmpty;
-            for (var c = 0; c < count && !covered; c++) covered = covers[c].Contains(box);
+            var covered = box.IsEmpty || covers.Hide(box);
             hidden[i - start] = covered;
-            if (covered || !quads[i].Opaque || !axisAligned) continue;
-            if (count < MAX_COVERS) covers[count++] = box;
-            else
-            {
-                var smallest = 0;
-                for (var c = 1; c < count; c++) if (covers[c].Area < covers[smallest].Area) smallest = c;
-                if (covers[smallest].Area < box.Area) covers[smallest] = box;
-            }
+            if (!covered && quads[i].Opaque && axisAligned) covers.Add(box);
         }
-        var screen = new Box(0, 0, frame.Width, frame.Height);
-        for (var c = 0; c < count; c++) if (covers[c].Contains(screen)) return true;
-        return false;
+        return covers;
     }
 
     private static Box Bounds(ReadOnlySpan<VertexPositionColorTexture> v, out bool axisAligned)
@@ -56,7 +44,7 @@ internal static class Occlusion
             MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(bl.Y, br.Y)));
     }
 
-    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
+    internal readonly record struct Box(float X0, float Y0, float X1, float Y1)
     {
         public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
 
@@ -66,5 +54,40 @@ internal static class Occlusion
 
         public Box Intersect(XnaRectangle clip) => new(
             MathF.Max(X0, clip.Left), MathF.Max(Y0, clip.Top), MathF.Min(X1, clip.Right), MathF.Min(Y1, clip.Bottom));
+    }
+
+    [InlineArray(MAX)]
+    internal struct CoverBoxes
+    {
+        public const int MAX = 8;
+        private Box _first;
+    }
+
+    /// <summary>The largest opaque unturned quads of a frame, each already within its clip.</summary>
+    internal struct Covers
+    {
+        private CoverBoxes _boxes;
+        private int _count;
+
+        public void Add(Box box)
+        {
+            if (_count < CoverBoxes.MAX)
+            {
+                _boxes[_count++] = box;
+                return;
+            }
+            var smallest = 0;
+            for (var c = 1; c < _count; c++) if (_boxes[c].Area < _boxes[smallest].Area) smallest = c;
+            if (_boxes[smallest].Area < box.Area) _boxes[smallest] = box;
+        }
+
+        public readonly bool Hide(Box box)
+        {
+            for (var c = 0; c < _count; c++) if (_boxes[c].Contains(box)) return true;
+            return false;
+        }
+
+        /// <summary>Whether one cover hides the whole of a pixel rectangle.</summary>
+        public readonly bool Hide(XnaRectangle area) => Hide(new Box(area.Left, area.Top, area.Right, area.Bottom));
     }
 }

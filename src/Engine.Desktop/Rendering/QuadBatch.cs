@@ -19,6 +19,7 @@ internal sealed class QuadBatch : IDisposable
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D? _texture;
     private bool _opaque;
+    private bool _point;
     private XnaRectangle _clip;
     private int _quads;
 
@@ -58,12 +59,14 @@ internal sealed class QuadBatch : IDisposable
     /// Adds a quad; an opaque one is drawn without blending, which gives the same pixels
     /// (premultiplied, alpha 1) without reading what lies beneath.
     /// </summary>
-    public void Add(Texture2D texture, XnaRectangle clip, bool opaque, ReadOnlySpan<VertexPositionColorTexture> corners)
+    /// <param name="pointSampled">For a texture laid pixel on pixel: the nearest texel is the exact one, and cheaper to find.</param>
+    public void Add(Texture2D texture, XnaRectangle clip, bool opaque, ReadOnlySpan<VertexPositionColorTexture> corners, bool pointSampled = false)
     {
-        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads || opaque != _opaque || clip != _clip)
+        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads || opaque != _opaque || clip != _clip || pointSampled != _point)
         {
             Flush();
             _texture = texture;
+            _point = pointSampled;
             if (opaque != _opaque)
             {
                 _opaque = opaque;
@@ -84,7 +87,7 @@ internal sealed class QuadBatch : IDisposable
         if (_quads == 0 || _texture is null) return;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.Textures[0] = _texture;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.SamplerStates[0] = _point ? SamplerState.PointClamp : SamplerState.LinearClamp;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
         DrawCallsThisFrame++;
         _quads = 0;

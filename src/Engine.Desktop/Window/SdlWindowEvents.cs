@@ -45,7 +45,7 @@ internal sealed unsafe class SdlWindowEvents : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
-        if (*(uint*)sdlEvent == WindowEvent && GCHandle.FromIntPtr(userData).Target is SdlWindowEvents watch) { watch._touched = true; if (Environment.GetEnvironmentVariable("DBG_LOG") is not null) Console.Error.WriteLine($"DBG window event {((byte*)sdlEvent)[12]}"); }
+        if (*(uint*)sdlEvent == WindowEvent && GCHandle.FromIntPtr(userData).Target is SdlWindowEvents watch) watch._touched = true;
         return 1;
     }
 

@@ -166,7 +166,7 @@ public class FrameRecordTests
     {
         var frame = Frame(s_occlusionScenes[what]);
         var hidden = new bool[frame.Count];
-        var covered = Occlusion.Find(frame, 0, frame.Count, hidden);
+        var covered = Occlusion.Find(frame, 0, frame.Count, hidden).Hide(s_screen);
         Assert.True(expected.SequenceEqual(hidden), $"{what}: hidden {string.Join(",", hidden)}, expected {string.Join(",", expected)}");
         Assert.Equal(screenCovered, covered);
     }
@@ -182,6 +182,62 @@ public class FrameRecordTests
         var hidden = new bool[1];
         Occlusion.Find(frame, 0, 1, hidden);
         Assert.False(hidden[0]);
+    }
+
+    private static List<XnaRectangle> DamageBetween(FrameRecord shown, FrameRecord frame)
+    {
+        var regions = new List<XnaRectangle>();
+        Damage.Between(shown, frame, regions);
+        return regions;
+    }
+
+    private static bool Covered(List<XnaRectangle> regions, XnaRectangle r) => regions.Any(g => g.Contains(r));
+
+    [Fact]
+    public void A_moved_quad_is_drawn_again_where_it_was_and_where_it_is_and_nowhere_else()
+    {
+        var regions = DamageBetween(Frame(f => Scene(f, 500)), Frame(f => Scene(f, 700.5f)));
+        Assert.True(Covered(regions, new XnaRectangle(500, 300, 50, 50)), string.Join(" ", regions));
+        Assert.True(Covered(regions, new XnaRectangle(700, 300, 51, 50)), string.Join(" ", regions));
+        // The background and the other quads did not change: far from the moved one, nothing is drawn again.
+        Assert.DoesNotContain(regions, g => g.Intersects(new XnaRectangle(100, 100, 300, 100)) || g.Contains(new Microsoft.Xna.Framework.Point(10, 10)));
+    }
+
+    [Fact]
+    public void Quads_that_appear_or_go_are_drawn_again_where_they_are_or_were()
+    {
+        void WithCrumbs(FrameRecord f, params int[] xs)
+        {
+            AddRect(f, s_a, 0, 0, 1280, 720);
+            foreach (var x in xs) AddRect(f, s_b, x, 400, x + 10, 410, opaque: false);
+            AddRect(f, s_a, 300, 100, 400, 200);
+        }
+        var shown = Frame(f => WithCrumbs(f, 100, 200, 300));
+        var fewer = DamageBetween(shown, Frame(f => WithCrumbs(f, 100, 300)));
+        Assert.Equal([new XnaRectangle(200, 400, 10, 10)], fewer);
+        var more = DamageBetween(shown, Frame(f => WithCrumbs(f, 100, 200, 250, 300)));
+        Assert.Equal([new XnaRectangle(250, 400, 10, 10)], more);
+    }
+
+    [Fact]
+    public void The_same_frame_needs_nothing_drawn_and_another_clear_colour_needs_all_of_it()
+    {
+        Assert.Empty(DamageBetween(Frame(f => Scene(f, 500)), Frame(f => Scene(f, 500))));
+        Assert.Equal([s_screen], DamageBetween(Frame(f => Scene(f, 500)), Frame(f => Scene(f, 500), clear: XnaColor.White)));
+    }
+
+    [Fact]
+    public void Many_changes_far_apart_are_gathered_into_a_few_rectangles_that_hold_them_all()
+    {
+        var changed = Enumerable.Range(0, 10).Select(k => new XnaRectangle(k * 120, (k % 3) * 200, 20, 20)).ToList();
+        var shown = Frame(f => { foreach (var r in changed) AddRect(f, s_a, r.X, r.Y, r.Right, r.Bottom); });
+        var frame = Frame(f => { foreach (var r in changed) AddRect(f, s_b, r.X, r.Y, r.Right, r.Bottom); });
+        var regions = DamageBetween(shown, frame);
+        Assert.InRange(regions.Count, 1, Damage.MAX_REGIONS);
+        Assert.All(changed, r => Assert.True(Covered(regions, r), $"{r} is not in {string.Join(" ", regions)}"));
+        for (var a = 0; a < regions.Count; a++)
+            for (var b = a + 1; b < regions.Count; b++)
+                Assert.False(regions[a].Intersects(regions[b]), "regions overlap, so their pixels would be drawn twice");
     }
 
     [Theory]
