@@ -20,7 +20,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     // The run must hold this many quads, the same for this many frames, before it is cached.
     private const int MIN_CACHED = 2;
     private const int STABLE_FRAMES = 3;
-    // A cache in use grows only by this many quads at least: each rebuild costs a full draw of its run.
+    // A cache in use grows only by this many quads at least: each growth costs a draw of what it adds.
     private const int MIN_GROWTH = 8;
     // Drawn twice, so neither buffer of a double-buffered window keeps an old picture.
     private const int TOUCHED_FRAMES = 2;
@@ -45,15 +45,6 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
 
     /// <summary>Whether the last frame given was drawn (and so is to be presented).</summary>
     public bool Drew { get; private set; }
-
-    /// <summary>Quads of the last frame drawn from the cached layers.</summary>
-    public int CachedQuads { get; private set; }
-
-    /// <summary>Quads of the last frame left out as hidden.</summary>
-    public int HiddenQuads { get; private set; }
-
-    /// <summary>Pixels of the last frame drawn again, as a share of the screen.</summary>
-    public double RedrawnShare { get; private set; }
 
     /// <summary>The next frames are presented even if nothing changed: the window's pixels were lost or may be stale.</summary>
     public void Invalidate() => _mustPresent = Math.Max(_mustPresent, TOUCHED_FRAMES);
@@ -82,7 +73,11 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         batch.StartCounting();
         _recentRuns[_frames++ % STABLE_FRAMES] = run;
         UpdateCache(frame);
-        if (_regions.Count > 0) DrawRegions(frame);
+        if (_regions.Count > 0)
+        {
+            device.SetRenderTarget(_picture);
+            DrawRun(frame, frame.Count, _regions);
+        }
         _pictureValid = true;
         _check?.Compare(frame, _picture!, _frames);
         device.SetRenderTarget(null);
@@ -119,7 +114,8 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
             if (!valid) _cachedCount = 0;
             return;
         }
-        if (valid && stable >= _cachedCount && stable < _cachedCount + MIN_GROWTH) return;
+        // A cache that still fits is kept, unless the run has grown well past it.
+        if (valid && stable < _cachedCount + MIN_GROWTH) return;
         var screen = new XnaRectangle(0, 0, frame.Width, frame.Height);
         if (_cachedCount > 0 && _cached.Width == frame.Width && _cached.Height == frame.Height) Damage.Between(_cached, _cachedCount, frame, stable, _cacheRegions);
         else
@@ -134,21 +130,11 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         _cachedCount = stable;
     }
 
-    private void DrawRegions(FrameRecord frame)
-    {
-        device.SetRenderTarget(_picture);
-        CachedQuads = _cachedCount;
-        HiddenQuads = DrawRun(frame, frame.Count, _regions);
-        long area = 0;
-        foreach (var r in _regions) area += (long)r.Width * r.Height;
-        RedrawnShare = area / (double)(frame.Width * frame.Height);
-    }
-
     /// <summary>
     /// Draws quads from the end of the cached run up to <paramref name="end"/> within each region,
-    /// over the cached layers or the clear colour; returns how many were hidden.
+    /// over the cached layers or the clear colour.
     /// </summary>
-    private int DrawRun(FrameRecord frame, int end, List<XnaRectangle> regions)
+    private void DrawRun(FrameRecord frame, int end, List<XnaRectangle> regions)
     {
         var start = _cachedCount;
         var n = end - start;
@@ -176,9 +162,6 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
             }
         }
         batch.End();
-        var count = 0;
-        foreach (var h in hidden) if (h) count++;
-        return count;
     }
 
     private VertexPositionColorTexture[] ScreenQuad(int width, int height, XnaColor color) => FillScreenQuad(_screenQuad, width, height, color);

@@ -77,9 +77,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// </summary>
     public bool DrewLastFrame => _gpu?.Drawer.Drew ?? false;
 
-    /// <summary>Quads of the last frame drawn from the cached bottom layers, and left out as covered.</summary>
-    public (int Cached, int Hidden) SavedLastFrame => _gpu is null ? (0, 0) : (_gpu.Drawer.CachedQuads, _gpu.Drawer.HiddenQuads);
-
     /// <summary>Draws the next frame even if it is the same as the one shown: the window's pixels were lost or may be stale.</summary>
     public void Invalidate() => _gpu?.Drawer.Invalidate();
 
