@@ -35,7 +35,8 @@ public static class WindowCostBenchmark
             }
             using var _ = display;
             var size = $"{width}x{height}";
-            Console.WriteLine($" {size} on Xvfb {display.Name}:");
+            // Frame times on a shared machine follow its load: a software rasterizer's threads wait for cores.
+            Console.WriteLine($" {size} on Xvfb {display.Name}, load average {LoadAverage()} on {Environment.ProcessorCount} cores:");
             var data = Directory.CreateTempSubdirectory("pebblekin-window-cost-");
             try
             {
@@ -123,6 +124,8 @@ public static class WindowCostBenchmark
             process.WaitForExit(10_000);
         }
     }
+
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
 }

@@ -19,7 +19,6 @@ public sealed class DesktopGame : Game
     private readonly Func<DesktopBackend, EngineHost> _createHost;
     private readonly DesktopInput _input = new();
     private readonly SdlEventWatch? _events;
-    private readonly SdlWindowEvents? _windowEvents;
     private readonly HandOverDisplayInfo _display;
     private readonly Log.KeptLines _factoryLines = new();
     private readonly Task<IAudioOutput> _audio;
@@ -61,7 +60,6 @@ public sealed class DesktopGame : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         _events = SdlEventWatch.TryStart(_input);
-        _windowEvents = SdlWindowEvents.TryStart();
         _display = new HandOverDisplayInfo(new SdlDisplayInfo(() => Window.Handle));
         // The sound device opens beside the host's building, once the window exists; begun any earlier it slows the window's opening.
         _audio = Task.Run(OpenAlAudioOutput.CreateOrSilent);
@@ -160,7 +158,7 @@ public sealed class DesktopGame : Game
     protected override void Draw(XnaGameTime gameTime)
     {
         // Without the watch nothing tells when the window's pixels were lost, so every frame is drawn.
-        if (_windowEvents is null || _windowEvents.TakeTouched()) _renderer?.Invalidate();
+        if (_events is null || _events.TakeWindowTouched()) _renderer?.Invalidate();
         _host?.Draw();
         base.Draw(gameTime);
     }
@@ -282,7 +280,6 @@ public sealed class DesktopGame : Game
             Window.KeyDown -= OnKeyDown;
             Window.KeyUp -= OnKeyUp;
             _events?.Dispose();
-            _windowEvents?.Dispose();
             DisposeUnclaimedHost();
             _factoryLines.Release();
             _renderer?.Dispose();

@@ -56,14 +56,14 @@ public partial class FrameDrawingTests
         var x = (int)(SolidAt.X + Patch / 2);
         var y = (int)(SolidAt.Y + Patch / 2);
         bool Red() => Screenshot.Near(new Screenshot(screen.Capture(), 1280, 720)[x, y], (255, 0, 0), 3);
-        Assert.True(WaitFor(Red), "the card's red square should be drawn");
+        Assert.True(WindowTests.WaitFor(Red), "the card's red square should be drawn");
         // By now the card has stood still long enough for the window to stop drawing it.
         Thread.Sleep(1000);
 
         XDoTool(screen, "search", "--name", AppComposition.Title, "windowunmap", "--sync");
-        Assert.True(WaitFor(() => !Red()), "the hidden window should leave the screen");
+        Assert.True(WindowTests.WaitFor(() => !Red()), "the hidden window should leave the screen");
         XDoTool(screen, "search", "--name", AppComposition.Title, "windowmap", "--sync");
-        Assert.True(WaitFor(Red), "shown again, the window should draw its picture again");
+        Assert.True(WindowTests.WaitFor(Red), "shown again, the window should draw its picture again");
 
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -76,17 +76,6 @@ public partial class FrameDrawingTests
         foreach (var a in args) info.ArgumentList.Add(a);
         using var tool = Process.Start(info);
         tool!.WaitForExit();
-    }
-
-    private static bool WaitFor(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            if (condition()) return true;
-            Thread.Sleep(200);
-        }
-        return false;
     }
 
     [GeneratedRegex(@"\[FrameCheck\] (\d+) frames checked against their plain drawing, (\d+) differed\.")]
