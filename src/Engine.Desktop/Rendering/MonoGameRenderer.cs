@@ -11,7 +11,9 @@ namespace Pebblekin.Engine.Desktop;
 /// <summary>
 /// Draws the engine's quads and text on the GPU. Pictures are rasterized at the size they are
 /// drawn (rounded up to a bucket) and kept in a least-recently-used cache, so an SVG looks as
-/// sharp in a 1920×1080 window as in a 1280×720 one. Every texture is premultiplied.
+/// sharp in a 1920×1080 window as in a 1280×720 one. Every texture is premultiplied. A frame's
+/// quads are recorded as they come and drawn at its end by <see cref="FrameDrawer"/>, which
+/// draws only what changed.
 /// It can be made before its graphics device exists, so a host can be built and lay out and
 /// measure text while the window opens; drawing waits for <see cref="AttachDevice"/>.
 /// </summary>

@@ -157,7 +157,7 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
-        // Without the watch nothing tells when the window's pixels were lost, so every frame is drawn.
+        // Without the watch nothing tells when the window's pixels were lost, so every frame is presented.
         if (_events is null || _events.TakeWindowTouched()) _renderer?.Invalidate();
         _host?.Draw();
         base.Draw(gameTime);
