@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.EmptyWindow;
 
@@ -8,18 +9,25 @@ namespace Pebblekin.EmptyWindow;
 internal sealed class EmptyGame : Game
 {
     private readonly bool _exitAfterFirstFrame;
+    private readonly FrameTimeLog? _frameLog = FrameTimeLog.FromEnvironment();
     private bool _firstFrameDrawn;
 
-    public EmptyGame(bool exitAfterFirstFrame)
+    public EmptyGame(bool exitAfterFirstFrame, int width, int height)
     {
         _exitAfterFirstFrame = exitAfterFirstFrame;
         _ = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
         };
         Window.Title = "Empty window";
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _frameLog?.Update();
+        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -31,10 +39,17 @@ internal sealed class EmptyGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _frameLog?.FrameEnded("Empty", presented: true);
         if (_firstFrameDrawn) return;
         _firstFrameDrawn = true;
         if (!_exitAfterFirstFrame) return;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame presented at {DateTime.UtcNow:O}"));
         Exit();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _frameLog?.Dispose();
+        base.Dispose(disposing);
     }
 }

@@ -44,7 +44,7 @@ internal sealed partial record StartupRun(double FirstFrameMs, long PeakKb)
 
     // Run as `dotnet Benchmarks.dll` the process is the host; run through its own launcher
     // (as `dotnet run` does) it is not, and the host is found beside the runtime instead.
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host) return host;
         if (Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;

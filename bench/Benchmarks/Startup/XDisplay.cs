@@ -16,10 +16,14 @@ internal sealed class XDisplay : IDisposable
 
     public string Name { get; }
 
-    public static XDisplay Open(int width, int height)
+    /// <summary>The server's own process, when it was started here; its CPU is part of what a window costs.</summary>
+    public Process? Server => _server;
+
+    /// <param name="own">Start a server of this size even when the session has a display.</param>
+    public static XDisplay Open(int width, int height, bool own = false)
     {
-        var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(own)) return new XDisplay(own, null);
+        var session = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!own && !string.IsNullOrEmpty(session)) return new XDisplay(session, null);
         for (var n = 300; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
@@ -37,7 +41,7 @@ internal sealed class XDisplay : IDisposable
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
-        throw new InvalidOperationException("no DISPLAY is set and Xvfb would not start on :300 to :399");
+        throw new InvalidOperationException("Xvfb would not start on :300 to :399");
     }
 
     public void Dispose()

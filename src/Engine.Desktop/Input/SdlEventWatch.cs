@@ -7,9 +7,11 @@ namespace Pebblekin.Engine.Desktop;
 /// <summary>
 /// Sees SDL's mouse and touch events as they are pumped, which MonoGame only offers as polled
 /// state. Mouse events that SDL makes up from touches are dropped: the fingers come on their own.
+/// It also notes the window's own events, which may have cost it its pixels.
 /// </summary>
 internal sealed unsafe class SdlEventWatch : IDisposable
 {
+    private const uint WindowEvent = 0x200;
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
@@ -20,6 +22,7 @@ internal sealed unsafe class SdlEventWatch : IDisposable
 
     private readonly DesktopInput _input;
     private GCHandle _self;
+    private volatile bool _windowTouched;
 
     private SdlEventWatch(DesktopInput input)
     {
@@ -44,6 +47,17 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the window was shown, exposed, resized or otherwise touched since the last call:
+    /// a window that draws only when its picture changes must then draw again.
+    /// </summary>
+    public bool TakeWindowTouched()
+    {
+        if (!_windowTouched) return false;
+        _windowTouched = false;
+        return true;
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
@@ -56,6 +70,9 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         var type = *(uint*)e;
         switch (type)
         {
+            case WindowEvent:
+                _windowTouched = true;
+                break;
             case MouseMotion:
                 if (*(uint*)(e + 12) == TouchMouseId) return;
                 _input.Add(new RawInput(RawInputKind.MouseMove, new NVector2(*(int*)(e + 20), *(int*)(e + 24))));

@@ -4,13 +4,16 @@ using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
 /// Draws the engine's quads and text on the GPU. Pictures are rasterized at the size they are
 /// drawn (rounded up to a bucket) and kept in a least-recently-used cache, so an SVG looks as
-/// sharp in a 1920×1080 window as in a 1280×720 one. Every texture is premultiplied.
+/// sharp in a 1920×1080 window as in a 1280×720 one. Every texture is premultiplied. A frame's
+/// quads are recorded as they come and drawn at its end by <see cref="FrameDrawer"/>, which
+/// draws only what changed.
 /// It can be made before its graphics device exists, so a host can be built and lay out and
 /// measure text while the window opens; drawing waits for <see cref="AttachDevice"/>.
 /// </summary>
@@ -22,8 +25,11 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly FontSystem _fonts;
     private readonly Vector2 _sizeBeforeDevice;
     private Gpu? _gpu;
-    private readonly LruCache<(TextureSlot Slot, int Width), Texture2D> _rasters;
+    private readonly LruCache<(TextureSlot Slot, int Width), Raster> _rasters;
     private readonly Stack<XnaRectangle> _clips = new();
+    private FrameRecord _frame = new();
+    private XnaRectangle _clip;
+    private readonly VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[4];
     private readonly HashSet<string> _warned = [];
     private readonly PictureDecodeQueue _decodes = new();
 
@@ -36,7 +42,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _sizeBeforeDevice = screenSize;
         _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         foreach (var file in fontFiles) _fonts.AddFont(file);
-        _rasters = new LruCache<(TextureSlot, int), Texture2D>(rasterBudgetBytes, static (_, texture) => texture.Dispose());
+        _rasters = new LruCache<(TextureSlot, int), Raster>(rasterBudgetBytes, static (_, raster) => raster.Texture.Dispose());
     }
 
     public bool HasDevice => _gpu is not null;
@@ -67,14 +73,21 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>
+    /// Whether the last frame was drawn: false when it was the same as the one on screen, which
+    /// then need not be presented again.
+    /// </summary>
+    public bool DrewLastFrame => _gpu?.Drawer.Drew ?? false;
+
+    /// <summary>Draws the next frame even if it is the same as the one shown: the window's pixels were lost or may be stale.</summary>
+    public void Invalidate() => _gpu?.Drawer.Invalidate();
+
     public void BeginFrame(Color clear)
     {
-        var gpu = Attached;
-        gpu.Device.SetRenderTarget(null);
-        gpu.Device.Clear(ColorConversion.Opaque(clear));
+        var pp = Attached.Device.PresentationParameters;
+        _frame.Begin(ColorConversion.Opaque(clear), pp.BackBufferWidth, pp.BackBufferHeight);
         _clips.Clear();
-        gpu.Device.ScissorRectangle = FullScreen();
-        gpu.Batch.Begin();
+        _clip = FullScreen();
     }
 
     public void DrawQuad(Texture texture, RectF uv, in Matrix3x2 quadToScreen, Color tint)
@@ -83,16 +96,23 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var gpu = Attached;
         var raster = RasterFor(gpu, texture, uv, quadToScreen);
         if (raster is null) return;
-        QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
-        gpu.Batch.Add(raster, tl, tr, bl, br, uv, ColorConversion.Premultiplied(tint));
+        Record(raster.Value.Texture, raster.Value.Opaque, quadToScreen, uv, ColorConversion.Premultiplied(tint));
     }
 
     public void DrawRect(in Matrix3x2 quadToScreen, Color color)
     {
         if (color.A <= 0f) return;
-        var gpu = Attached;
+        Record(Attached.White, opaque: true, quadToScreen, RectF.Unit, ColorConversion.Premultiplied(color));
+    }
+
+    private void Record(Texture2D texture, bool opaque, in Matrix3x2 quadToScreen, RectF uv, XnaColor color)
+    {
         QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
-        gpu.Batch.Add(gpu.White, tl, tr, bl, br, RectF.Unit, ColorConversion.Premultiplied(color));
+        _corners[0] = new VertexPositionColorTexture(new XnaVector3(tl.X, tl.Y, 0), color, new XnaVector2(uv.X, uv.Y));
+        _corners[1] = new VertexPositionColorTexture(new XnaVector3(tr.X, tr.Y, 0), color, new XnaVector2(uv.XMax, uv.Y));
+        _corners[2] = new VertexPositionColorTexture(new XnaVector3(bl.X, bl.Y, 0), color, new XnaVector2(uv.X, uv.YMax));
+        _corners[3] = new VertexPositionColorTexture(new XnaVector3(br.X, br.Y, 0), color, new XnaVector2(uv.XMax, uv.YMax));
+        _frame.Add(texture, _clip, opaque, _corners[0], _corners[1], _corners[2], _corners[3]);
     }
 
     public void DrawText(string text, float pixelSize, in Matrix3x2 toScreen, Color color)
@@ -104,6 +124,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var font = _fonts.GetFont(glyphSize);
         var sink = Attached.TextSink;
         sink.Transform = Matrix3x2.CreateScale(pixelSize / glyphSize) * toScreen;
+        sink.Frame = _frame;
+        sink.Clip = _clip;
         font.DrawText(sink, text, XnaVector2.Zero, ColorConversion.Premultiplied(color));
     }
 
@@ -121,8 +143,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF screenRect)
     {
-        var gpu = Attached;
-        gpu.Batch.Flush();
+        _ = Attached;
         var current = _clips.Count > 0 ? _clips.Peek() : FullScreen();
         var x0 = (int)MathF.Floor(screenRect.X);
         var y0 = (int)MathF.Floor(screenRect.Y);
@@ -130,23 +151,22 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var y1 = (int)MathF.Ceiling(screenRect.YMax);
         var clip = XnaRectangle.Intersect(current, new XnaRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
         _clips.Push(clip);
-        gpu.Device.ScissorRectangle = clip;
+        _clip = clip;
     }
 
     public void PopClip()
     {
         if (_clips.Count == 0) return;
-        var gpu = Attached;
-        gpu.Batch.Flush();
+        _ = Attached;
         _clips.Pop();
-        gpu.Device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : FullScreen();
+        _clip = _clips.Count > 0 ? _clips.Peek() : FullScreen();
     }
 
     public void EndFrame()
     {
         var gpu = Attached;
-        gpu.Batch.Flush();
-        DrawCallsLastFrame = gpu.Batch.DrawCallsThisFrame;
+        _frame = gpu.Drawer.Show(_frame);
+        DrawCallsLastFrame = gpu.Drawer.Drew ? gpu.Batch.DrawCallsThisFrame : 0;
         // Only now, with nothing queued, may old rasters go.
         _rasters.Trim();
     }
@@ -157,7 +177,10 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         return new XnaRectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    private Texture2D? RasterFor(Gpu gpu, Texture texture, RectF uv, in Matrix3x2 quadToScreen)
+    /// <summary>A picture rasterized at one size; opaque when every one of its pixels is, so it can be drawn without blending.</summary>
+    private readonly record struct Raster(Texture2D Texture, bool Opaque);
+
+    private Raster? RasterFor(Gpu gpu, Texture texture, RectF uv, in Matrix3x2 quadToScreen)
     {
         var picture = PictureOf(texture, out var slot);
         if (picture is null) return null;
@@ -178,8 +201,10 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             WarnOnce(texture.Key, $"[MonoGameRenderer] Could not rasterize '{texture.Key}' at {width}x{height}: {e.Message}");
             return null;
         }
-        raster = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color);
-        raster.SetData(pixels);
+        // Named for the frame check's reports.
+        var made = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color) { Name = texture.Key };
+        made.SetData(pixels);
+        raster = new Raster(made, OpaquePixels.All(pixels));
         _rasters.Add((slot, width), raster, pixels.LongLength);
         if (Log.MinimumLevel <= LogLevel.Debug)
             Log.Debug($"[MonoGameRenderer] Rasterized '{texture.Key}' at {width}x{height} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms ({_rasters.Count} rasters, {_rasters.TotalCost / (1024 * 1024)} MiB).");
@@ -237,14 +262,19 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             Device = device;
             Batch = new QuadBatch(device);
-            TextSink = new TextQuadSink(device, Batch);
+            TextSink = new TextQuadSink(device);
             White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
             White.SetData([XnaColor.White]);
+            Drawer = new FrameDrawer(device, Batch, White);
+            // A reset device loses its render targets' contents.
+            device.DeviceReset += (_, _) => Drawer.DropCache();
         }
 
         public GraphicsDevice Device { get; }
 
         public QuadBatch Batch { get; }
+
+        public FrameDrawer Drawer { get; }
 
         public TextQuadSink TextSink { get; }
 
@@ -253,6 +283,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         public void Dispose()
         {
             White.Dispose();
+            Drawer.Dispose();
             Batch.Dispose();
         }
     }

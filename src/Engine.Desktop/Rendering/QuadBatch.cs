@@ -1,15 +1,12 @@
 using Microsoft.Xna.Framework.Graphics;
-using NVector2 = System.Numerics.Vector2;
-using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
-using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
-/// Collects textured quads with arbitrary corners in screen pixels and draws them in as few
-/// calls as the texture changes allow. Corners are taken as given, so rotation, flips and
-/// skew from the engine's matrices come out exactly.
+/// Draws textured quads with arbitrary corners in screen pixels in as few calls as texture,
+/// blending and clip changes allow. Corners are taken as given, so rotation, flips and skew
+/// from the engine's matrices come out exactly.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -21,6 +18,9 @@ internal sealed class QuadBatch : IDisposable
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D? _texture;
+    private bool _opaque;
+    private bool _point;
+    private XnaRectangle _clip;
     private int _quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -42,42 +42,43 @@ internal sealed class QuadBatch : IDisposable
 
     public int DrawCallsThisFrame { get; private set; }
 
-    public void Begin()
+    public void StartCounting() => DrawCallsThisFrame = 0;
+
+    /// <summary>Starts drawing onto the render target now set, blending.</summary>
+    public void Begin(XnaRectangle clip)
     {
-        DrawCallsThisFrame = 0;
+        _opaque = false;
+        _clip = clip;
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
+        _device.ScissorRectangle = clip;
     }
 
-    public void Add(Texture2D texture, NVector2 tl, NVector2 tr, NVector2 bl, NVector2 br, RectF uv, XnaColor color)
+    /// <summary>
+    /// Adds a quad; an opaque one is drawn without blending, which gives the same pixels
+    /// (premultiplied, alpha 1) without reading what lies beneath.
+    /// </summary>
+    /// <param name="pointSampled">For a texture laid pixel on pixel: the nearest texel is the exact one, and cheaper to find.</param>
+    public void Add(Texture2D texture, XnaRectangle clip, bool opaque, ReadOnlySpan<VertexPositionColorTexture> corners, bool pointSampled = false)
     {
-        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads)
+        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads || opaque != _opaque || clip != _clip || pointSampled != _point)
         {
             Flush();
             _texture = texture;
+            _point = pointSampled;
+            if (opaque != _opaque)
+            {
+                _opaque = opaque;
+                _device.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+            }
+            if (clip != _clip)
+            {
+                _clip = clip;
+                _device.ScissorRectangle = clip;
+            }
         }
-        var at = _quads * 4;
-        _vertices[at] = new VertexPositionColorTexture(new XnaVector3(tl.X, tl.Y, 0), color, new XnaVector2(uv.X, uv.Y));
-        _vertices[at + 1] = new VertexPositionColorTexture(new XnaVector3(tr.X, tr.Y, 0), color, new XnaVector2(uv.XMax, uv.Y));
-        _vertices[at + 2] = new VertexPositionColorTexture(new XnaVector3(bl.X, bl.Y, 0), color, new XnaVector2(uv.X, uv.YMax));
-        _vertices[at + 3] = new VertexPositionColorTexture(new XnaVector3(br.X, br.Y, 0), color, new XnaVector2(uv.XMax, uv.YMax));
-        _quads++;
-    }
-
-    /// <summary>Adds a quad whose vertices are already made (glyphs from the font system).</summary>
-    public void Add(Texture2D texture, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture bl, in VertexPositionColorTexture br)
-    {
-        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads)
-        {
-            Flush();
-            _texture = texture;
-        }
-        var at = _quads * 4;
-        _vertices[at] = tl;
-        _vertices[at + 1] = tr;
-        _vertices[at + 2] = bl;
-        _vertices[at + 3] = br;
+        corners.CopyTo(_vertices.AsSpan(_quads * 4, 4));
         _quads++;
     }
 
@@ -86,10 +87,18 @@ internal sealed class QuadBatch : IDisposable
         if (_quads == 0 || _texture is null) return;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.Textures[0] = _texture;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.SamplerStates[0] = _point ? SamplerState.PointClamp : SamplerState.LinearClamp;
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
         DrawCallsThisFrame++;
         _quads = 0;
+    }
+
+    /// <summary>Draws what is queued and lets go of the last texture, which may be about to be disposed.</summary>
+    public void End()
+    {
+        Flush();
+        _texture = null;
+        _device.Textures[0] = null;
     }
 
     public void Dispose()

@@ -23,6 +23,7 @@ public sealed class DesktopGame : Game
     private readonly Log.KeptLines _factoryLines = new();
     private readonly Task<IAudioOutput> _audio;
     private readonly Task<(EngineHost Host, MonoGameRenderer Renderer)> _building;
+    private readonly FrameTimeLog? _frameLog = FrameTimeLog.FromEnvironment();
     private MonoGameRenderer? _renderer;
     private EngineHost? _host;
     private int _windowedWidth;
@@ -127,6 +128,7 @@ public sealed class DesktopGame : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        _frameLog?.Update();
         if (_exitRequested)
         {
             Exit();
@@ -157,13 +159,18 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        // Without the watch nothing tells when the window's pixels were lost, so every frame is presented.
+        if (_events is null || _events.TakeWindowTouched()) _renderer?.Invalidate();
         _host?.Draw();
         base.Draw(gameTime);
     }
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // A frame the same as the one on screen was not drawn, and showing it again would show nothing new.
+        var present = !_firstFrameDrawn || _renderer is null || _renderer.DrewLastFrame;
+        if (present) base.EndDraw();
+        _frameLog?.FrameEnded(_host?.Scenes.ActiveScene.Name.Replace(' ', '_') ?? "-", present);
         if (_firstFrameDrawn || _host is null) return;
         _firstFrameDrawn = true;
         _appliedFrameRate = int.MinValue;
@@ -175,6 +182,7 @@ public sealed class DesktopGame : Game
     {
         base.OnActivated(sender, args);
         Log.Debug("[Window] Focus gained.");
+        _renderer?.Invalidate();
         _host?.NotifyFocus(true);
     }
 
@@ -182,6 +190,7 @@ public sealed class DesktopGame : Game
     {
         base.OnDeactivated(sender, args);
         Log.Debug("[Window] Focus lost.");
+        _renderer?.Invalidate();
         _host?.NotifyFocus(false);
     }
 
@@ -248,6 +257,7 @@ public sealed class DesktopGame : Game
         _graphics.ApplyChanges();
         if (_coveringScreen) Window.Position = new Microsoft.Xna.Framework.Point(0, 0);
         else if (wasCovering) Window.Position = new Microsoft.Xna.Framework.Point(Math.Max(0, (mode.Width - _windowedWidth) / 2), Math.Max(0, (mode.Height - _windowedHeight) / 2));
+        _renderer?.Invalidate();
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e) => _input.Add(new RawInput(RawInputKind.KeyDown, Key: e.Key));
@@ -270,6 +280,7 @@ public sealed class DesktopGame : Game
         _graphics.PreferredBackBufferWidth = bounds.Width;
         _graphics.PreferredBackBufferHeight = bounds.Height;
         _graphics.ApplyChanges();
+        _renderer?.Invalidate();
     }
 
     protected override void Dispose(bool disposing)
@@ -283,6 +294,7 @@ public sealed class DesktopGame : Game
             DisposeUnclaimedHost();
             _factoryLines.Release();
             _renderer?.Dispose();
+            _frameLog?.Dispose();
         }
         base.Dispose(disposing);
     }

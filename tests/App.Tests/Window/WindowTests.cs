@@ -175,7 +175,7 @@ public class WindowTests
         key!.WaitForExit();
     }
 
-    private static bool WaitFor(Func<bool> condition)
+    internal static bool WaitFor(Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(10))

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Pebblekin.Engine.Desktop;
+
+/// <summary>
+/// With PEBBLEKIN_CHECK_FRAMES=1, every frame drawn is drawn a second time the plain way (the
+/// clear, then every quad blended, in order) and compared pixel by pixel with the picture
+/// the drawer made by its shortcuts; a frame that differs is logged as an error. Slow: for
+/// tests and for checking the drawer on a new machine, never for play.
+/// </summary>
+internal sealed class FrameCheck(GraphicsDevice device, QuadBatch batch, Texture2D white) : IDisposable
+{
+    public const string VARIABLE = "PEBBLEKIN_CHECK_FRAMES";
+
+    private readonly VertexPositionColorTexture[] _screenQuad = new VertexPositionColorTexture[4];
+    private RenderTarget2D? _plain;
+    private XnaColor[] _expected = [];
+    private XnaColor[] _actual = [];
+    private int _checked;
+    private int _differing;
+
+    public static FrameCheck? FromEnvironment(GraphicsDevice device, QuadBatch batch, Texture2D white) =>
+        Environment.GetEnvironmentVariable(VARIABLE) == "1" ? new FrameCheck(device, batch, white) : null;
+
+    public void Compare(FrameRecord frame, RenderTarget2D picture, int number)
+    {
+        if (_plain is null || _plain.Width != frame.Width || _plain.Height != frame.Height)
+        {
+            _plain?.Dispose();
+            _plain = new RenderTarget2D(device, frame.Width, frame.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _expected = new XnaColor[frame.Width * frame.Height];
+            _actual = new XnaColor[_expected.Length];
+        }
+        device.SetRenderTarget(_plain);
+        var screen = new XnaRectangle(0, 0, frame.Width, frame.Height);
+        batch.Begin(screen);
+        batch.Add(white, screen, opaque: true, FrameDrawer.FillScreenQuad(_screenQuad, frame.Width, frame.Height, frame.Clear));
+        for (var i = 0; i < frame.Count; i++) batch.Add(frame.Quads[i].Texture, frame.Quads[i].Clip, opaque: false, frame.Vertices.Slice(i * 4, 4));
+        batch.End();
+        device.SetRenderTarget(null);
+        _plain.GetData(_expected);
+        picture.GetData(_actual);
+        _checked++;
+        var differ = 0;
+        var first = -1;
+        for (var i = 0; i < _expected.Length; i++)
+        {
+            if (_expected[i].PackedValue == _actual[i].PackedValue) continue;
+            differ++;
+            if (first < 0) first = i;
+        }
+        if (differ == 0) return;
+        _differing++;
+        Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"[FrameCheck] Frame {number} differs from its plain drawing in {differ} pixels, first at ({first % frame.Width}, {first / frame.Width}): {_actual[first]} instead of {_expected[first]}."));
+    }
+
+    public void Dispose()
+    {
+        Log.Info($"[FrameCheck] {_checked} frames checked against their plain drawing, {_differing} differed.");
+        _plain?.Dispose();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pebblekin.Engine.Desktop;
+
+/// <summary>
+/// Writes one line per frame to the file named by PEBBLEKIN_FRAME_LOG, for benchmarks that
+/// watch a window from outside: the frame's end on the machine's monotonic clock (the
+/// process-independent <see cref="Stopwatch"/> timestamp), what is on screen, the time from
+/// the frame's first update to the end of its presentation, and whether it was presented.
+/// Kept free of the engine, so the empty comparison window can log the same way.
+/// </summary>
+public sealed class FrameTimeLog : IDisposable
+{
+    public const string VARIABLE = "PEBBLEKIN_FRAME_LOG";
+
+    private readonly StreamWriter _writer;
+    private long _started;
+    private int _unflushed;
+
+    private FrameTimeLog(StreamWriter writer) => _writer = writer;
+
+    /// <summary>The log the environment asks for, or null.</summary>
+    public static FrameTimeLog? FromEnvironment()
+    {
+        var path = Environment.GetEnvironmentVariable(VARIABLE);
+        return string.IsNullOrEmpty(path) ? null : new FrameTimeLog(new StreamWriter(path, append: false));
+    }
+
+    /// <summary>Called at every update; only the first since the last frame's end starts the frame.</summary>
+    public void Update()
+    {
+        if (_started == 0) _started = Stopwatch.GetTimestamp();
+    }
+
+    public void FrameEnded(string showing, bool presented)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_started == 0) return;
+        var ms = Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds;
+        _started = 0;
+        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now} {showing} {ms:0.000} {(presented ? 1 : 0)}"));
+        // Flushed often enough for a watcher to follow the scene within a fraction of a second.
+        if (++_unflushed < 15) return;
+        _unflushed = 0;
+        _writer.Flush();
+    }
+
+    public void Dispose() => _writer.Dispose();
+}

@@ -1,0 +1,47 @@
+namespace Pebblekin.Engine.Desktop.Tests;
+
+public class FrameTimeLogTests
+{
+    [Fact]
+    public void Each_frame_is_one_line_from_its_first_update_and_a_frame_never_updated_is_not_logged()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"frames-{Guid.NewGuid():N}.log");
+        Environment.SetEnvironmentVariable(FrameTimeLog.VARIABLE, path);
+        try
+        {
+            using (var log = FrameTimeLog.FromEnvironment())
+            {
+                Assert.NotNull(log);
+                log.Update();
+                Thread.Sleep(20);
+                // A second update in the same frame (the loop catching up) does not restart it.
+                log.Update();
+                log.FrameEnded("Game", presented: true);
+                log.FrameEnded("Game", presented: false);
+                log.Update();
+                log.FrameEnded("CharacterSelection", presented: false);
+            }
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(2, lines.Length);
+            var first = lines[0].Split(' ');
+            Assert.Equal("Game", first[1]);
+            Assert.True(double.Parse(first[2], System.Globalization.CultureInfo.InvariantCulture) >= 19.0, lines[0]);
+            Assert.Equal("1", first[3]);
+            var second = lines[1].Split(' ');
+            Assert.Equal(["CharacterSelection", "0"], new[] { second[1], second[3] });
+            Assert.True(long.Parse(second[0], System.Globalization.CultureInfo.InvariantCulture) > long.Parse(first[0], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(FrameTimeLog.VARIABLE, null);
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Without_the_variable_there_is_no_log()
+    {
+        Environment.SetEnvironmentVariable(FrameTimeLog.VARIABLE, null);
+        Assert.Null(FrameTimeLog.FromEnvironment());
+    }
+}
