@@ -72,7 +72,7 @@ public static class GameLauncher
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo());
         LogStart(start, "headless", device, folders);
-        using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
+        using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders, options.Seed);
         AppComposition.Start(host, catalog, start);
         using var cancel = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; cancel.Cancel(); });
@@ -121,7 +121,7 @@ public static class GameLauncher
                 {
                     // On a worker while the window opens; what it logs follows the start line.
                     var device = new DesktopDevice(options.Language, backend.Display);
-                    var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders);
+                    var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders, options.Seed);
                     AppComposition.Start(host, catalog, start);
                     if (options.Autoplay)
                     {

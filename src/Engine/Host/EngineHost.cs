@@ -41,12 +41,21 @@ public sealed class EngineHost : IDisposable
         Physics = new Physics2DWorld(this);
         Tweens = new TweenEngine(this);
         Pointer = new PointerDispatcher(this);
+        // A seed left for the next host is taken even when the options bring their own, so it cannot reach a later one.
+        var leftSeed = EngineRandom.TakeNextSeed();
+        Random = new RandomStreams(options.Seed ?? leftSeed);
     }
 
     /// <summary>The host whose frame is running; set when a host is created.</summary>
-    public static EngineHost Current => s_current ?? throw new InvalidOperationException("No engine host is running.");
+    public static EngineHost Current => s_current is { _disposed: false } current ? current : throw new InvalidOperationException("No engine host is running.");
 
-    public static bool HasCurrent => s_current is not null;
+    public static bool HasCurrent => s_current is { _disposed: false };
+
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineHost? host)
+    {
+        host = s_current is { _disposed: false } current ? current : null;
+        return host is not null;
+    }
 
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -63,6 +72,7 @@ public sealed class EngineHost : IDisposable
     public Physics2DWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public PointerDispatcher Pointer { get; }
+    public RandomStreams Random { get; }
 
     public int TargetFrameRate { get; set; } = -1;
 
@@ -146,11 +156,19 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        // OnDestroy handlers reach their own host; afterwards the host that was current stays so.
+        var previous = s_current;
         s_current = this;
-        World.DestroyAll();
-        // Saves still on their way to the disk must land before the host is gone.
-        Preferences.Flush();
-        _disposed = true;
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        try
+        {
+            World.DestroyAll();
+            // Saves still on their way to the disk must land before the host is gone.
+            Preferences.Flush();
+        }
+        finally
+        {
+            _disposed = true;
+            s_current = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
 }

@@ -67,6 +67,8 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
             DataAcces.ResetCharactersState();
             untreated = Untreated();
         }
+        // The deal replays with the run's seed: it draws from the gameplay stream.
+        var random = GameObject.Host.Random.Gameplay;
         foreach (var panel in panels)
         {
             if (untreated.Count == 0)
@@ -76,7 +78,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
                 panel.GameObject.SetActive(false);
                 continue;
             }
-            var pick = EngineRandom.Range(0, untreated.Count);
+            var pick = RandomStreams.Range(random, 0, untreated.Count);
             panel.Init(untreated[pick]);
             untreated.RemoveAt(pick);
         }
