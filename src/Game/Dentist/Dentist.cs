@@ -92,11 +92,11 @@ public sealed partial class Dentist : Singleton<Dentist>
                 StartCoroutine(StartTray());
                 break;
             case GameState.Candies:
-                if (Mouth.AllCandiesDropped()) GameStateOver(gameState);
+                if (!Mouth.Any(PinzasGominolas.Treats)) GameStateOver(gameState);
                 else StartCandies();
                 break;
             case GameState.Tongs:
-                if (!Mouth.Any(Diente.EstadosDiente.muerto)) GameStateOver(gameState);
+                if (!Mouth.Any(Tenazas.Treats)) GameStateOver(gameState);
                 else StartTongs();
                 break;
             case GameState.Wash:
@@ -104,15 +104,15 @@ public sealed partial class Dentist : Singleton<Dentist>
                 else StartWash();
                 break;
             case GameState.broken:
-                if (!Mouth.Any(Diente.EstadosDiente.roto)) GameStateOver(gameState);
+                if (!Mouth.Any(Pinzas.Treats)) GameStateOver(gameState);
                 else StartBroken();
                 break;
             case GameState.Cavities:
-                if (!Mouth.Any(Diente.EstadosCarie.carie)) GameStateOver(gameState);
+                if (!Mouth.Any(Fresa.Treats)) GameStateOver(gameState);
                 else StartCavities();
                 break;
             case GameState.Filling:
-                if (!Mouth.Any(Diente.EstadosCarie.esperandoEmpaste)) GameStateOver(gameState);
+                if (!Mouth.Any(Empastador.Treats)) GameStateOver(gameState);
                 else StartFilling();
                 break;
             case GameState.Ending:

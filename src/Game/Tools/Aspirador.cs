@@ -8,7 +8,7 @@ using Pebblekin.Engine;
 /// go with the water at 0.4 or less; between the two it stays. The game cannot end while it
 /// is in.
 /// </summary>
-public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class Aspirador : Herramienta
 {
     public const float IN_ABOVE = 0.7f;
     public const float OUT_AT_MOST = 0.4f;
@@ -19,12 +19,10 @@ public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IE
 
     public AudioClip? _clipInteraccion;
     public ParticleSystem? _InteractionParticles;
-    private Vector2 _startPosition;
 
     /// <summary>On screen (or sliding in); the end of the game waits while it is.</summary>
     public bool isIn;
 
-    private Tween dragTween;
     private DateTime _ClipEndPlay = DateTime.MinValue;
 
     /// <summary>The clock of the suction sound's throttle.</summary>
@@ -71,17 +69,17 @@ public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IE
         Transform.MoveX(_startPosition.X + OFF_SCREEN_X, SLIDE_SECONDS);
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    /// <summary>While it is in, the water in the mouth, at the middle of the mouth's opening.</summary>
+    public override void Targets(List<ToolTarget> into)
     {
-        dragTween.Kill();
-        dragTween = Follow(eventData);
+        var boca = Boca.Instance;
+        if (!isIn || boca == null || !GameObject.ActiveInHierarchy) return;
+        var opening = boca.GetComponent<Collider2D>();
+        into.Add(new ToolTarget(boca, opening != null ? Flat3(opening.Bounds.Center) : Flat3(boca.Transform.Position), TipPosition));
     }
 
-    public void OnDrag(PointerEventData eventData) => dragTween = Follow(eventData);
-
-    public void OnEndDrag(PointerEventData eventData)
+    protected override void Returned()
     {
-        dragTween = BackTo(_startPosition);
         if (WaterAmount <= OUT_AT_MOST) SideAnimationOut();
     }
 

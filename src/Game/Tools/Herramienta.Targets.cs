@@ -1,0 +1,49 @@
+using System.Numerics;
+using Pebblekin.Engine;
+
+/// <summary>
+/// Something a tool can work on now: <paramref name="Target"/> (a tooth, a candy, the glass, the
+/// mouth), the world point <paramref name="Point"/> to bring the tool to, and the point of the
+/// tool, <paramref name="From"/>, that must reach it (its tip, its jaws, the tooth it carries).
+/// </summary>
+public readonly record struct ToolTarget(Component Target, Vector3 Point, Vector3 From);
+
+public abstract partial class Herramienta
+{
+    /// <summary>
+    /// Adds to <paramref name="into"/> what this tool can work on at this moment, in the mouth's
+    /// order: nothing while it animates, fetches, leaves or has no work. What a tool treats is
+    /// decided once per tool (each tooth tool's <c>Treats</c>); the tooth's highlight, the
+    /// controller's phase checks and the tool's own contacts ask the same rule.
+    /// </summary>
+    public virtual void Targets(List<ToolTarget> into) { }
+
+    /// <summary>The centre of the working tip, or the tool's own place when it has none.</summary>
+    public Vector3 TipPosition
+    {
+        get
+        {
+            var tip = GetComponentInChildren<PuntaHerramienta>();
+            if (tip == null) return Flat3(Transform.Position);
+            var collider = tip.GetComponent<Collider2D>();
+            return collider != null ? Flat3(collider.Bounds.Center) : Flat3(tip.Transform.Position);
+        }
+    }
+
+    /// <summary>Where a finger that holds the tool ends up: the tool's own place, or its handle.</summary>
+    public virtual Vector3 HandlePosition => Flat3(Transform.Position);
+
+    /// <summary>The teeth of the live mouth that <paramref name="treats"/> picks and a tip can touch, each at its crown.</summary>
+    protected void AddTeeth(List<ToolTarget> into, Func<Diente, bool> treats)
+    {
+        var boca = Boca.Instance;
+        if (boca == null) return;
+        var tip = TipPosition;
+        foreach (var diente in boca.Dientes)
+            if (diente != null && diente.Touchable && treats(diente)) into.Add(new ToolTarget(diente, diente.TouchPoint, tip));
+    }
+
+    protected static Vector3 Flat3(Vector3 v) => new(v.X, v.Y, 0f);
+
+    protected static Vector3 Flat3(Vector2 v) => new(v, 0f);
+}
