@@ -15,7 +15,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     private const float CAMERA_BLEND_SECONDS = 2f;
     private const float CELEBRATION_SECONDS = 8f;
     private const float THEME_VOLUME = 0.1f;
-    public const string SELECTION_SCENE_NAME = "CharacterSelection";
+    public const string SELECTION_SCENE_NAME = SceneNames.CHARACTER_SELECTION;
 
     public AudioClip? _ThemeClip;
     public CameraBrain? _CameraBlender;

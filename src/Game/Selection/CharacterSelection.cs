@@ -7,7 +7,7 @@ using Pebblekin.Engine;
 /// </summary>
 public sealed class CharacterSelection : Singleton<CharacterSelection>
 {
-    public const string GAME_SCENE_NAME = "Game";
+    public const string GAME_SCENE_NAME = SceneNames.GAME;
     private const float THEME_VOLUME = 0.3f;
 
     public Transform? _CharactersParent;

@@ -8,7 +8,7 @@ namespace Pebblekin.App.Scenes.Game;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
+    public const string Name = SceneNames.GAME;
 
     /// <summary>The gameplay view: 10 units tall, centred a little above the mouth centre.</summary>
     public static readonly Vector3 GamePlayView = new(0f, 0.4f, -10f);
