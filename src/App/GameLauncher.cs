@@ -30,14 +30,14 @@ public static class GameLauncher
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = options.LogLevel;
         var console = new ConsoleLogSink(output, error);
-        Log.AddSink(console);
+        Log.AddFlowSink(console);
         FileLogSink? file = null;
         try
         {
             try
             {
                 file = FileLogSink.Open(folders.LogFile);
-                Log.AddSink(file);
+                Log.AddFlowSink(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -14,18 +14,37 @@ namespace Pebblekin.Engine;
 /// <item>destructions asked during the frame;</item>
 /// <item>audio upkeep; drawing is separate (<see cref="Draw"/>), so headless runs can skip it.</item>
 /// </list>
-/// Static facades (<see cref="Time"/>, <see cref="Input"/>, singletons' Instance) read the
-/// current host. Only one host is current at a time, so tests that build scenes run serially.
+/// The host owns its services (clocks, input, preferences, resources, tweens, random streams,
+/// singletons, the listeners of static events); objects reach them through their own host.
+/// Static facades (<see cref="Time"/>, <see cref="Input"/>, singletons' Instance, static events)
+/// forward to the current host: the one that last stepped, was built, made current or is being
+/// disposed in the calling flow (a thread and the tasks it starts); a flow that never met a host
+/// (a library's worker thread) gets the process's host when there is only one. So hosts in
+/// different flows, as tests running side by side, do not meet.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? s_current;
+    /// <summary>The current host of one flow; a holder, so that a flow can say "none" as well.</summary>
+    private sealed class Turn(EngineHost? host)
+    {
+        public readonly EngineHost? Host = host;
+    }
+
+    private static readonly Turn s_noTurn = new(null);
+    private static readonly AsyncLocal<Turn?> s_flow = new();
+    // For flows that never met a host, such as worker threads started by a library: the newest
+    // host, as long as it is the only one alive (with more, such a flow could not tell which).
+    private static EngineHost? s_last;
+    private static int s_alive;
+    private readonly Turn _turn;
     private bool _disposed;
 
     public EngineHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        s_current = this;
+        _turn = new Turn(this);
+        Interlocked.Increment(ref s_alive);
+        TakeTurn();
         Time = new GameTime();
         Input = new InputState();
         Audio = options.Audio ?? new SilentAudioOutput();
@@ -46,15 +65,29 @@ public sealed class EngineHost : IDisposable
         Random = new RandomStreams(options.Seed ?? leftSeed);
     }
 
-    /// <summary>The host whose frame is running; set when a host is created.</summary>
-    public static EngineHost Current => s_current is { _disposed: false } current ? current : throw new InvalidOperationException("No engine host is running.");
+    /// <summary>The current host of the calling flow (see the class remarks).</summary>
+    public static EngineHost Current => Peek() ?? throw new InvalidOperationException("No engine host is running.");
 
-    public static bool HasCurrent => s_current is { _disposed: false };
+    public static bool HasCurrent => Peek() is not null;
 
     public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineHost? host)
     {
-        host = s_current is { _disposed: false } current ? current : null;
+        host = Peek();
         return host is not null;
+    }
+
+    private static EngineHost? Peek()
+    {
+        var turn = s_flow.Value;
+        var host = turn is not null ? turn.Host : Volatile.Read(ref s_alive) == 1 ? s_last : null;
+        return host is { _disposed: false } ? host : null;
+    }
+
+    // Only a change writes the flow's value: the same host stepping again costs a read.
+    private void TakeTurn()
+    {
+        if (!ReferenceEquals(s_flow.Value, _turn)) s_flow.Value = _turn;
+        s_last = this;
     }
 
     public GameTime Time { get; }
@@ -73,6 +106,8 @@ public sealed class EngineHost : IDisposable
     public TweenEngine Tweens { get; }
     public PointerDispatcher Pointer { get; }
     public RandomStreams Random { get; }
+    public SingletonRegistry Singletons { get; } = new();
+    public HostEvents Events { get; } = new();
 
     public int TargetFrameRate { get; set; } = -1;
 
@@ -81,12 +116,12 @@ public sealed class EngineHost : IDisposable
     public event Action? QuitRequestedEvent;
 
     /// <summary>Makes this host the current one again (after another host was created).</summary>
-    public void MakeCurrent() => s_current = this;
+    public void MakeCurrent() => TakeTurn();
 
     public void Step(float deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        s_current = this;
+        TakeTurn();
         Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
         // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
@@ -133,7 +168,7 @@ public sealed class EngineHost : IDisposable
 
     public void Draw()
     {
-        s_current = this;
+        TakeTurn();
         Rendering.Draw();
     }
 
@@ -157,8 +192,8 @@ public sealed class EngineHost : IDisposable
     {
         if (_disposed) return;
         // OnDestroy handlers reach their own host; afterwards the host that was current stays so.
-        var previous = s_current;
-        s_current = this;
+        var previous = s_flow.Value;
+        s_flow.Value = _turn;
         try
         {
             World.DestroyAll();
@@ -168,7 +203,9 @@ public sealed class EngineHost : IDisposable
         finally
         {
             _disposed = true;
-            s_current = ReferenceEquals(previous, this) ? null : previous;
+            Interlocked.Decrement(ref s_alive);
+            s_flow.Value = previous is null || ReferenceEquals(previous.Host, this) ? s_noTurn : previous;
+            if (ReferenceEquals(s_last, this)) s_last = null;
         }
     }
 }

@@ -33,7 +33,14 @@ public sealed partial class Dentist : Singleton<Dentist>
     public GameObject? _PinzasGominolas;
 
     /// <summary>Raised on the back key while no popup is open.</summary>
-    public static event Action? OnGoBackButtonPressed;
+    public static event Action? OnGoBackButtonPressed
+    {
+        add => s_onGoBackButtonPressed.Add(value);
+        remove => s_onGoBackButtonPressed.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_onGoBackButtonPressed = new();
 
     private GameState _currentGameState;
 
@@ -79,7 +86,7 @@ public sealed partial class Dentist : Singleton<Dentist>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) OnGoBackButtonPressed?.Invoke();
+        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) s_onGoBackButtonPressed.Raise(GameObject.Host);
     }
 
     private IEnumerable<GameObject?> Tools() => [_Tenazas, _Cepillo, _Gancho, _Fresa, _Empastador, _Pinzas, _PinzasGominolas];

@@ -17,7 +17,14 @@ public sealed class Boca : Component
     private Vector2 _AguaStartPosition;
 
     /// <summary>Raised on every request to change the water, whether or not the level moved.</summary>
-    public static event Action? OnWaterFilled;
+    public static event Action? OnWaterFilled
+    {
+        add => s_onWaterFilled.Add(value);
+        remove => s_onWaterFilled.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_onWaterFilled = new();
 
     private float _waterAmount;
 
@@ -82,7 +89,7 @@ public sealed class Boca : Component
     public void FillWater(float fillValue, bool direct)
     {
         _waterAmount = Mathf.Clamp01(_waterAmount + fillValue);
-        OnWaterFilled?.Invoke();
+        s_onWaterFilled.Raise(GameObject.Host);
         if (_Agua == null) return;
         var water = _Agua.Transform;
         if (direct)

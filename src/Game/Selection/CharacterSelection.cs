@@ -22,7 +22,14 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     public List<Sprite> charactersSpritesHappy = [];
 
     /// <summary>Raised on the back key while no popup is open.</summary>
-    public static event Action? OnGoBackButtonPressed;
+    public static event Action? OnGoBackButtonPressed
+    {
+        add => s_onGoBackButtonPressed.Add(value);
+        remove => s_onGoBackButtonPressed.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_onGoBackButtonPressed = new();
 
     /// <summary>Index of the centred panel.</summary>
     public int selected_panel;
@@ -54,7 +61,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) OnGoBackButtonPressed?.Invoke();
+        if (Input.GetKeyDown(KeyCode.Back) && openPopupCount() == 0) s_onGoBackButtonPressed.Raise(GameObject.Host);
     }
 
     /// <summary>Deals every panel a different untreated patient; when too few are left, all are untreated again.</summary>

@@ -15,8 +15,6 @@ public sealed class Aspirador : Herramienta
     private const float OFF_SCREEN_X = 7f;
     private const float DRAIN_PER_STEP = -0.005f;
 
-    private static Aspirador? s_instance;
-
     public AudioClip? _clipInteraccion;
     public ParticleSystem? _InteractionParticles;
 
@@ -29,12 +27,12 @@ public sealed class Aspirador : Herramienta
     internal TimeProvider clock = TimeProvider.System;
 
     /// <summary>The newest suction tool, or null once it is gone.</summary>
-    public static Aspirador? Instance => s_instance == null ? null : s_instance;
+    public static Aspirador? Instance => EngineHost.TryGetCurrent(out var host) ? host.Singletons.Get<Aspirador>() : null;
 
     /// <summary>The on-screen place, taken one frame after the tool starts.</summary>
     public Vector2 StartPosition => _startPosition;
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => GameObject.Host.Singletons.Set(this);
 
     // The suction tool is not tied to a phase: it answers the water, for the whole game.
     protected override void OnEnable() => Boca.OnWaterFilled += WaterFilled;

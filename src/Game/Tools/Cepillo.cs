@@ -8,10 +8,24 @@ using Pebblekin.Engine;
 public sealed class Cepillo : Herramienta
 {
     /// <summary>The brush was picked up: dirty teeth show that they can be brushed.</summary>
-    public static event Action? CepilloGrapped;
+    public static event Action? CepilloGrapped
+    {
+        add => s_cepilloGrapped.Add(value);
+        remove => s_cepilloGrapped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_cepilloGrapped = new();
 
     /// <summary>The brush was let go: the highlights end.</summary>
-    public static event Action? CepilloDropped;
+    public static event Action? CepilloDropped
+    {
+        add => s_cepilloDropped.Add(value);
+        remove => s_cepilloDropped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_cepilloDropped = new();
 
     public AudioClip? _InteractionClip;
     public AudioSource? _AudioSource;
@@ -49,14 +63,14 @@ public sealed class Cepillo : Herramienta
         GoDown();
     }
 
-    protected override void Grabbed() => CepilloGrapped?.Invoke();
+    protected override void Grabbed() => s_cepilloGrapped.Raise(GameObject.Host);
 
     protected override void Followed(Tween follow)
     {
         if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _InteractionClip);
     }
 
-    protected override void Dropped() => CepilloDropped?.Invoke();
+    protected override void Dropped() => s_cepilloDropped.Raise(GameObject.Host);
 
     protected override void Returned() => StopPlaying(_AudioSource);
 

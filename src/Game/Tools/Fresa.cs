@@ -7,10 +7,24 @@ using Pebblekin.Engine;
 public sealed class Fresa : Herramienta
 {
     /// <summary>The drill was picked up: decayed teeth show that they can be drilled.</summary>
-    public static event Action? FresaGrapped;
+    public static event Action? FresaGrapped
+    {
+        add => s_fresaGrapped.Add(value);
+        remove => s_fresaGrapped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_fresaGrapped = new();
 
     /// <summary>The drill was let go: the highlights end.</summary>
-    public static event Action? FresaDropped;
+    public static event Action? FresaDropped
+    {
+        add => s_fresaDropped.Add(value);
+        remove => s_fresaDropped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_fresaDropped = new();
 
     public AudioClip? _InteractionClip;
     public AudioClip? _PickToolClip;
@@ -42,12 +56,12 @@ public sealed class Fresa : Herramienta
 
     protected override void Grabbed()
     {
-        FresaGrapped?.Invoke();
+        s_fresaGrapped.Raise(GameObject.Host);
         // Picked up again while still drilling: the drilling sound goes on, no pick-up sound.
         if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _PickToolClip);
     }
 
-    protected override void Dropped() => FresaDropped?.Invoke();
+    protected override void Dropped() => s_fresaDropped.Raise(GameObject.Host);
 
     protected override void Returned()
     {

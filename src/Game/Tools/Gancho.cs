@@ -7,10 +7,24 @@ using Pebblekin.Engine;
 public sealed class Gancho : Herramienta
 {
     /// <summary>The hook was picked up: teeth with plaque show that they can be scraped.</summary>
-    public static event Action? GanchoGrapped;
+    public static event Action? GanchoGrapped
+    {
+        add => s_ganchoGrapped.Add(value);
+        remove => s_ganchoGrapped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_ganchoGrapped = new();
 
     /// <summary>The hook was let go: the highlights end.</summary>
-    public static event Action? GanchoDropped;
+    public static event Action? GanchoDropped
+    {
+        add => s_ganchoDropped.Add(value);
+        remove => s_ganchoDropped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_ganchoDropped = new();
 
     public AudioClip? _InteractionClip;
     public ParticleSystem? _InteractionParticles;
@@ -54,9 +68,9 @@ public sealed class Gancho : Herramienta
         GoDown();
     }
 
-    protected override void Grabbed() => GanchoGrapped?.Invoke();
+    protected override void Grabbed() => s_ganchoGrapped.Raise(GameObject.Host);
 
-    protected override void Dropped() => GanchoDropped?.Invoke();
+    protected override void Dropped() => s_ganchoDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)
     {

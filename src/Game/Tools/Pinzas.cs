@@ -11,10 +11,24 @@ public sealed class Pinzas : Herramienta
     private const float RELOAD_DEPTH = 7f;
 
     /// <summary>The tweezers were picked up; only the tooth whose fragment they hold lights up.</summary>
-    public static event Action<Diente>? PinzasGrapped;
+    public static event Action<Diente>? PinzasGrapped
+    {
+        add => s_pinzasGrapped.Add(value);
+        remove => s_pinzasGrapped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent<Diente> s_pinzasGrapped = new();
 
     /// <summary>The tweezers were let go: the highlight ends.</summary>
-    public static event Action? PinzasDropped;
+    public static event Action? PinzasDropped
+    {
+        add => s_pinzasDropped.Add(value);
+        remove => s_pinzasDropped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_pinzasDropped = new();
 
     public AudioClip? _InteractionClip;
     public Transform? _GrapArea;
@@ -51,10 +65,10 @@ public sealed class Pinzas : Herramienta
 
     protected override void Grabbed()
     {
-        if (_dienteAgarrado != null) PinzasGrapped?.Invoke(_dienteAgarrado);
+        if (_dienteAgarrado != null) s_pinzasGrapped.Raise(GameObject.Host, _dienteAgarrado);
     }
 
-    protected override void Dropped() => PinzasDropped?.Invoke();
+    protected override void Dropped() => s_pinzasDropped.Raise(GameObject.Host);
 
     protected override void Start()
     {

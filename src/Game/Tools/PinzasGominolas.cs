@@ -18,9 +18,10 @@ public sealed class PinzasGominolas : Herramienta
     public Transform? _GrapArea;
     private Gominola? _gominolaAgarrada;
 
-    // Each candy leaves these when it is taken: listener lists, so that leaving allocates nothing.
-    private static readonly Listeners s_grapped = new();
-    private static readonly Listeners s_dropped = new();
+    // Each candy leaves these when it is taken: listener lists, so that leaving allocates nothing;
+    // heard by the objects of the host that raises them only.
+    private static readonly HostEvent s_grapped = new();
+    private static readonly HostEvent s_dropped = new();
 
     /// <summary>The tweezers were picked up: the candies left in the mouth wiggle.</summary>
     public static event Action? PinzasGominolasGrapped
@@ -92,12 +93,12 @@ public sealed class PinzasGominolas : Herramienta
     protected override void GameStateChange(Dentist.GameState gameState)
     {
         if (gameState == Dentist.GameState.Candies) return;
-        s_dropped.Raise();
+        s_dropped.Raise(GameObject.Host);
         Transform.KillTweens();
         GoDown();
     }
 
-    protected override void Grabbed() => s_grapped.Raise();
+    protected override void Grabbed() => s_grapped.Raise(GameObject.Host);
 
     protected override void Followed(Tween follow)
     {
@@ -115,7 +116,7 @@ public sealed class PinzasGominolas : Herramienta
     }
 
     // A carried candy stays on the tip for the next drag.
-    protected override void Dropped() => s_dropped.Raise();
+    protected override void Dropped() => s_dropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerEnter2D(Collider2D other)
     {

@@ -42,10 +42,24 @@ public sealed class Tenazas : Herramienta
     }
 
     /// <summary>The tongs were picked up empty: dead teeth show that they can be pulled.</summary>
-    public static event Action? TenezaGrapped;
+    public static event Action? TenezaGrapped
+    {
+        add => s_tenezaGrapped.Add(value);
+        remove => s_tenezaGrapped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_tenezaGrapped = new();
 
     /// <summary>The tongs were let go, or a pull ended: the highlights end.</summary>
-    public static event Action? TenezaDropped;
+    public static event Action? TenezaDropped
+    {
+        add => s_tenezaDropped.Add(value);
+        remove => s_tenezaDropped.Remove(value);
+    }
+
+    // Heard by the objects of the host that raises it only.
+    private static readonly HostEvent s_tenezaDropped = new();
 
     public AudioClip? _RemoveClip;
     public AudioClip? _NewTeethClip;
@@ -151,7 +165,7 @@ public sealed class Tenazas : Herramienta
 
     protected override void Grabbed()
     {
-        if (_dienteAgarrado == null) TenezaGrapped?.Invoke();
+        if (_dienteAgarrado == null) s_tenezaGrapped.Raise(GameObject.Host);
     }
 
     protected override void Followed(Tween follow)
@@ -172,7 +186,7 @@ public sealed class Tenazas : Herramienta
         TryDropIntoGlass();
     }
 
-    protected override void Dropped() => TenezaDropped?.Invoke();
+    protected override void Dropped() => s_tenezaDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerEnter2D(Collider2D other)
     {
@@ -194,7 +208,7 @@ public sealed class Tenazas : Herramienta
             case Pasos.Sacando:
                 _paso = Pasos.ConDienteMuerto;
                 Transform.RotateTo(0f, 0.1f);
-                TenezaDropped?.Invoke();
+                s_tenezaDropped.Raise(GameObject.Host);
                 break;
             case Pasos.Tirando:
                 _paso = Pasos.Bajando;
@@ -312,7 +326,7 @@ public sealed class Tenazas : Herramienta
         EstaDienteAgarrado = false;
         _paso = Pasos.Vacias;
         PlaySound(_NewTeethClip);
-        if (IsDragging) TenezaGrapped?.Invoke();
+        if (IsDragging) s_tenezaGrapped.Raise(GameObject.Host);
         if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Tongs);
     }
 }

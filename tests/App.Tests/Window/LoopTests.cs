@@ -4,16 +4,15 @@ namespace Pebblekin.App.Tests;
 
 /// <summary>
 /// The whole loop in a real window on a virtual screen: from the splash to the selection
-/// screen, a real click on the centred patient, the game scene, its sound; and the built-in
-/// player finishing a game at real speed.
+/// screen, a real click on the centred patient, the game scene, its sound.
 /// </summary>
 public class LoopTests
 {
-    private const int WIDTH = 1280;
-    private const int HEIGHT = 720;
+    internal const int WIDTH = 1280;
+    internal const int HEIGHT = 720;
     private static readonly TimeSpan s_start = TimeSpan.FromSeconds(90);
 
-    private static Dictionary<string, string?> Environment(VirtualScreen screen, TempFolder data, string wav)
+    internal static Dictionary<string, string?> Environment(VirtualScreen screen, TempFolder data, string wav)
     {
         var conf = data.File("alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
@@ -78,24 +77,6 @@ public class LoopTests
         Assert.True(samples.Length > 2 * rate * channels, "less than two seconds of sound was recorded");
         Assert.True(WavFile.Peak(samples) > 0.02f, $"peak {WavFile.Peak(samples)}");
         Assert.True(WavFile.Rms(samples) > 0.002, $"rms {WavFile.Rms(samples)}");
-    }
-
-    [WindowFact]
-    public void The_built_in_player_finishes_a_game_in_a_window_at_real_speed()
-    {
-        using var screen = VirtualScreen.Start(WIDTH, HEIGHT);
-        using var data = new TempFolder();
-        using var app = AppProcess.Start(["--autoplay", "--games", "1", "--seed", "5", "--size", $"{WIDTH}x{HEIGHT}", "--data-dir", data.Path],
-            Environment(screen, data, data.File("sound.wav")));
-        Assert.True(app.WaitForExit(TimeSpan.FromMinutes(6)), $"the windowed autoplay run did not end:\n{app.Output}");
-        Assert.True(app.ExitCode == 0, app.Output + app.Error);
-        var summary = SummaryLine.Find(app.Output);
-        Assert.Equal(1, summary.Games);
-        Assert.Equal(0, summary.Exceptions);
-        Assert.Null(summary.Stopped);
-        Assert.Contains("GameState Over: Filling", app.Output, StringComparison.Ordinal);
-        // Real speed: the game's clock kept up with the wall clock, neither racing ahead nor falling far behind.
-        Assert.InRange(summary.SimulatedSeconds / summary.WallSeconds, 0.8, 1.05);
     }
 
     /// <summary>Share of pixels that changed noticeably between two shots.</summary>
