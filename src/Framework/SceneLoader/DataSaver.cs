@@ -6,13 +6,7 @@ namespace Pebblekin;
 public sealed class DataSaver : Component
 {
     /// <summary>Raised before a save so components can put their values into the store.</summary>
-    public static event Action? OnSavePreferences
-    {
-        add => s_onSavePreferences.Add(value);
-        remove => s_onSavePreferences.Remove(value);
-    }
-
-    // Heard by the objects of the host that saves only.
+    public static event Action? OnSavePreferences { add => s_onSavePreferences.Add(value); remove => s_onSavePreferences.Remove(value); }
     private static readonly HostEvent s_onSavePreferences = new();
 
     private SceneLoader? _loader;

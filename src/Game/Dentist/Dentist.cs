@@ -33,13 +33,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     public GameObject? _PinzasGominolas;
 
     /// <summary>Raised on the back key while no popup is open.</summary>
-    public static event Action? OnGoBackButtonPressed
-    {
-        add => s_onGoBackButtonPressed.Add(value);
-        remove => s_onGoBackButtonPressed.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? OnGoBackButtonPressed { add => s_onGoBackButtonPressed.Add(value); remove => s_onGoBackButtonPressed.Remove(value); }
     private static readonly HostEvent s_onGoBackButtonPressed = new();
 
     private GameState _currentGameState;
@@ -229,7 +223,7 @@ public sealed partial class Dentist : Singleton<Dentist>
         {
             // Started straight in the game scene, without the services: still leave the game.
             Log.Warning("[Dentist.EndGame]: no scene loader, loading " + SELECTION_SCENE_NAME + " directly");
-            EngineHost.Current.Scenes.LoadSceneAsync(SELECTION_SCENE_NAME);
+            GameObject.Host.Scenes.LoadSceneAsync(SELECTION_SCENE_NAME);
         }
         DataAcces.SetComesFromGameFinish(true);
     }

@@ -17,13 +17,7 @@ public sealed class Boca : Component
     private Vector2 _AguaStartPosition;
 
     /// <summary>Raised on every request to change the water, whether or not the level moved.</summary>
-    public static event Action? OnWaterFilled
-    {
-        add => s_onWaterFilled.Add(value);
-        remove => s_onWaterFilled.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? OnWaterFilled { add => s_onWaterFilled.Add(value); remove => s_onWaterFilled.Remove(value); }
     private static readonly HostEvent s_onWaterFilled = new();
 
     private float _waterAmount;

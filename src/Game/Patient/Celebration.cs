@@ -41,7 +41,7 @@ public sealed class Celebration : Singleton<Celebration>
     /// <summary>Never ends by itself: it stops with the scene.</summary>
     private IEnumerator Balloons()
     {
-        var templates = EngineHost.Current.Templates;
+        var templates = GameObject.Host.Templates;
         if (!templates.Contains(_Globo))
         {
             Log.Warning($"[Celebration] No balloon template named '{_Globo}'; the celebration has no balloons.");

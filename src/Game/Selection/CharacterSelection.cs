@@ -22,13 +22,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     public List<Sprite> charactersSpritesHappy = [];
 
     /// <summary>Raised on the back key while no popup is open.</summary>
-    public static event Action? OnGoBackButtonPressed
-    {
-        add => s_onGoBackButtonPressed.Add(value);
-        remove => s_onGoBackButtonPressed.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? OnGoBackButtonPressed { add => s_onGoBackButtonPressed.Add(value); remove => s_onGoBackButtonPressed.Remove(value); }
     private static readonly HostEvent s_onGoBackButtonPressed = new();
 
     /// <summary>Index of the centred panel.</summary>
@@ -133,6 +127,6 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
         }
         // Started straight in this scene, without the services: still play.
         Log.Warning("[CharacterSelection.LaunchGame] No scene loader; loading " + GAME_SCENE_NAME + " directly.");
-        EngineHost.Current.Scenes.LoadSceneAsync(GAME_SCENE_NAME);
+        GameObject.Host.Scenes.LoadSceneAsync(GAME_SCENE_NAME);
     }
 }

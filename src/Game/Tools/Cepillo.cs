@@ -8,23 +8,11 @@ using Pebblekin.Engine;
 public sealed class Cepillo : Herramienta
 {
     /// <summary>The brush was picked up: dirty teeth show that they can be brushed.</summary>
-    public static event Action? CepilloGrapped
-    {
-        add => s_cepilloGrapped.Add(value);
-        remove => s_cepilloGrapped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? CepilloGrapped { add => s_cepilloGrapped.Add(value); remove => s_cepilloGrapped.Remove(value); }
     private static readonly HostEvent s_cepilloGrapped = new();
 
     /// <summary>The brush was let go: the highlights end.</summary>
-    public static event Action? CepilloDropped
-    {
-        add => s_cepilloDropped.Add(value);
-        remove => s_cepilloDropped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? CepilloDropped { add => s_cepilloDropped.Add(value); remove => s_cepilloDropped.Remove(value); }
     private static readonly HostEvent s_cepilloDropped = new();
 
     public AudioClip? _InteractionClip;

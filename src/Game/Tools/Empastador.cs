@@ -7,23 +7,11 @@ using Pebblekin.Engine;
 public sealed class Empastador : Herramienta
 {
     /// <summary>The filler was picked up: drilled teeth show that they can be filled.</summary>
-    public static event Action? EmpastadorGrapped
-    {
-        add => s_empastadorGrapped.Add(value);
-        remove => s_empastadorGrapped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? EmpastadorGrapped { add => s_empastadorGrapped.Add(value); remove => s_empastadorGrapped.Remove(value); }
     private static readonly HostEvent s_empastadorGrapped = new();
 
     /// <summary>The filler was let go: the highlights end.</summary>
-    public static event Action? EmpastadorDropped
-    {
-        add => s_empastadorDropped.Add(value);
-        remove => s_empastadorDropped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? EmpastadorDropped { add => s_empastadorDropped.Add(value); remove => s_empastadorDropped.Remove(value); }
     private static readonly HostEvent s_empastadorDropped = new();
 
     public ParticleSystem? _ParticleSystem;

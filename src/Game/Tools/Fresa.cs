@@ -7,23 +7,11 @@ using Pebblekin.Engine;
 public sealed class Fresa : Herramienta
 {
     /// <summary>The drill was picked up: decayed teeth show that they can be drilled.</summary>
-    public static event Action? FresaGrapped
-    {
-        add => s_fresaGrapped.Add(value);
-        remove => s_fresaGrapped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? FresaGrapped { add => s_fresaGrapped.Add(value); remove => s_fresaGrapped.Remove(value); }
     private static readonly HostEvent s_fresaGrapped = new();
 
     /// <summary>The drill was let go: the highlights end.</summary>
-    public static event Action? FresaDropped
-    {
-        add => s_fresaDropped.Add(value);
-        remove => s_fresaDropped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? FresaDropped { add => s_fresaDropped.Add(value); remove => s_fresaDropped.Remove(value); }
     private static readonly HostEvent s_fresaDropped = new();
 
     public AudioClip? _InteractionClip;

@@ -7,23 +7,11 @@ using Pebblekin.Engine;
 public sealed class Gancho : Herramienta
 {
     /// <summary>The hook was picked up: teeth with plaque show that they can be scraped.</summary>
-    public static event Action? GanchoGrapped
-    {
-        add => s_ganchoGrapped.Add(value);
-        remove => s_ganchoGrapped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? GanchoGrapped { add => s_ganchoGrapped.Add(value); remove => s_ganchoGrapped.Remove(value); }
     private static readonly HostEvent s_ganchoGrapped = new();
 
     /// <summary>The hook was let go: the highlights end.</summary>
-    public static event Action? GanchoDropped
-    {
-        add => s_ganchoDropped.Add(value);
-        remove => s_ganchoDropped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? GanchoDropped { add => s_ganchoDropped.Add(value); remove => s_ganchoDropped.Remove(value); }
     private static readonly HostEvent s_ganchoDropped = new();
 
     public AudioClip? _InteractionClip;

@@ -11,23 +11,11 @@ public sealed class Pinzas : Herramienta
     private const float RELOAD_DEPTH = 7f;
 
     /// <summary>The tweezers were picked up; only the tooth whose fragment they hold lights up.</summary>
-    public static event Action<Diente>? PinzasGrapped
-    {
-        add => s_pinzasGrapped.Add(value);
-        remove => s_pinzasGrapped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action<Diente>? PinzasGrapped { add => s_pinzasGrapped.Add(value); remove => s_pinzasGrapped.Remove(value); }
     private static readonly HostEvent<Diente> s_pinzasGrapped = new();
 
     /// <summary>The tweezers were let go: the highlight ends.</summary>
-    public static event Action? PinzasDropped
-    {
-        add => s_pinzasDropped.Add(value);
-        remove => s_pinzasDropped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? PinzasDropped { add => s_pinzasDropped.Add(value); remove => s_pinzasDropped.Remove(value); }
     private static readonly HostEvent s_pinzasDropped = new();
 
     public AudioClip? _InteractionClip;

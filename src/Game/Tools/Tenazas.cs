@@ -42,23 +42,11 @@ public sealed class Tenazas : Herramienta
     }
 
     /// <summary>The tongs were picked up empty: dead teeth show that they can be pulled.</summary>
-    public static event Action? TenezaGrapped
-    {
-        add => s_tenezaGrapped.Add(value);
-        remove => s_tenezaGrapped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? TenezaGrapped { add => s_tenezaGrapped.Add(value); remove => s_tenezaGrapped.Remove(value); }
     private static readonly HostEvent s_tenezaGrapped = new();
 
     /// <summary>The tongs were let go, or a pull ended: the highlights end.</summary>
-    public static event Action? TenezaDropped
-    {
-        add => s_tenezaDropped.Add(value);
-        remove => s_tenezaDropped.Remove(value);
-    }
-
-    // Heard by the objects of the host that raises it only.
+    public static event Action? TenezaDropped { add => s_tenezaDropped.Add(value); remove => s_tenezaDropped.Remove(value); }
     private static readonly HostEvent s_tenezaDropped = new();
 
     public AudioClip? _RemoveClip;
