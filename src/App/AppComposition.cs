@@ -28,7 +28,7 @@ public static class AppComposition
         _ => RuntimePlatform.LinuxPlayer,
     };
 
-    public static EngineHost CreateHost(IRenderer renderer, IAudioOutput audio, IDevice device, RuntimePlatform platform, DataFolders folders) =>
+    public static EngineHost CreateHost(IRenderer renderer, IAudioOutput audio, IDevice device, RuntimePlatform platform, DataFolders folders, int? seed = null) =>
         new(new HostOptions
         {
             Renderer = renderer,
@@ -36,6 +36,7 @@ public static class AppComposition
             Device = device,
             Platform = platform,
             Version = Version,
+            Seed = seed,
             Assets = new FolderAssetSource(AssetsFolder),
             Preferences = new WriteBehindPreferencesFile(new FilePreferencesFile(folders.PreferencesFile)),
         });

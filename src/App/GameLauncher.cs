@@ -37,7 +37,8 @@ public static class GameLauncher
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = options.LogLevel;
         using var log = new StartupLog(new ConsoleLogSink(output, error), folders.LogFile, hold: !options.Headless);
-        Log.AddSink(log);
+        // Per flow: games run side by side in one test process each keep their own log.
+        Log.AddFlowSink(log);
         try
         {
             // The window's slow first steps begin now, on workers; after the sinks, which must hear their warnings.
@@ -67,7 +68,7 @@ public static class GameLauncher
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo(), probeNetwork: OnlineSetup.ReachabilityProbe(options));
         LogStart(start, "headless", device, folders);
-        using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders);
+        using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders, options.Seed);
         using var services = OnlineSetup.Install(host, options, folders);
         AppComposition.Start(host, catalog, start);
         using var cancel = new CancellationTokenSource();
@@ -119,7 +120,7 @@ public static class GameLauncher
                 {
                     // On a worker while the window opens; what it logs follows the start line.
                     var device = new DesktopDevice(options.Language, backend.Display, probeNetwork: OnlineSetup.ReachabilityProbe(options));
-                    var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders);
+                    var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders, options.Seed);
                     services = OnlineSetup.Install(host, options, folders);
                     AppComposition.Start(host, catalog, start);
                     if (options.Autoplay)

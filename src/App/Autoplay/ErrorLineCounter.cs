@@ -5,7 +5,8 @@ internal sealed class ErrorLineCounter : ILogSink, IDisposable
 {
     private int _count;
 
-    public ErrorLineCounter() => Log.AddSink(this);
+    // The run's lines only: in a window the session is made on the worker that builds the host, whose sinks are the run's.
+    public ErrorLineCounter() => Log.AddFlowSink(this);
 
     public int Count => Volatile.Read(ref _count);
 

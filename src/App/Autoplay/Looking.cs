@@ -39,8 +39,8 @@ internal static class Looking
     /// <summary>A screen point where a press lands on <paramref name="target"/> or one of its children, or null when it is covered everywhere.</summary>
     public static Vector2? PressPointOn(EngineHost host, Camera camera, GameObject target)
     {
-        // Asked on every frame of an approach: one list serves them all (the player runs on one thread).
-        var colliders = s_colliders;
+        // Asked on every frame of an approach: one list per thread serves them all (a player runs on one thread).
+        var colliders = t_colliders ??= [];
         colliders.Clear();
         target.GetComponentsInChildren(colliders);
         // The widest collider is the easiest to hit; the tools' tips are small.
@@ -66,7 +66,7 @@ internal static class Looking
         }
     }
 
-    private static readonly List<Collider2D> s_colliders = [];
+    [ThreadStatic] private static List<Collider2D>? t_colliders;
 
     private static readonly Comparison<Collider2D> s_widestFirst = static (a, b) => Area(b).CompareTo(Area(a));
 

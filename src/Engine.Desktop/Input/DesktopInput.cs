@@ -104,8 +104,9 @@ internal sealed class DesktopInput
     {
         if (down == _backHeld) return;
         _backHeld = down;
-        if (down) input.KeyDown(KeyCode.Back);
-        else input.KeyUp(KeyCode.Back);
+        // The engine decides that this button means back, as it does for Escape.
+        if (down) input.KeyDown(KeyCode.MouseBack);
+        else input.KeyUp(KeyCode.MouseBack);
     }
 
     /// <summary>Another window has the input now: nothing stays pressed in this one.</summary>

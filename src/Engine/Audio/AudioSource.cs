@@ -51,7 +51,7 @@ public sealed class AudioSource : Component
 
     private float EffectiveVolume => _mute ? 0f : _volume;
 
-    private static EngineHost Host => EngineHost.Current;
+    private EngineHost Host => GameObject.Host;
 
     public bool IsPlaying
     {

@@ -31,6 +31,8 @@ public abstract partial class Component : EngineObject
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
+    internal GameObject? GameObjectOrNull => _gameObject;
+
     public Transform Transform => GameObject.Transform;
 
     public RectTransform? RectTransform => GameObject.Transform as RectTransform;

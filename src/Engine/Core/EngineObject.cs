@@ -45,15 +45,23 @@ public abstract class EngineObject
     public override string ToString() => $"{GetType().Name}({Name})";
 
     /// <summary>Destroys a game object or component at the end of the current frame.</summary>
-    public static void Destroy(EngineObject? obj) => EngineHost.Current.World.RequestDestroy(obj);
+    public static void Destroy(EngineObject? obj) => WorldOf(obj).RequestDestroy(obj);
 
     /// <summary>Destroys after a delay in game seconds.</summary>
     public static void Destroy(EngineObject? obj, float delaySeconds)
     {
         if (delaySeconds <= 0f) Destroy(obj);
-        else EngineHost.Current.World.RequestDestroyLater(obj, delaySeconds);
+        else WorldOf(obj).RequestDestroyLater(obj, delaySeconds);
     }
 
     /// <summary>Marks a root object to survive scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject obj) => EngineHost.Current.Scenes.KeepAcrossLoads(obj);
+    public static void DontDestroyOnLoad(EngineObject obj) => WorldOf(obj).Scenes.KeepAcrossLoads(obj);
+
+    /// <summary>The world an object lives in; objects without one (not yet attached) go to the current host's.</summary>
+    private static World WorldOf(EngineObject? obj) => obj switch
+    {
+        GameObject go => go.World,
+        Component { GameObjectOrNull: { } go } => go.World,
+        _ => EngineHost.Current.World,
+    };
 }

@@ -29,6 +29,9 @@ public sealed partial class GameObject : EngineObject
 
     internal World World { get; }
 
+    /// <summary>The host this object lives in: its clocks, input, random streams and the rest.</summary>
+    public EngineHost Host => World.Host;
+
     /// <summary>The scene this object (through its root) belongs to.</summary>
     public Scene Scene => Transform.Root.GameObject.OwnScene!;
 

@@ -5,5 +5,7 @@ public readonly record struct FloatRange(float Min, float Max)
 {
     public float Pick() => Min == Max ? Min : EngineRandom.Range(Min, Max);
 
+    public float Pick(Random random) => Min == Max ? Min : RandomStreams.Range(random, Min, Max);
+
     public static implicit operator FloatRange(float value) => new(value, value);
 }

@@ -238,21 +238,22 @@ public sealed class ParticleSystem : Renderer
         if (_count >= _maxParticles) return;
         if (_particles.Length < _maxParticles) MoveToStore(_maxParticles);
 
-        var angle = (Transform.Rotation + 90f + EngineRandom.Range(-0.5f, 0.5f) * SpreadAngle) * Mathf.Deg2Rad;
+        var random = GameObject.World.Host.Random.Cosmetic;
+        var angle = (Transform.Rotation + 90f + RandomStreams.Range(random, -0.5f, 0.5f) * SpreadAngle) * Mathf.Deg2Rad;
         var (sin, cos) = MathF.SinCos(angle);
-        var velocity = new Vector2(cos, sin) * StartSpeed.Pick();
+        var velocity = new Vector2(cos, sin) * StartSpeed.Pick(random);
         var age = (1f - frameFraction) * dt;
         var position = Vector2.Lerp(_lastEmitterPosition, EmitterPosition, frameFraction)
             + velocity * age + 0.5f * age * age * Gravity;
-        var rotationSpeed = RotationSpeed.Pick();
+        var rotationSpeed = RotationSpeed.Pick(random);
         _particles[_count++] = new Particle
         {
             Position = position,
             Velocity = velocity + Gravity * age,
             Age = age,
-            Lifetime = MathF.Max(Lifetime.Pick(), 1e-4f),
-            StartSize = StartSize.Pick(),
-            Rotation = StartRotation.Pick() + rotationSpeed * age,
+            Lifetime = MathF.Max(Lifetime.Pick(random), 1e-4f),
+            StartSize = StartSize.Pick(random),
+            Rotation = StartRotation.Pick(random) + rotationSpeed * age,
             RotationSpeed = rotationSpeed,
         };
     }

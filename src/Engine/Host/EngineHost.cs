@@ -14,18 +14,40 @@ namespace Pebblekin.Engine;
 /// <item>destructions asked during the frame;</item>
 /// <item>audio upkeep; drawing is separate (<see cref="Draw"/>), so headless runs can skip it.</item>
 /// </list>
-/// Static facades (<see cref="Time"/>, <see cref="Input"/>, singletons' Instance) read the
-/// current host. Only one host is current at a time, so tests that build scenes run serially.
+/// The host owns its services (clocks, input, preferences, resources, tweens, random streams,
+/// singletons, the listeners of static events); objects reach them through their own host.
+/// Static facades (<see cref="Time"/>, <see cref="Input"/>, singletons' Instance, static events)
+/// forward to the current host: the one that last stepped, was built, made current or is being
+/// disposed in the calling flow (a thread and the tasks it starts); a flow that never met a host
+/// (a library's worker thread) gets the process's host when there is only one. So hosts in
+/// different flows, as tests running side by side, do not meet.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? s_current;
+    /// <summary>The current host of one flow; a holder, so that a flow can say "none" as well.</summary>
+    private sealed class Turn(EngineHost? host)
+    {
+        public readonly EngineHost? Host = host;
+    }
+
+    private static readonly Turn s_noTurn = new(null);
+    private static readonly AsyncLocal<Turn?> s_flow = new();
+    // For flows that never met a host, such as worker threads started by a library: the newest
+    // host, as long as it is the only one alive (with more, such a flow could not tell which).
+    private static EngineHost? s_last;
+    private static int s_alive;
+    // The host stepping or drawing on this thread: all that runs inside is its own, and reading
+    // this is cheaper than the flow's value, which the frame's code asks for very often.
+    [ThreadStatic] private static EngineHost? t_running;
+    private readonly Turn _turn;
     private bool _disposed;
 
     public EngineHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        s_current = this;
+        _turn = new Turn(this);
+        Interlocked.Increment(ref s_alive);
+        TakeTurn();
         Time = new GameTime();
         Input = new InputState();
         Audio = options.Audio ?? new SilentAudioOutput();
@@ -41,12 +63,36 @@ public sealed class EngineHost : IDisposable
         Physics = new Physics2DWorld(this);
         Tweens = new TweenEngine(this);
         Pointer = new PointerDispatcher(this);
+        // A seed left for the next host is taken even when the options bring their own, so it cannot reach a later one.
+        var leftSeed = EngineRandom.TakeNextSeed();
+        Random = new RandomStreams(options.Seed ?? leftSeed);
     }
 
-    /// <summary>The host whose frame is running; set when a host is created.</summary>
-    public static EngineHost Current => s_current ?? throw new InvalidOperationException("No engine host is running.");
+    /// <summary>The current host of the calling flow (see the class remarks).</summary>
+    public static EngineHost Current => Peek() ?? throw new InvalidOperationException("No engine host is running.");
 
-    public static bool HasCurrent => s_current is not null;
+    public static bool HasCurrent => Peek() is not null;
+
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineHost? host)
+    {
+        host = Peek();
+        return host is not null;
+    }
+
+    private static EngineHost? Peek()
+    {
+        if (t_running is { _disposed: false } running) return running;
+        var turn = s_flow.Value;
+        var host = turn is not null ? turn.Host : Volatile.Read(ref s_alive) == 1 ? s_last : null;
+        return host is { _disposed: false } ? host : null;
+    }
+
+    // Only a change writes the flow's value: the same host stepping again costs a read.
+    private void TakeTurn()
+    {
+        if (!ReferenceEquals(s_flow.Value, _turn)) s_flow.Value = _turn;
+        s_last = this;
+    }
 
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -63,6 +109,9 @@ public sealed class EngineHost : IDisposable
     public Physics2DWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public PointerDispatcher Pointer { get; }
+    public RandomStreams Random { get; }
+    public SingletonRegistry Singletons { get; } = new();
+    public HostEvents Events { get; } = new();
 
     public int TargetFrameRate { get; set; } = -1;
 
@@ -71,41 +120,50 @@ public sealed class EngineHost : IDisposable
     public event Action? QuitRequestedEvent;
 
     /// <summary>Makes this host the current one again (after another host was created).</summary>
-    public void MakeCurrent() => s_current = this;
+    public void MakeCurrent() => TakeTurn();
 
     public void Step(float deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        s_current = this;
-        Time.BeginFrame(deltaSeconds);
-        Input.BeginFrame();
-        // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
-        World.RunStarts();
-        Pointer.Dispatch(Input.FrameEvents);
-
-        while (Time.NextFixedStepDue())
+        TakeTurn();
+        var outer = t_running;
+        t_running = this;
+        try
         {
-            Time.InFixedStep = true;
-            try
-            {
-                World.RunFixedUpdates();
-                Physics.Step();
-                World.Routines.Step(WaitKind.FixedStep);
-            }
-            finally
-            {
-                Time.InFixedStep = false;
-            }
-        }
+            Time.BeginFrame(deltaSeconds);
+            Input.BeginFrame();
+            // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
+            World.RunStarts();
+            Pointer.Dispatch(Input.FrameEvents);
 
-        World.RunUpdates();
-        World.Routines.Step(WaitKind.NextFrame);
-        Tweens.Update(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
-        World.RunLateUpdates();
-        Scenes.Update();
-        World.Routines.Step(WaitKind.EndOfFrame);
-        World.ApplyDestructions();
-        Audio.Update();
+            while (Time.NextFixedStepDue())
+            {
+                Time.InFixedStep = true;
+                try
+                {
+                    World.RunFixedUpdates();
+                    Physics.Step();
+                    World.Routines.Step(WaitKind.FixedStep);
+                }
+                finally
+                {
+                    Time.InFixedStep = false;
+                }
+            }
+
+            World.RunUpdates();
+            World.Routines.Step(WaitKind.NextFrame);
+            Tweens.Update(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
+            World.RunLateUpdates();
+            Scenes.Update();
+            World.Routines.Step(WaitKind.EndOfFrame);
+            World.ApplyDestructions();
+            Audio.Update();
+        }
+        finally
+        {
+            t_running = outer;
+        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
@@ -123,8 +181,17 @@ public sealed class EngineHost : IDisposable
 
     public void Draw()
     {
-        s_current = this;
-        Rendering.Draw();
+        TakeTurn();
+        var outer = t_running;
+        t_running = this;
+        try
+        {
+            Rendering.Draw();
+        }
+        finally
+        {
+            t_running = outer;
+        }
     }
 
     /// <summary>Window focus changes: components hear focus, and pause as its opposite.</summary>
@@ -146,11 +213,21 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        s_current = this;
-        World.DestroyAll();
-        // Saves still on their way to the disk must land before the host is gone.
-        Preferences.Flush();
-        _disposed = true;
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        // OnDestroy handlers reach their own host; afterwards the host that was current stays so.
+        var previous = s_flow.Value;
+        s_flow.Value = _turn;
+        try
+        {
+            World.DestroyAll();
+            // Saves still on their way to the disk must land before the host is gone.
+            Preferences.Flush();
+        }
+        finally
+        {
+            _disposed = true;
+            Interlocked.Decrement(ref s_alive);
+            s_flow.Value = previous is null || ReferenceEquals(previous.Host, this) ? s_noTurn : previous;
+            if (ReferenceEquals(s_last, this)) s_last = null;
+        }
     }
 }

@@ -13,6 +13,9 @@ public sealed class HostOptions
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Headless;
     public string Version { get; init; } = "0.0.0";
 
+    /// <summary>The run's seed; without one the host takes a seed left by <see cref="EngineRandom.Seed"/>, or draws one.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Screen size of the default headless renderer.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
 }

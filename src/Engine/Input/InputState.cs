@@ -41,6 +41,12 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);
     public bool GetKeyUp(KeyCode key) => _up.Contains(key);
 
+    /// <summary>The one place that says what is "back": every backend sends its own keys and this decides.</summary>
+    private static bool IsBackSource(KeyCode key) => key is KeyCode.Escape or KeyCode.MouseBack;
+
+    private bool AnyBackSourceHeld() =>
+        _held.Contains(KeyCode.Escape) || _held.Contains(KeyCode.MouseBack);
+
     internal void BeginFrame()
     {
         _down.Clear();
@@ -54,11 +60,12 @@ public sealed class InputState
             {
                 case InputEventKind.KeyDown:
                     if (_held.Add(e.Key)) _down.Add(e.Key);
-                    if (e.Key == KeyCode.Escape && _held.Add(KeyCode.Back)) _down.Add(KeyCode.Back);
+                    if (IsBackSource(e.Key) && _held.Add(KeyCode.Back)) _down.Add(KeyCode.Back);
                     break;
                 case InputEventKind.KeyUp:
                     if (_held.Remove(e.Key)) _up.Add(e.Key);
-                    if (e.Key == KeyCode.Escape && _held.Remove(KeyCode.Back)) _up.Add(KeyCode.Back);
+                    // Back lasts while any of its keys is still held.
+                    if (IsBackSource(e.Key) && !AnyBackSourceHeld() && _held.Remove(KeyCode.Back)) _up.Add(KeyCode.Back);
                     break;
                 case InputEventKind.PointerDown:
                     PointerHeld = true;

@@ -15,18 +15,38 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The one logging entry point. Sinks are process-wide because the log file and the console
-/// are; tests attach a <see cref="LogCapture"/> to read what a run logged. Lines may come from
-/// worker threads: each line reaches the sinks whole, one line at a time.
+/// The one logging entry point. A sink added with <see cref="AddSink"/> hears every line of the
+/// process; one added with <see cref="AddFlowSink"/> hears the lines of the flow that added it
+/// (that thread and the tasks and threads it starts after its first flow sink; work queued
+/// without its context is not of the flow). So a run, or a test, hears its own lines while others run beside it. Lines may come from worker threads: each line reaches
+/// the sinks whole, one line at a time.
 /// </summary>
 public static class Log
 {
     private static ILogSink[] s_sinks = [];
+    // A flow's sinks, shared with the flows it starts: a sink a worker adds is heard by the whole run.
+    private sealed class FlowSinks
+    {
+        public ILogSink[] Sinks = [];
+    }
+
+    private static readonly AsyncLocal<FlowSinks?> s_flowSinks = new();
+    private static readonly AsyncLocal<LogLevel?> s_flowLevel = new();
+    private static LogLevel s_level = LogLevel.Info;
     [ThreadStatic] private static KeptLines? t_kept;
     private static readonly Lock s_lock = new();
     private static readonly object s_writeGate = new();
 
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    /// <summary>The level of the calling flow: the one it set, else the last one set anywhere.</summary>
+    public static LogLevel MinimumLevel
+    {
+        get => s_flowLevel.Value ?? s_level;
+        set
+        {
+            s_flowLevel.Value = value;
+            s_level = value;
+        }
+    }
 
     public static void AddSink(ILogSink sink)
     {
@@ -36,6 +56,25 @@ public static class Log
     public static void RemoveSink(ILogSink sink)
     {
         lock (s_lock) s_sinks = Array.FindAll(s_sinks, s => !ReferenceEquals(s, sink));
+        RemoveFlowSink(sink);
+    }
+
+    /// <summary>Adds a sink for the lines of the calling flow (see the class remarks).</summary>
+    public static void AddFlowSink(ILogSink sink)
+    {
+        lock (s_lock)
+        {
+            var flow = s_flowSinks.Value ??= new FlowSinks();
+            flow.Sinks = [.. flow.Sinks, sink];
+        }
+    }
+
+    public static void RemoveFlowSink(ILogSink sink)
+    {
+        lock (s_lock)
+        {
+            if (s_flowSinks.Value is { } flow) flow.Sinks = Array.FindAll(flow.Sinks, s => !ReferenceEquals(s, sink));
+        }
     }
 
     /// <summary>Whether a line at <paramref name="level"/> would be written; test it before building a line on a per-frame path.</summary>
@@ -56,9 +95,11 @@ public static class Log
     private static void WriteNow(LogLevel level, string message)
     {
         var sinks = s_sinks;
+        var own = s_flowSinks.Value?.Sinks ?? [];
         lock (s_writeGate)
         {
             foreach (var sink in sinks) sink.Write(level, message);
+            foreach (var sink in own) sink.Write(level, message);
         }
     }
 

@@ -6,7 +6,8 @@ public sealed class LogCapture : ILogSink, IDisposable
     private readonly List<(LogLevel Level, string Message)> _lines = [];
     private readonly Lock _lock = new();
 
-    public LogCapture() => Log.AddSink(this);
+    /// <summary>Hears the lines of the calling flow (and of flows without sinks of their own), not those of other runs beside it.</summary>
+    public LogCapture() => Log.AddFlowSink(this);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {
@@ -23,5 +24,5 @@ public sealed class LogCapture : ILogSink, IDisposable
         lock (_lock) _lines.Add((level, message));
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => Log.RemoveFlowSink(this);
 }

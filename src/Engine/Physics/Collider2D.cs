@@ -18,7 +18,8 @@ public abstract class Collider2D : Component
     private bool _shapeBuilt;
     private int _builtVersion;
 
-    private protected Collider2D() => Id = ++s_nextId;
+    // Hosts on other threads make colliders too: ids stay unique and rising on each.
+    private protected Collider2D() => Id = Interlocked.Increment(ref s_nextId);
 
     internal int Id { get; }
 

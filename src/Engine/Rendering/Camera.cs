@@ -18,7 +18,7 @@ public sealed class Camera : Component
 
     public static Camera? Main => EngineHost.Current.Rendering.MainCamera;
 
-    private Vector2 ScreenSize => EngineHost.Current.Rendering.ScreenSize;
+    private Vector2 ScreenSize => GameObject.Host.Rendering.ScreenSize;
 
     /// <summary>Pixels at the bottom of the screen the world keeps clear of (a banner's strip); at most half the screen.</summary>
     public float BottomInsetPixels { get; set; }
@@ -104,7 +104,7 @@ public sealed class Camera : Component
         return new Vector3(s.X == 0 ? 0 : screen.X / s.X, s.Y == 0 ? 0 : 1 - screen.Y / s.Y, screen.Z);
     }
 
-    protected internal override void OnEnable() => EngineHost.Current.Rendering.AddCamera(this);
+    protected internal override void OnEnable() => GameObject.Host.Rendering.AddCamera(this);
 
-    protected internal override void OnDisable() => EngineHost.Current.Rendering.RemoveCamera(this);
+    protected internal override void OnDisable() => GameObject.Host.Rendering.RemoveCamera(this);
 }

@@ -58,7 +58,7 @@ public sealed class Routine
                 }
                 continue;
             }
-            if (Suspend(top.Current, time)) return true;
+            if (Suspend(top.Current, time)) return IsRunning;
         }
         return false;
     }
@@ -104,8 +104,9 @@ public sealed class Routine
                 _stack.Push(nested);
                 return false;
             default:
-                // Any other value behaves like a frame wait, as numbers often do.
-                Waiting = WaitKind.NextFrame;
+                // A number or any other value is no wait: taking it for one would hide a mistake in the routine.
+                IsRunning = false;
+                Log.Error($"[Routine] {Owner.GetType().Name} on '{Owner.Name}' yielded {yielded.GetType().Name} '{yielded}', which is no wait; the routine stops. Yield null for the next frame.");
                 return true;
         }
     }

@@ -62,7 +62,8 @@ public sealed class WriteBehindPreferencesFile(IPreferencesFile inner) : IPrefer
     {
         if (_draining) return;
         _draining = true;
-        ThreadPool.UnsafeQueueUserWorkItem(static file => file.Drain(), this, preferLocal: false);
+        // With the saver's context, so that a failure is logged to the run that saved.
+        ThreadPool.QueueUserWorkItem(static file => file.Drain(), this, preferLocal: false);
     }
 
     private void Drain()

@@ -82,11 +82,12 @@ internal sealed partial class TweenCore
         }
         _pointCount = n;
         var spread = Math.Clamp(Randomness, 0f, 180f) * (ShakeMode == ShakeRandomness.Harmonic ? 0.5f : 1f);
-        var sign = EngineRandom.Value < 0.5f ? 1f : -1f;
+        var random = Engine.Host.Random.Cosmetic;
+        var sign = (float)random.NextDouble() < 0.5f ? 1f : -1f;
         for (var i = 0; i < n; i++)
         {
             var size = Strength * (FadeOut ? (float)(n - i) / n : 1f);
-            var turn = EngineRandom.Range(-spread, spread) * Mathf.Deg2Rad;
+            var turn = RandomStreams.Range(random, -spread, spread) * Mathf.Deg2Rad;
             _points[i] = sign * size * MathF.Cos(turn);
             sign = -sign;
         }

@@ -127,9 +127,9 @@ public sealed partial class Canvas : Component, IScreenLayer
         if (RectTransform is null) Log.Error($"[Canvas] '{Name}' has no RectTransform; create it with GameObject.CreateUI. It will draw nothing.");
     }
 
-    protected internal override void OnEnable() => EngineHost.Current.Rendering.AddScreenLayer(this);
+    protected internal override void OnEnable() => GameObject.Host.Rendering.AddScreenLayer(this);
 
-    protected internal override void OnDisable() => EngineHost.Current.Rendering.RemoveScreenLayer(this);
+    protected internal override void OnDisable() => GameObject.Host.Rendering.RemoveScreenLayer(this);
 
     protected internal override void LateUpdate()
     {

@@ -29,7 +29,7 @@ public sealed class SafeAreaFitter : Component
     {
         var rt = RectTransform;
         if (rt is null) return;
-        var screen = EngineHost.Current.Rendering.ScreenSize;
+        var screen = GameObject.Host.Rendering.ScreenSize;
         if (screen.X <= 0 || screen.Y <= 0) return;
         var area = Screen.SafeArea;
         if (area == _applied && screen == _screen) return;

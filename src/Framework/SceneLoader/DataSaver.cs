@@ -6,7 +6,8 @@ namespace Pebblekin;
 public sealed class DataSaver : Component
 {
     /// <summary>Raised before a save so components can put their values into the store.</summary>
-    public static event Action? OnSavePreferences;
+    public static event Action? OnSavePreferences { add => s_onSavePreferences.Add(value); remove => s_onSavePreferences.Remove(value); }
+    private static readonly HostEvent s_onSavePreferences = new();
 
     private SceneLoader? _loader;
 
@@ -21,7 +22,7 @@ public sealed class DataSaver : Component
         if (_loader != null) _loader.OnSceneChange -= SceneChanging;
     }
 
-    private static void SceneChanging(string current, string next) => OnSavePreferences?.Invoke();
+    private static void SceneChanging(string current, string next) => s_onSavePreferences.Raise();
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -32,7 +33,7 @@ public sealed class DataSaver : Component
 
     private static void Save()
     {
-        OnSavePreferences?.Invoke();
+        s_onSavePreferences.Raise();
         PlayerPrefs.Save();
         Log.Info("[DataSaver] Preferences saved.");
     }

@@ -15,7 +15,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     private const float CAMERA_BLEND_SECONDS = 2f;
     private const float CELEBRATION_SECONDS = 8f;
     private const float THEME_VOLUME = 0.1f;
-    public const string SELECTION_SCENE_NAME = "CharacterSelection";
+    public const string SELECTION_SCENE_NAME = SceneNames.CHARACTER_SELECTION;
 
     public AudioClip? _ThemeClip;
     public CameraBrain? _CameraBlender;
@@ -33,7 +33,8 @@ public sealed partial class Dentist : Singleton<Dentist>
     public GameObject? _PinzasGominolas;
 
     /// <summary>Raised on the back key while no popup is open.</summary>
-    public static event Action? OnGoBackButtonPressed;
+    public static event Action? OnGoBackButtonPressed { add => s_onGoBackButtonPressed.Add(value); remove => s_onGoBackButtonPressed.Remove(value); }
+    private static readonly HostEvent s_onGoBackButtonPressed = new();
 
     private GameState _currentGameState;
 
@@ -81,7 +82,7 @@ public sealed partial class Dentist : Singleton<Dentist>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) OnGoBackButtonPressed?.Invoke();
+        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) s_onGoBackButtonPressed.Raise(GameObject.Host);
     }
 
     private IEnumerable<GameObject?> Tools() => [_Tenazas, _Cepillo, _Gancho, _Fresa, _Empastador, _Pinzas, _PinzasGominolas];
@@ -94,11 +95,11 @@ public sealed partial class Dentist : Singleton<Dentist>
                 StartCoroutine(StartTray());
                 break;
             case GameState.Candies:
-                if (Mouth.AllCandiesDropped()) GameStateOver(gameState);
+                if (!Mouth.Any(PinzasGominolas.Treats)) GameStateOver(gameState);
                 else StartCandies();
                 break;
             case GameState.Tongs:
-                if (!Mouth.Any(Diente.EstadosDiente.muerto)) GameStateOver(gameState);
+                if (!Mouth.Any(Tenazas.Treats)) GameStateOver(gameState);
                 else StartTongs();
                 break;
             case GameState.Wash:
@@ -106,15 +107,15 @@ public sealed partial class Dentist : Singleton<Dentist>
                 else StartWash();
                 break;
             case GameState.broken:
-                if (!Mouth.Any(Diente.EstadosDiente.roto)) GameStateOver(gameState);
+                if (!Mouth.Any(Pinzas.Treats)) GameStateOver(gameState);
                 else StartBroken();
                 break;
             case GameState.Cavities:
-                if (!Mouth.Any(Diente.EstadosCarie.carie)) GameStateOver(gameState);
+                if (!Mouth.Any(Fresa.Treats)) GameStateOver(gameState);
                 else StartCavities();
                 break;
             case GameState.Filling:
-                if (!Mouth.Any(Diente.EstadosCarie.esperandoEmpaste)) GameStateOver(gameState);
+                if (!Mouth.Any(Empastador.Treats)) GameStateOver(gameState);
                 else StartFilling();
                 break;
             case GameState.Ending:
@@ -225,7 +226,7 @@ public sealed partial class Dentist : Singleton<Dentist>
         {
             // Started straight in the game scene, without the services: still leave the game.
             Log.Warning("[Dentist.EndGame]: no scene loader, loading " + SELECTION_SCENE_NAME + " directly");
-            EngineHost.Current.Scenes.LoadSceneAsync(SELECTION_SCENE_NAME);
+            GameObject.Host.Scenes.LoadSceneAsync(SELECTION_SCENE_NAME);
         }
         DataAcces.SetComesFromGameFinish(true);
     }

@@ -1,9 +1,13 @@
-/// <summary>The controller's questions about the live mouth; an absent mouth has no work.</summary>
-internal static class Mouth
+/// <summary>
+/// The controller's and the tools' questions about the live mouth, asked with a tool's own rule
+/// of what it treats (<c>Cepillo.Treats</c> and the others); an absent mouth has no work.
+/// </summary>
+public static class Mouth
 {
     // A list, not a read-only view of it: the checks run on every contact, and a foreach over
     // the interface would box its enumerator each time.
     private static readonly List<Diente> s_noTeeth = [];
+    private static readonly List<Gominola> s_noCandies = [];
 
     private static List<Diente> Teeth
     {
@@ -14,28 +18,30 @@ internal static class Mouth
         }
     }
 
-    public static bool AllCandiesDropped()
+    private static List<Gominola> Candies
     {
-        var boca = Boca.Instance;
-        if (boca == null) return true;
-        foreach (var candy in boca.Gominolas)
-            if (candy != null && !candy.Dropped) return false;
-        return true;
+        get
+        {
+            var boca = Boca.Instance;
+            return boca == null ? s_noCandies : boca.Gominolas;
+        }
     }
 
-    public static bool Any(Diente.EstadosDiente estado)
+    /// <summary>Some tooth of the live mouth is one <paramref name="treats"/> picks.</summary>
+    public static bool Any(Func<Diente, bool> treats)
     {
         foreach (var d in Teeth)
-            if (d != null && d.EstadoDiente == estado) return true;
+            if (d != null && treats(d)) return true;
         return false;
     }
 
-    public static bool Any(Diente.EstadosCarie estado)
+    /// <summary>Some candy of the live mouth is one <paramref name="treats"/> picks.</summary>
+    public static bool Any(Func<Gominola, bool> treats)
     {
-        foreach (var d in Teeth)
-            if (d != null && d.EstadoCarie == estado) return true;
+        foreach (var g in Candies)
+            if (g != null && treats(g)) return true;
         return false;
     }
 
-    public static bool NeedsWashing() => Any(Diente.EstadosDiente.sucio) || Any(Diente.EstadosDiente.sarro);
+    public static bool NeedsWashing() => Any(Cepillo.Treats) || Any(Gancho.Treats);
 }

@@ -17,7 +17,8 @@ public sealed class Boca : Component
     private Vector2 _AguaStartPosition;
 
     /// <summary>Raised on every request to change the water, whether or not the level moved.</summary>
-    public static event Action? OnWaterFilled;
+    public static event Action? OnWaterFilled { add => s_onWaterFilled.Add(value); remove => s_onWaterFilled.Remove(value); }
+    private static readonly HostEvent s_onWaterFilled = new();
 
     private float _waterAmount;
 
@@ -50,22 +51,39 @@ public sealed class Boca : Component
             _AguaStartPosition = new Vector2(p.X, p.Y);
         }
         FillWater(0f, direct: true);
+        var streams = GameObject.Host.Random;
+        var game = streams.BeginGame();
+        var random = streams.Gameplay;
         foreach (var diente in _Dientes)
         {
             // Both draws are made for every tooth so that one seed always gives one mouth.
-            var estado = (Diente.EstadosDiente)EngineRandom.Range(0, 5);
-            var cavityRoll = EngineRandom.Value;
+            var estado = (Diente.EstadosDiente)RandomStreams.Range(random, 0, 5);
+            var cavityRoll = (float)random.NextDouble();
             var carie = estado != Diente.EstadosDiente.muerto && cavityRoll > 0.7f
                 ? Diente.EstadosCarie.carie
                 : Diente.EstadosCarie.sano;
             if (diente != null) diente.Init(estado, carie);
         }
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(MouthLine(game));
+    }
+
+    /// <summary>One line per game with every tooth as drawn, in the mouth's order, so a seeded run can be checked against another.</summary>
+    private string MouthLine(int game)
+    {
+        var teeth = new System.Text.StringBuilder();
+        foreach (var diente in _Dientes)
+        {
+            if (teeth.Length > 0) teeth.Append(", ");
+            if (diente == null) teeth.Append('-');
+            else teeth.Append(diente.EstadoDiente).Append('/').Append(diente.EstadoCarie);
+        }
+        return $"[Boca] mouth {game}: {teeth}";
     }
 
     public void FillWater(float fillValue, bool direct)
     {
         _waterAmount = Mathf.Clamp01(_waterAmount + fillValue);
-        OnWaterFilled?.Invoke();
+        s_onWaterFilled.Raise(GameObject.Host);
         if (_Agua == null) return;
         var water = _Agua.Transform;
         if (direct)

@@ -39,7 +39,7 @@ public sealed class Carie : Component
     {
         var index = carieActual == -1 ? _carieActual : carieActual;
         var count = _CariesSprites.Count;
-        if (count > 0 && (index < 0 || index >= count)) index = EngineRandom.Range(0, count);
+        if (count > 0 && (index < 0 || index >= count)) index = RandomStreams.Range(GameObject.Host.Random.Cosmetic, 0, count);
         if (index >= 0 && index < count)
         {
             if (_carieRenderer != null) _carieRenderer.Sprite = _CariesSprites[index];

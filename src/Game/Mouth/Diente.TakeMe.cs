@@ -9,34 +9,35 @@ public sealed partial class Diente
 
     private Tween takeMeTween;
 
+    // Each grab asks the tool's own rule of what it treats.
     internal void TenazasGrapped()
     {
-        if (_EstadoDiente == EstadosDiente.muerto) StartTakeMe();
+        if (Tenazas.Treats(this)) StartTakeMe();
     }
 
     internal void CepilloGrapped()
     {
-        if (_EstadoDiente == EstadosDiente.sucio) StartTakeMe();
+        if (Cepillo.Treats(this)) StartTakeMe();
     }
 
     internal void GanchoGrapped()
     {
-        if (_EstadoDiente == EstadosDiente.sarro) StartTakeMe();
+        if (Gancho.Treats(this)) StartTakeMe();
     }
 
     internal void PinzasGrapped(Diente diente)
     {
-        if (diente == this && _EstadoDiente == EstadosDiente.roto) StartTakeMe();
+        if (diente == this && Pinzas.Treats(this)) StartTakeMe();
     }
 
     internal void FresaGrapped()
     {
-        if (EstadoCarie == EstadosCarie.carie) StartTakeMe();
+        if (Fresa.Treats(this)) StartTakeMe();
     }
 
     internal void EmpastadorGrapped()
     {
-        if (EstadoCarie == EstadosCarie.esperandoEmpaste) StartTakeMe();
+        if (Empastador.Treats(this)) StartTakeMe();
     }
 
     /// <summary>Every drop event ends the highlight on every tooth.</summary>

@@ -54,16 +54,32 @@ public sealed partial class Diente : Component
         set => _StartPosition = value;
     }
 
-    /// <summary>Read from the cavity itself every time; a hidden cavity counts as none.</summary>
-    public EstadosCarie EstadoCarie
+    /// <summary>Tools can touch it: in play, with its trigger on (a replaced tooth's is off).</summary>
+    public bool Touchable => GameObject.ActiveInHierarchy && (_Trigger == null || _Trigger.Enabled);
+
+    /// <summary>The centre of the area tools touch.</summary>
+    public Vector3 TouchPoint
     {
         get
         {
-            _EstadoCarie = ComputeEstadoCarie();
-            return _EstadoCarie;
+            var c = _Trigger != null ? _Trigger.Bounds.Center : new Vector2(Transform.Position.X, Transform.Position.Y);
+            return new Vector3(c.X, c.Y, 0f);
         }
+    }
+
+    /// <summary>
+    /// Read from the cavity itself every time; a hidden cavity counts as none. The cavity is the
+    /// one truth: the setter keeps the value as the state last given, but the cavity's flags decide
+    /// what is read, so to give a tooth a cavity state use <see cref="Init"/>, which sets them.
+    /// </summary>
+    public EstadosCarie EstadoCarie
+    {
+        get => ComputeEstadoCarie();
         set => _EstadoCarie = value;
     }
+
+    /// <summary>The cavity state last given by <see cref="Init"/> or the setter.</summary>
+    public EstadosCarie EstadoCarieDado => _EstadoCarie;
 
     private EstadosCarie ComputeEstadoCarie()
     {
@@ -99,7 +115,16 @@ public sealed partial class Diente : Component
         if (_DienteBase != null) _DienteBase.SetActive(whole);
         if (_Suciedad != null) _Suciedad.GameObject.SetActive(estadoDiente == EstadosDiente.sucio);
         if (_Sarro != null) _Sarro.GameObject.SetActive(estadoDiente == EstadosDiente.sarro);
-        if (_Carie != null) _Carie.GameObject.SetActive(estadoCarie != EstadosCarie.sano);
+        if (_Carie != null)
+        {
+            _Carie.GameObject.SetActive(estadoCarie != EstadosCarie.sano);
+            // A drilled hole waiting for its filling shows the hole, not the decay, and reads so.
+            if (estadoCarie != EstadosCarie.sano)
+            {
+                _Carie.CarieQuitada = estadoCarie == EstadosCarie.esperandoEmpaste;
+                _Carie.EmpastePuesto = false;
+            }
+        }
         if (_DienteRoto != null) _DienteRoto.SetActive(estadoDiente == EstadosDiente.roto);
         if (_DienteMuerto != null) _DienteMuerto.SetActive(estadoDiente == EstadosDiente.muerto);
         SetOutlineAlpha(0f);

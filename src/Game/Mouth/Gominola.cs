@@ -13,8 +13,9 @@ public sealed partial class Gominola : Component
     public void Init()
     {
         Dropped = false;
+        var random = GameObject.Host.Random.Cosmetic;
         if (_SpriteRenderer != null && _Sprites.Count > 0)
-            _SpriteRenderer.Sprite = _Sprites[EngineRandom.Range(0, _Sprites.Count)];
-        Transform.LocalRotation += EngineRandom.Range(0f, 360f);
+            _SpriteRenderer.Sprite = _Sprites[RandomStreams.Range(random, 0, _Sprites.Count)];
+        Transform.LocalRotation += RandomStreams.Range(random, 0f, 360f);
     }
 }

@@ -41,7 +41,7 @@ public sealed class Celebration : Singleton<Celebration>
     /// <summary>Never ends by itself: it stops with the scene.</summary>
     private IEnumerator Balloons()
     {
-        var templates = EngineHost.Current.Templates;
+        var templates = GameObject.Host.Templates;
         if (!templates.Contains(_Globo))
         {
             Log.Warning($"[Celebration] No balloon template named '{_Globo}'; the celebration has no balloons.");
@@ -52,7 +52,7 @@ public sealed class Celebration : Singleton<Celebration>
             var camera = Camera.Main;
             if (camera != null)
             {
-                var start = camera.ViewportToWorldPoint(new Vector3(EngineRandom.Value, SPAWN_VIEWPORT_Y, 0f));
+                var start = camera.ViewportToWorldPoint(new Vector3((float)GameObject.Host.Random.Cosmetic.NextDouble(), SPAWN_VIEWPORT_Y, 0f));
                 var balloon = templates.Instantiate(_Globo);
                 if (balloon != null)
                 {
@@ -60,7 +60,7 @@ public sealed class Celebration : Singleton<Celebration>
                     balloon.Transform.Rotation = 0f;
                 }
             }
-            yield return new WaitForSeconds(EngineRandom.Range(MIN_SPAWN_SECONDS, MAX_SPAWN_SECONDS));
+            yield return new WaitForSeconds(RandomStreams.Range(GameObject.Host.Random.Cosmetic, MIN_SPAWN_SECONDS, MAX_SPAWN_SECONDS));
         }
     }
 }

@@ -28,12 +28,12 @@ public sealed class Globo : Component, IPointerClickHandler
     protected override void Awake()
     {
         if (_SpriteRenderer != null && _GlobosImages.Count > 0)
-            _SpriteRenderer.Sprite = _GlobosImages[EngineRandom.Range(0, _GlobosImages.Count)];
+            _SpriteRenderer.Sprite = _GlobosImages[RandomStreams.Range(GameObject.Host.Random.Cosmetic, 0, _GlobosImages.Count)];
     }
 
     protected override void Start()
     {
-        var speed = _Speed * EngineRandom.Range(MIN_SPEED_FACTOR, MAX_SPEED_FACTOR);
+        var speed = _Speed * RandomStreams.Range(GameObject.Host.Random.Cosmetic, MIN_SPEED_FACTOR, MAX_SPEED_FACTOR);
         Transform.MoveY(1f, speed).SetRelative().SetLoops(-1, LoopType.Incremental)
             .SetSpeedBased().SetEase(Ease.Linear).OnUpdate(LeaveAtTheTop);
     }

@@ -7,7 +7,7 @@ using Pebblekin.Engine;
 /// </summary>
 public sealed class CharacterSelection : Singleton<CharacterSelection>
 {
-    public const string GAME_SCENE_NAME = "Game";
+    public const string GAME_SCENE_NAME = SceneNames.GAME;
     private const float THEME_VOLUME = 0.3f;
 
     public Transform? _CharactersParent;
@@ -22,7 +22,8 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     public List<Sprite> charactersSpritesHappy = [];
 
     /// <summary>Raised on the back key while no popup is open.</summary>
-    public static event Action? OnGoBackButtonPressed;
+    public static event Action? OnGoBackButtonPressed { add => s_onGoBackButtonPressed.Add(value); remove => s_onGoBackButtonPressed.Remove(value); }
+    private static readonly HostEvent s_onGoBackButtonPressed = new();
 
     /// <summary>Index of the centred panel.</summary>
     public int selected_panel;
@@ -55,7 +56,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) OnGoBackButtonPressed?.Invoke();
+        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) s_onGoBackButtonPressed.Raise(GameObject.Host);
     }
 
     /// <summary>Deals every panel a different untreated patient; when too few are left, all are untreated again.</summary>
@@ -68,6 +69,8 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
             DataAcces.ResetCharactersState();
             untreated = Untreated();
         }
+        // The deal replays with the run's seed: it draws from the gameplay stream.
+        var random = GameObject.Host.Random.Gameplay;
         foreach (var panel in panels)
         {
             if (untreated.Count == 0)
@@ -77,7 +80,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
                 panel.GameObject.SetActive(false);
                 continue;
             }
-            var pick = EngineRandom.Range(0, untreated.Count);
+            var pick = RandomStreams.Range(random, 0, untreated.Count);
             panel.Init(untreated[pick]);
             untreated.RemoveAt(pick);
         }
@@ -125,6 +128,6 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
         }
         // Started straight in this scene, without the services: still play.
         Log.Warning("[CharacterSelection.LaunchGame] No scene loader; loading " + GAME_SCENE_NAME + " directly.");
-        EngineHost.Current.Scenes.LoadSceneAsync(GAME_SCENE_NAME);
+        GameObject.Host.Scenes.LoadSceneAsync(GAME_SCENE_NAME);
     }
 }

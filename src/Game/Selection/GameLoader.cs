@@ -8,7 +8,7 @@ using Pebblekin.Engine;
 /// </summary>
 public sealed class GameLoader : Component
 {
-    public const string SELECTION_SCENE_NAME = "CharacterSelection";
+    public const string SELECTION_SCENE_NAME = SceneNames.CHARACTER_SELECTION;
 
     protected override void Start() => StartCoroutine(Load());
 

@@ -10,6 +10,6 @@ public sealed class HomeBtn : Component
         // A second tap while the first load runs would load the selection screen twice.
         if (_leaving) return;
         _leaving = true;
-        EngineHost.Current.Scenes.LoadSceneAsync(GameLoader.SELECTION_SCENE_NAME);
+        GameObject.Host.Scenes.LoadSceneAsync(GameLoader.SELECTION_SCENE_NAME);
     }
 }

@@ -8,7 +8,7 @@ using Pebblekin.Engine;
 /// go with the water at 0.4 or less; between the two it stays. The game cannot end while it
 /// is in.
 /// </summary>
-public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class Aspirador : Herramienta
 {
     public const float IN_ABOVE = 0.7f;
     public const float OUT_AT_MOST = 0.4f;
@@ -16,28 +16,24 @@ public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IE
     private const float OFF_SCREEN_X = 13.5f;
     private const float DRAIN_PER_STEP = -0.005f;
 
-    private static Aspirador? s_instance;
-
     public AudioClip? _clipInteraccion;
     public ParticleSystem? _InteractionParticles;
-    private Vector2 _startPosition;
 
     /// <summary>On screen (or sliding in); the end of the game waits while it is.</summary>
     public bool isIn;
 
-    private Tween dragTween;
     private DateTime _ClipEndPlay = DateTime.MinValue;
 
     /// <summary>The clock of the suction sound's throttle.</summary>
     internal TimeProvider clock = TimeProvider.System;
 
     /// <summary>The newest suction tool, or null once it is gone.</summary>
-    public static Aspirador? Instance => s_instance == null ? null : s_instance;
+    public static Aspirador? Instance => EngineHost.TryGetCurrent(out var host) ? host.Singletons.Get<Aspirador>() : null;
 
     /// <summary>The on-screen place, taken one frame after the tool starts.</summary>
     public Vector2 StartPosition => _startPosition;
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => GameObject.Host.Singletons.Set(this);
 
     // The suction tool is not tied to a phase: it answers the water, for the whole game.
     protected override void OnEnable() => Boca.OnWaterFilled += WaterFilled;
@@ -72,17 +68,19 @@ public sealed class Aspirador : Herramienta, IBeginDragHandler, IDragHandler, IE
         Transform.MoveX(_startPosition.X + OFF_SCREEN_X, SLIDE_SECONDS);
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public override Dentist.GameState? Phase => null;
+
+    /// <summary>While it is in, the water in the mouth, at the middle of the mouth's opening.</summary>
+    public override void Targets(List<ToolTarget> into)
     {
-        dragTween.Kill();
-        dragTween = Follow(eventData);
+        var boca = Boca.Instance;
+        if (!isIn || boca == null || !GameObject.ActiveInHierarchy) return;
+        var opening = boca.GetComponent<Collider2D>();
+        into.Add(new ToolTarget(boca, opening != null ? Flat3(opening.Bounds.Center) : Flat3(boca.Transform.Position), TipPosition));
     }
 
-    public void OnDrag(PointerEventData eventData) => dragTween = Follow(eventData);
-
-    public void OnEndDrag(PointerEventData eventData)
+    protected override void Returned()
     {
-        dragTween = BackTo(_startPosition);
         if (WaterAmount <= OUT_AT_MOST) SideAnimationOut();
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pebblekin.Engine;
 
 /// <summary>
@@ -6,23 +5,34 @@ using Pebblekin.Engine;
 /// water in the mouth, clean tooth or not; on a dirty tooth it also wears the dirt away. The
 /// brushing sound follows the dragging, not the contact.
 /// </summary>
-public sealed class Cepillo : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class Cepillo : Herramienta
 {
     /// <summary>The brush was picked up: dirty teeth show that they can be brushed.</summary>
-    public static event Action? CepilloGrapped;
+    public static event Action? CepilloGrapped { add => s_cepilloGrapped.Add(value); remove => s_cepilloGrapped.Remove(value); }
+    private static readonly HostEvent s_cepilloGrapped = new();
 
     /// <summary>The brush was let go: the highlights end.</summary>
-    public static event Action? CepilloDropped;
+    public static event Action? CepilloDropped { add => s_cepilloDropped.Add(value); remove => s_cepilloDropped.Remove(value); }
+    private static readonly HostEvent s_cepilloDropped = new();
 
     public AudioClip? _InteractionClip;
     public AudioSource? _AudioSource;
     public ParticleSystem? _InteractionParticles;
-    private Vector2 _startPosition;
-    private bool interactable;
-    private Tween dragTween;
+
+    public Cepillo() => interactable = false;
+
+    /// <summary>What the brush treats: dirty teeth.</summary>
+    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.sucio;
 
     /// <summary>Whether the brush accepts drags: from its entrance until it starts to leave.</summary>
     public bool Interactable => interactable;
+
+    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
+
+    public override void Targets(List<ToolTarget> into)
+    {
+        if (interactable) AddTeeth(into, Treats);
+    }
 
     protected override void Start()
     {
@@ -43,37 +53,26 @@ public sealed class Cepillo : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         GoDown();
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        if (!interactable) return;
-        CepilloGrapped?.Invoke();
-        dragTween.Kill();
-        dragTween = Follow(eventData);
-    }
+    protected override void Grabbed() => s_cepilloGrapped.Raise(GameObject.Host);
 
-    public void OnDrag(PointerEventData eventData)
+    protected override void Followed(Tween follow)
     {
-        if (!interactable) return;
-        dragTween = Follow(eventData);
         if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _InteractionClip);
     }
 
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        CepilloDropped?.Invoke();
-        dragTween = BackTo(_startPosition);
-        StopPlaying(_AudioSource);
-    }
+    protected override void Dropped() => s_cepilloDropped.Raise(GameObject.Host);
+
+    protected override void Returned() => StopPlaying(_AudioSource);
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)
     {
         var diente = other.GetComponent<Diente>();
         if (diente == null) return;
         FillWater(WATER_PER_STEP);
-        if (diente.EstadoDiente != Diente.EstadosDiente.sucio) return;
+        if (!Treats(diente)) return;
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         diente.LimpiarDiente();
-        if (diente.EstadoDiente == Diente.EstadosDiente.sano && !Mouth.Any(Diente.EstadosDiente.sucio))
+        if (!Treats(diente) && !Mouth.Any(Treats))
         {
             Exit();
             GameStateOver(Dentist.GameState.Wash);

@@ -1,21 +1,27 @@
-using System.Numerics;
 using Pebblekin.Engine;
 
 /// <summary>
 /// The filler of the filling phase: fills every drilled hole. Like the drill it closes its
 /// phase when it is let go with nothing left to fill, which leads to the end of the game.
 /// </summary>
-public sealed class Empastador : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class Empastador : Herramienta
 {
     /// <summary>The filler was picked up: drilled teeth show that they can be filled.</summary>
-    public static event Action? EmpastadorGrapped;
+    public static event Action? EmpastadorGrapped { add => s_empastadorGrapped.Add(value); remove => s_empastadorGrapped.Remove(value); }
+    private static readonly HostEvent s_empastadorGrapped = new();
 
     /// <summary>The filler was let go: the highlights end.</summary>
-    public static event Action? EmpastadorDropped;
+    public static event Action? EmpastadorDropped { add => s_empastadorDropped.Add(value); remove => s_empastadorDropped.Remove(value); }
+    private static readonly HostEvent s_empastadorDropped = new();
 
     public ParticleSystem? _ParticleSystem;
-    private Vector2 _startPosition;
-    private Tween dragTween;
+
+    /// <summary>What the filler treats: drilled teeth waiting for their filling.</summary>
+    public static bool Treats(Diente diente) => diente.EstadoCarie == Diente.EstadosCarie.esperandoEmpaste;
+
+    public override Dentist.GameState? Phase => Dentist.GameState.Filling;
+
+    public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
 
     protected override void Start() => _startPosition = ComeUp();
 
@@ -30,26 +36,19 @@ public sealed class Empastador : Herramienta, IBeginDragHandler, IDragHandler, I
         GoDown();
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        EmpastadorGrapped?.Invoke();
-        dragTween.Kill();
-        dragTween = Follow(eventData);
-    }
+    protected override void Grabbed() => s_empastadorGrapped.Raise(GameObject.Host);
 
-    public void OnDrag(PointerEventData eventData) => dragTween = Follow(eventData);
+    protected override void Dropped() => s_empastadorDropped.Raise(GameObject.Host);
 
-    public void OnEndDrag(PointerEventData eventData)
+    protected override void Returned()
     {
-        EmpastadorDropped?.Invoke();
-        dragTween = BackTo(_startPosition);
-        if (!Mouth.Any(Diente.EstadosCarie.esperandoEmpaste)) GameStateOver(Dentist.GameState.Filling);
+        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Filling);
     }
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)
     {
         var diente = other.GetComponent<Diente>();
-        if (diente == null || diente.EstadoCarie != Diente.EstadosCarie.esperandoEmpaste) return;
+        if (diente == null || !Treats(diente)) return;
         if (_ParticleSystem != null && !_ParticleSystem.IsEmitting) _ParticleSystem.Play();
         FillWater(WATER_PER_STEP);
         diente.PonerEmpaste();

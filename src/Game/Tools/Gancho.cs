@@ -1,34 +1,44 @@
-using System.Numerics;
 using Pebblekin.Engine;
 
 /// <summary>
 /// The hook of the wash phase: scrapes plaque off, one step per physics step of contact with a
 /// plaque-covered tooth. In a mouth without plaque it leaves as soon as it is brought in.
 /// </summary>
-public sealed class Gancho : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class Gancho : Herramienta
 {
     /// <summary>The hook was picked up: teeth with plaque show that they can be scraped.</summary>
-    public static event Action? GanchoGrapped;
+    public static event Action? GanchoGrapped { add => s_ganchoGrapped.Add(value); remove => s_ganchoGrapped.Remove(value); }
+    private static readonly HostEvent s_ganchoGrapped = new();
 
     /// <summary>The hook was let go: the highlights end.</summary>
-    public static event Action? GanchoDropped;
+    public static event Action? GanchoDropped { add => s_ganchoDropped.Add(value); remove => s_ganchoDropped.Remove(value); }
+    private static readonly HostEvent s_ganchoDropped = new();
 
     public AudioClip? _InteractionClip;
     public ParticleSystem? _InteractionParticles;
-    private Vector2 _startPosition;
-    private bool interactable;
-    private Tween dragTween;
     private DateTime _clipEndPlay = DateTime.MinValue;
 
     /// <summary>The clock of the scraping sound's throttle.</summary>
     internal TimeProvider clock = TimeProvider.System;
 
+    public Gancho() => interactable = false;
+
+    /// <summary>What the hook treats: teeth with plaque.</summary>
+    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.sarro;
+
     /// <summary>Whether the hook accepts drags: from its entrance until it starts to leave.</summary>
     public bool Interactable => interactable;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
+
+    public override void Targets(List<ToolTarget> into)
+    {
+        if (interactable) AddTeeth(into, Treats);
+    }
+
     protected override void Start()
     {
-        if (!Mouth.Any(Diente.EstadosDiente.sarro))
+        if (!Mouth.Any(Treats))
         {
             Exit();
             return;
@@ -48,35 +58,19 @@ public sealed class Gancho : Herramienta, IBeginDragHandler, IDragHandler, IEndD
         GoDown();
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        if (!interactable) return;
-        GanchoGrapped?.Invoke();
-        dragTween.Kill();
-        dragTween = Follow(eventData);
-    }
+    protected override void Grabbed() => s_ganchoGrapped.Raise(GameObject.Host);
 
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (!interactable) return;
-        dragTween = Follow(eventData);
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        GanchoDropped?.Invoke();
-        dragTween = BackTo(_startPosition);
-    }
+    protected override void Dropped() => s_ganchoDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)
     {
         var diente = other.GetComponent<Diente>();
-        if (diente == null || diente.EstadoDiente != Diente.EstadosDiente.sarro) return;
+        if (diente == null || !Treats(diente)) return;
         _clipEndPlay = PlayThrottled(_InteractionClip, _clipEndPlay, clock);
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         FillWater(WATER_PER_STEP);
         diente.QuitarSarro();
-        if (diente.EstadoDiente == Diente.EstadosDiente.sano && !Mouth.Any(Diente.EstadosDiente.sarro))
+        if (!Treats(diente) && !Mouth.Any(Treats))
         {
             Exit();
             GameStateOver(Dentist.GameState.Wash);

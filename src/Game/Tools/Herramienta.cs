@@ -3,12 +3,14 @@ using Pebblekin;
 using Pebblekin.Engine;
 
 /// <summary>
-/// What the treatment tools share: they follow the finger, come up from below the tray and go
-/// back down, and they treat only with their working tip. The tip is a small trigger on a child
-/// object (<see cref="PuntaHerramienta"/>) that reports its contacts here; the tool's own
-/// collider covers its whole picture so that it can be grabbed anywhere, and must not treat.
+/// What the treatment tools share: they are grabbed, follow the finger, are let go and return
+/// to their rest; they come up from below the tray and go back down, and they treat only with
+/// their working tip. The tip is a small trigger on a child object (<see cref="PuntaHerramienta"/>)
+/// that reports its contacts here; the tool's own collider covers its whole picture so that it
+/// can be grabbed anywhere, and must not treat. Each tool says what it can work on now in
+/// <see cref="Targets"/>, which the autoplay and any hint ask.
 /// </summary>
-public abstract class Herramienta : Component
+public abstract partial class Herramienta : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     protected const float HIDDEN_OFFSET_Y = -5f;
     protected const float SLIDE_SECONDS = 0.3f;
@@ -18,6 +20,15 @@ public abstract class Herramienta : Component
 
     private readonly Action _switchOff;
     private readonly Action<Dentist.GameState> _gameStateChange;
+
+    /// <summary>Where the tool goes back to when let go.</summary>
+    protected Vector2 _startPosition;
+
+    /// <summary>The move that follows the finger or returns to rest; a new one replaces the last.</summary>
+    protected Tween dragTween;
+
+    /// <summary>Whether the tool may be grabbed and follows; tools that leave mid-phase clear it.</summary>
+    protected bool interactable = true;
 
     protected Herramienta()
     {
@@ -65,7 +76,67 @@ public abstract class Herramienta : Component
     /// <summary>Switches the tool's object off; one delegate for every time the tool leaves.</summary>
     protected Action SwitchOff => _switchOff;
 
-    protected Tween Follow(PointerEventData eventData) => Transform.MoveTo(eventData.WorldPosition, FOLLOW_SECONDS);
+    /// <summary>A finger holds the tool: from an accepted grab to the drop, or until a tool lets go by itself.</summary>
+    protected bool IsDragging { get; private set; }
+
+    /// <summary>Whether a grab is taken at all; a tool that is not taken ignores the whole drag but its drop.</summary>
+    protected virtual bool AcceptsGrab => interactable;
+
+    /// <summary>Whether the tool moves to the finger the moment it is grabbed (the tweezers follow only once it moves).</summary>
+    protected virtual bool JumpsToFinger => true;
+
+    /// <summary>Whether the tool follows this drag step.</summary>
+    protected virtual bool Follows => interactable;
+
+    /// <summary>Whether a drop is heard now; the tongs ignore it while an animation owns them.</summary>
+    protected virtual bool AcceptsDrop => true;
+
+    /// <summary>Picked up: the tool raises its grab event here.</summary>
+    protected virtual void Grabbed() { }
+
+    /// <summary>After each move towards the finger, with that move.</summary>
+    protected virtual void Followed(Tween follow) { }
+
+    /// <summary>Let go, before the return: the tool raises its drop event here.</summary>
+    protected virtual void Dropped() { }
+
+    /// <summary>After the return to rest began: what a drop leads to (a sound stops, the phase ends).</summary>
+    protected virtual void Returned() { }
+
+    /// <summary>The point the tool's own place follows: the finger, or the finger less a handle's offset.</summary>
+    protected virtual Vector3 FollowPoint(Vector3 pointer) => pointer;
+
+    /// <summary>A tool that lets go by itself (to fetch the next fragment) ignores the rest of the drag.</summary>
+    protected void StopDragging() => IsDragging = false;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (!AcceptsGrab) return;
+        IsDragging = true;
+        Grabbed();
+        dragTween.Kill();
+        if (JumpsToFinger) dragTween = Follow(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!Follows) return;
+        var follow = Follow(eventData);
+        dragTween = follow;
+        Followed(follow);
+    }
+
+    // Heard even when the grab was not taken, so that every highlight and sound ends with the finger.
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        IsDragging = false;
+        if (!AcceptsDrop) return;
+        Dropped();
+        dragTween = BackTo(_startPosition);
+        Returned();
+    }
+
+    private Tween Follow(PointerEventData eventData) => Transform.MoveTo(FollowPoint(eventData.WorldPosition), FOLLOW_SECONDS);
 
     protected Tween BackTo(Vector2 rest) => Transform.MoveTo(new Vector3(rest, 0f), RETURN_SECONDS);
 

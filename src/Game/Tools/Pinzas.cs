@@ -6,23 +6,21 @@ using Pebblekin.Engine;
 /// first broken tooth; touching that tooth with it puts the fragment back, and they go down out
 /// of view to fetch the next one until no broken tooth is left.
 /// </summary>
-public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class Pinzas : Herramienta
 {
     private const float RELOAD_DEPTH = 7f;
 
     /// <summary>The tweezers were picked up; only the tooth whose fragment they hold lights up.</summary>
-    public static event Action<Diente>? PinzasGrapped;
+    public static event Action<Diente>? PinzasGrapped { add => s_pinzasGrapped.Add(value); remove => s_pinzasGrapped.Remove(value); }
+    private static readonly HostEvent<Diente> s_pinzasGrapped = new();
 
     /// <summary>The tweezers were let go: the highlight ends.</summary>
-    public static event Action? PinzasDropped;
+    public static event Action? PinzasDropped { add => s_pinzasDropped.Add(value); remove => s_pinzasDropped.Remove(value); }
+    private static readonly HostEvent s_pinzasDropped = new();
 
     public AudioClip? _InteractionClip;
     public Transform? _GrapArea;
-    private Vector2 _startPosition;
     private Diente? _dienteAgarrado;
-    private Tween dragTween;
-    private bool _interactable = true;
-    private bool _dragging;
     private Sequence cargarDienteSequence;
     private readonly Action _cargarDiente;
     private readonly Action _becomeInteractable;
@@ -30,17 +28,41 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
     public Pinzas()
     {
         _cargarDiente = CargarDiente;
-        _becomeInteractable = () => _interactable = true;
+        _becomeInteractable = () => interactable = true;
     }
+
+    /// <summary>What the tweezers treat: broken teeth (a molar never breaks: its drawn break is a healthy tooth).</summary>
+    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.roto && diente.TipoDiente != Diente.TiposDiente.muela;
 
     /// <summary>The tooth whose fragment the tweezers hold, or null.</summary>
     public Diente? DienteAgarrado => _dienteAgarrado == null ? null : _dienteAgarrado;
 
-    public bool Interactable => _interactable;
+    public bool Interactable => interactable;
+
+    public override Dentist.GameState? Phase => Dentist.GameState.broken;
+
+    /// <summary>The tooth whose fragment they hold, while they can be carried to it.</summary>
+    public override void Targets(List<ToolTarget> into)
+    {
+        var diente = DienteAgarrado;
+        if (interactable && diente != null && Treats(diente)) into.Add(new ToolTarget(diente, diente.TouchPoint, TipPosition));
+    }
+
+    // No jump to the finger: the tweezers follow from where they are.
+    protected override bool JumpsToFinger => false;
+
+    protected override bool Follows => interactable && IsDragging;
+
+    protected override void Grabbed()
+    {
+        if (_dienteAgarrado != null) s_pinzasGrapped.Raise(GameObject.Host, _dienteAgarrado);
+    }
+
+    protected override void Dropped() => s_pinzasDropped.Raise(GameObject.Host);
 
     protected override void Start()
     {
-        if (!Mouth.Any(Diente.EstadosDiente.roto))
+        if (!Mouth.Any(Treats))
         {
             GameStateOver(Dentist.GameState.broken);
             return;
@@ -70,7 +92,7 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
         if (boca == null) return;
         foreach (var diente in boca.Dientes)
         {
-            if (diente == null || diente.EstadoDiente != Diente.EstadosDiente.roto || diente.TipoDiente == Diente.TiposDiente.muela) continue;
+            if (diente == null || !Treats(diente)) continue;
             _dienteAgarrado = diente;
             break;
         }
@@ -84,43 +106,22 @@ public sealed class Pinzas : Herramienta, IBeginDragHandler, IDragHandler, IEndD
         if (picture != null) picture.SortingLayerName = Diente.LAYER_DRAG;
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        if (!_interactable) return;
-        _dragging = true;
-        if (_dienteAgarrado != null) PinzasGrapped?.Invoke(_dienteAgarrado);
-        // No jump to the finger: the tweezers follow from where they are.
-        dragTween.Kill();
-    }
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (_interactable && _dragging) dragTween = Follow(eventData);
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        _dragging = false;
-        PinzasDropped?.Invoke();
-        dragTween = BackTo(_startPosition);
-    }
-
     protected internal override void OnTipTriggerEnter2D(Collider2D other)
     {
         var diente = other.GetComponent<Diente>();
-        if (diente == null || _dienteAgarrado == null || diente != _dienteAgarrado || diente.EstadoDiente != Diente.EstadosDiente.roto) return;
+        if (diente == null || _dienteAgarrado == null || diente != _dienteAgarrado || !Treats(diente)) return;
         PlaySound(_InteractionClip);
         diente.ArreglarDienteRoto();
         _dienteAgarrado = null;
-        if (Mouth.Any(Diente.EstadosDiente.roto)) Recargar();
+        if (Mouth.Any(Treats)) Recargar();
         else GameStateOver(Dentist.GameState.broken);
     }
 
     /// <summary>Down out of view, the next fragment into the tip, back up; no drags meanwhile.</summary>
     private void Recargar()
     {
-        _interactable = false;
-        _dragging = false;
+        interactable = false;
+        StopDragging();
         dragTween.Kill();
         cargarDienteSequence.Kill();
         var below = new Vector3(_startPosition.X, _startPosition.Y - RELOAD_DEPTH, 0f);

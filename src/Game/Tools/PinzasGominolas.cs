@@ -6,7 +6,7 @@ using Pebblekin.Engine;
 /// within reach of the glass it hops in. One candy at a time: another can be picked only once
 /// the last one has landed. While the tweezers are held the candies still in the mouth wiggle.
 /// </summary>
-public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class PinzasGominolas : Herramienta
 {
     public const float GLASS_RADIUS = 1f;
     private const float PICK_SECONDS = 0.1f;
@@ -16,12 +16,12 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
 
     public AudioClip? _InteractionClip;
     public Transform? _GrapArea;
-    private Vector2 _startPosition;
     private Gominola? _gominolaAgarrada;
 
-    // Each candy leaves these when it is taken: listener lists, so that leaving allocates nothing.
-    private static readonly Listeners s_grapped = new();
-    private static readonly Listeners s_dropped = new();
+    // Each candy leaves these when it is taken: listener lists, so that leaving allocates nothing;
+    // heard by the objects of the host that raises them only.
+    private static readonly HostEvent s_grapped = new();
+    private static readonly HostEvent s_dropped = new();
 
     /// <summary>The tweezers were picked up: the candies left in the mouth wiggle.</summary>
     public static event Action? PinzasGominolasGrapped
@@ -37,7 +37,6 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         remove => s_dropped.Remove(value);
     }
 
-    private Tween dragTween;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
     private readonly Action _onFollowCaughtUp;
@@ -59,29 +58,54 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
     /// <summary>A candy is on the tip or still on its way into the glass.</summary>
     public bool EstaGominolaAgarrada => _estaGominolaAgarrada;
 
+    /// <summary>What the candy tweezers treat: candies not yet dropped into the glass.</summary>
+    public static bool Treats(Gominola gominola) => !gominola.Dropped;
+
+    public override Dentist.GameState? Phase => Dentist.GameState.Candies;
+
+    /// <summary>Carrying a candy: the glass. Empty: the candies left in the mouth. Nothing while the last one hops in.</summary>
+    public override void Targets(List<ToolTarget> into)
+    {
+        var carried = GominolaAgarrada;
+        var vaso = Vaso.Instance;
+        if (carried != null)
+        {
+            if (vaso != null) into.Add(new ToolTarget(vaso, Flat3(vaso.Transform.Position), Flat3(_GrapArea != null ? _GrapArea.Position : carried.Transform.Position)));
+            return;
+        }
+        var boca = Boca.Instance;
+        if (_estaGominolaAgarrada || boca == null) return;
+        var tip = TipPosition;
+        foreach (var gominola in boca.Gominolas)
+        {
+            if (gominola == null || !Treats(gominola) || !gominola.GameObject.ActiveInHierarchy || Carries(gominola)) continue;
+            into.Add(new ToolTarget(gominola, Flat3(gominola.Transform.Position), tip));
+        }
+    }
+
+    private bool Carries(Gominola gominola)
+    {
+        for (var t = gominola.Transform.Parent; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
+    }
+
     protected override void Start() => _startPosition = ComeUp();
 
     protected override void GameStateChange(Dentist.GameState gameState)
     {
         if (gameState == Dentist.GameState.Candies) return;
-        s_dropped.Raise();
+        s_dropped.Raise(GameObject.Host);
         Transform.KillTweens();
         GoDown();
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        s_grapped.Raise();
-        dragTween.Kill();
-        dragTween = Follow(eventData);
-    }
+    protected override void Grabbed() => s_grapped.Raise(GameObject.Host);
 
-    public void OnDrag(PointerEventData eventData)
+    protected override void Followed(Tween follow)
     {
         // Once dragTween moves on, the older follow's check can never pass: it need not carry it.
         _followTween.OnComplete(null);
-        var follow = Follow(eventData);
-        dragTween = follow;
         _followTween = follow;
         if (_gominolaAgarrada != null) TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tweezers have caught up with it.
@@ -93,18 +117,14 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         if (dragTween == _followTween && _gominolaAgarrada != null) TryDropIntoGlass();
     }
 
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        s_dropped.Raise();
-        // A carried candy stays on the tip for the next drag.
-        dragTween = BackTo(_startPosition);
-    }
+    // A carried candy stays on the tip for the next drag.
+    protected override void Dropped() => s_dropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerEnter2D(Collider2D other)
     {
         if (_estaGominolaAgarrada) return;
         var gominola = other.GetComponent<Gominola>();
-        if (gominola == null) return;
+        if (gominola == null || !Treats(gominola)) return;
         gominola.Drag();
         _estaGominolaAgarrada = true;
         _gominolaAgarrada = gominola;
@@ -130,7 +150,7 @@ public sealed class PinzasGominolas : Herramienta, IBeginDragHandler, IDragHandl
         _landingGlass = vaso;
         candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(_candyLanded);
         // The phase may end with the last candy still in the air; it lands all the same.
-        if (Mouth.AllCandiesDropped()) GameStateOver(Dentist.GameState.Candies);
+        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Candies);
     }
 
     private void CandyLanded()

@@ -6,9 +6,10 @@ using static Diente;
 /// The tongs of the dead-teeth phase. Touching a dead tooth grips it, shakes it loose and pulls
 /// it; carried near the glass it is dropped in, and the tongs come back from below holding the
 /// new tooth, which snaps into its own socket when brought close to it. The tongs' object sits
-/// at the jaws; the finger holds the handle, at <see cref="_DragArea"/>.
+/// at the jaws; the finger holds the handle, at <see cref="_DragArea"/>. What the tongs are doing
+/// is one state, <see cref="Paso"/>; each animation's steps move it on through <see cref="Avanzar"/>.
 /// </summary>
-public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class Tenazas : Herramienta
 {
     public const float GLASS_RADIUS = 2f;
     public const float SOCKET_RADIUS = 0.5f;
@@ -17,11 +18,36 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     private const float TILT = 20f;
     private const float PULL = 1.8f;
 
+    /// <summary>What the tongs are doing; the animated states ignore drags.</summary>
+    public enum Pasos
+    {
+        /// <summary>Empty jaws, following the finger; a dead tooth touched by them is gripped.</summary>
+        Vacias,
+        /// <summary>Jaws going onto a dead tooth (animated).</summary>
+        Agarrando,
+        /// <summary>The tooth taken, shaken loose and pulled out of its socket (animated).</summary>
+        Sacando,
+        /// <summary>Carrying the pulled tooth; close to the glass it is dropped in.</summary>
+        ConDienteMuerto,
+        /// <summary>Close to the glass: the throw begins with the tweens' next step; until then the tongs still follow.</summary>
+        Tirando,
+        /// <summary>The tooth thrown into the glass, the tongs going below the view for the new one (animated).</summary>
+        Bajando,
+        /// <summary>Coming back up holding the new tooth (animated).</summary>
+        Volviendo,
+        /// <summary>Carrying the new tooth; close to its own socket it snaps in.</summary>
+        ConDienteNuevo,
+        /// <summary>The phase is over: going down out of view (animated, for good).</summary>
+        Saliendo,
+    }
+
     /// <summary>The tongs were picked up empty: dead teeth show that they can be pulled.</summary>
-    public static event Action? TenezaGrapped;
+    public static event Action? TenezaGrapped { add => s_tenezaGrapped.Add(value); remove => s_tenezaGrapped.Remove(value); }
+    private static readonly HostEvent s_tenezaGrapped = new();
 
     /// <summary>The tongs were let go, or a pull ended: the highlights end.</summary>
-    public static event Action? TenezaDropped;
+    public static event Action? TenezaDropped { add => s_tenezaDropped.Add(value); remove => s_tenezaDropped.Remove(value); }
+    private static readonly HostEvent s_tenezaDropped = new();
 
     public AudioClip? _RemoveClip;
     public AudioClip? _NewTeethClip;
@@ -30,46 +56,33 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     public SpriteRenderer? _SpriteRenderer;
     public Sprite? _CloseSprite;
     public Sprite? _OpenSprite;
-    private Vector2 _startPosition;
     private bool _estaDienteAgarrado;
     private Diente? _dienteAgarrado;
     private Vector2 _dragOffset;
-    private Sequence DropDienteSequence;
-    private Sequence GrapDienteSequence;
-    private Tween dragTween;
+    private Pasos _paso = Pasos.Vacias;
+    // The glass the pulled tooth goes into, from the drop until it lands there.
+    private Vaso? _dropGlass;
+    private Sequence _animation;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
     private readonly Action _onFollowCaughtUp;
-    private bool _isDragging;
-    private bool _Animating;
-    // A grip and a drop each run to their end before the next can begin (the tongs animate
-    // meanwhile), so their tooth and glass are kept here and their steps are made once.
-    private Diente? _grippedTooth;
-    private Diente? _droppedTooth;
-    private Vaso? _dropGlass;
-    private readonly Action _startAnimating;
-    private readonly Action _endAnimating;
-    private readonly Action _takeGrippedTooth;
-    private readonly Action _gripDone;
-    private readonly Action _tipOver;
-    private readonly Action _throwTooth;
+    // Every step of every animation ends here; the state says what comes next.
+    private readonly Action _avanzar;
+    // The pulled tooth lands in the glass while the tongs already go for the new one.
     private readonly Action _toothInGlass;
-    private readonly Action _goForNewTooth;
-    private readonly Action _comeBackWithNewTooth;
 
     public Tenazas()
     {
         _onFollowCaughtUp = OnFollowCaughtUp;
-        _startAnimating = StartAnimating;
-        _takeGrippedTooth = TakeGrippedTooth;
-        _gripDone = GripDone;
-        _tipOver = TipOver;
-        _throwTooth = ThrowTooth;
-        _goForNewTooth = GoForNewTooth;
+        _avanzar = Avanzar;
         _toothInGlass = ToothInGlass;
-        _comeBackWithNewTooth = ComeBackWithNewTooth;
-        _endAnimating = EndAnimating;
     }
+
+    /// <summary>What the tongs treat: dead teeth.</summary>
+    public static bool Treats(Diente diente) => diente.EstadoDiente == EstadosDiente.muerto;
+
+    /// <summary>What the tongs are doing.</summary>
+    public Pasos Paso => _paso;
 
     /// <summary>A tooth is held; the picture shows open jaws around it.</summary>
     public bool EstaDienteAgarrado
@@ -86,7 +99,31 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     public Diente? DienteAgarrado => _dienteAgarrado == null ? null : _dienteAgarrado;
 
     /// <summary>An animation owns the tongs and drags are ignored.</summary>
-    public bool Animating => _Animating;
+    public bool Animating => _paso is Pasos.Agarrando or Pasos.Sacando or Pasos.Bajando or Pasos.Volviendo or Pasos.Saliendo;
+
+    public override Dentist.GameState? Phase => Dentist.GameState.Tongs;
+
+    /// <summary>Empty: the dead teeth. Carrying a pulled tooth: the glass. Carrying the new one: its socket.</summary>
+    public override void Targets(List<ToolTarget> into)
+    {
+        switch (_paso)
+        {
+            case Pasos.Vacias:
+                AddTeeth(into, Treats);
+                break;
+            case Pasos.ConDienteMuerto or Pasos.Tirando when Vaso.Instance is { } vaso:
+                into.Add(new ToolTarget(vaso, Flat3(vaso.Transform.Position), Flat3(Jaws)));
+                break;
+            case Pasos.ConDienteNuevo when DienteAgarrado is { } nuevo:
+                into.Add(new ToolTarget(nuevo, Flat3(nuevo.StartPosition), Flat3(nuevo.Transform.Position)));
+                break;
+        }
+    }
+
+    /// <summary>Where the finger holds the tongs: the handle.</summary>
+    public override Vector3 HandlePosition => Flat3(Transform.Position) + new Vector3(_DragArea != null ? Flat(_DragArea.LocalPosition) : Vector2.Zero, 0f);
+
+    private Vector3 Jaws => _GrapArea != null ? _GrapArea.Position : Transform.Position;
 
     protected override void Start()
     {
@@ -96,33 +133,35 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
 
     protected override void OnDestroy()
     {
-        DropDienteSequence.Kill();
-        GrapDienteSequence.Kill();
+        _animation.Kill();
         dragTween.Kill();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)
     {
         if (gameState == Dentist.GameState.Tongs) return;
-        _Animating = true;
+        _paso = Pasos.Saliendo;
         GoDown();
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    // A grab is taken even mid-animation; only the following waits.
+    protected override bool AcceptsGrab => true;
+
+    protected override bool Follows => !Animating;
+
+    protected override bool AcceptsDrop => !Animating;
+
+    protected override Vector3 FollowPoint(Vector3 pointer) => new(pointer.X - _dragOffset.X, pointer.Y - _dragOffset.Y, 0f);
+
+    protected override void Grabbed()
     {
-        _isDragging = true;
-        if (_dienteAgarrado == null) TenezaGrapped?.Invoke();
-        dragTween.Kill();
-        dragTween = FollowByHandle(eventData);
+        if (_dienteAgarrado == null) s_tenezaGrapped.Raise(GameObject.Host);
     }
 
-    public void OnDrag(PointerEventData eventData)
+    protected override void Followed(Tween follow)
     {
-        if (_Animating) return;
         // Once dragTween moves on, the older follow's check can never pass: it need not carry it.
         _followTween.OnComplete(null);
-        var follow = FollowByHandle(eventData);
-        dragTween = follow;
         _followTween = follow;
         TryPlaceTooth();
         TryDropIntoGlass();
@@ -132,31 +171,54 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
 
     private void OnFollowCaughtUp()
     {
-        if (dragTween != _followTween || _Animating || !_isDragging) return;
+        if (dragTween != _followTween || Animating || !IsDragging) return;
         TryPlaceTooth();
         TryDropIntoGlass();
     }
 
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        _isDragging = false;
-        if (_Animating) return;
-        TenezaDropped?.Invoke();
-        dragTween = BackTo(_startPosition);
-    }
-
-    private Tween FollowByHandle(PointerEventData eventData)
-    {
-        var p = eventData.WorldPosition;
-        return Transform.MoveTo(new Vector3(p.X - _dragOffset.X, p.Y - _dragOffset.Y, 0f), FOLLOW_SECONDS);
-    }
+    protected override void Dropped() => s_tenezaDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerEnter2D(Collider2D other)
     {
-        if (_Animating || _dienteAgarrado != null) return;
+        if (_paso != Pasos.Vacias || _dienteAgarrado != null) return;
         var diente = other.GetComponent<Diente>();
-        if (diente == null || diente.EstadoDiente != EstadosDiente.muerto) return;
+        if (diente == null || !Treats(diente)) return;
         Grip(diente);
+    }
+
+    /// <summary>One step of the running animation is over: do what follows it and move to the next state.</summary>
+    private void Avanzar()
+    {
+        switch (_paso)
+        {
+            case Pasos.Agarrando:
+                if (_dienteAgarrado is { } diente) TakeTooth(diente);
+                _paso = Pasos.Sacando;
+                break;
+            case Pasos.Sacando:
+                _paso = Pasos.ConDienteMuerto;
+                Transform.RotateTo(0f, 0.1f);
+                s_tenezaDropped.Raise(GameObject.Host);
+                break;
+            case Pasos.Tirando:
+                _paso = Pasos.Bajando;
+                TipOverAndThrow();
+                var below = new Vector3(_startPosition.X, _startPosition.Y - BELOW_VIEW, 0f);
+                Transform.MoveTo(below, 0.61f).SetEase(Ease.InBack).OnComplete(_avanzar);
+                break;
+            case Pasos.Bajando:
+                if (_dienteAgarrado is { } pulled) Exchange(pulled);
+                _paso = Pasos.Volviendo;
+                Transform.RotateTo(0f, 0.2f);
+                Transform.MoveTo(new Vector3(_startPosition, 0f), 0.2f).SetEase(Ease.Linear).OnComplete(_avanzar);
+                break;
+            case Pasos.Volviendo:
+                _paso = Pasos.ConDienteNuevo;
+                break;
+            case Pasos.Saliendo:
+                // Leaving is for good; the animation that was running still did its work above.
+                break;
+        }
     }
 
     /// <summary>Jaws onto the tooth, the tooth taken, a shake to loosen it, a pull out of its socket.</summary>
@@ -168,39 +230,21 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         var upper = zona is ZonasDiente.arribaIzquierda or ZonasDiente.arribaDerecha;
         // Out of the socket means down for the upper row and up for the lower row, with a twist.
         var twist = zona is ZonasDiente.arribaIzquierda or ZonasDiente.abajoDerecha ? -TILT : TILT;
-        var grab = _GrapArea != null ? _GrapArea.Position : Transform.Position;
-        var target = diente.Transform.Position + Transform.Position - grab;
+        var target = diente.Transform.Position + Transform.Position - Jaws;
 
-        GrapDienteSequence.Kill();
-        _grippedTooth = diente;
-        GrapDienteSequence = Tweens.Sequence()
-            .OnStart(_startAnimating)
+        _animation.Kill();
+        _paso = Pasos.Agarrando;
+        _animation = Tweens.Sequence()
             .Append(Transform.MoveTo(target, 0.2f).SetEase(Ease.Linear))
             .Join(Transform.RotateTo(left ? TILT : -TILT, 0.2f).SetEase(Ease.Linear))
-            .AppendCallback(_takeGrippedTooth)
+            .AppendCallback(_avanzar)
             .Append(Transform.ShakeRotation(0.4f, new Vector3(0f, 0f, 10f), 10f, 90f, true))
             .Append(Transform.MoveY(upper ? -PULL : PULL, 0.2f).SetRelative().SetEase(Ease.OutBack))
             .Join(Transform.RotateBy(twist, 0.2f).SetEase(Ease.OutBack))
-            .OnComplete(_gripDone);
+            .OnComplete(_avanzar);
 
         _dienteAgarrado = diente;
         EstaDienteAgarrado = true;
-    }
-
-    private void StartAnimating() => _Animating = true;
-
-    private void EndAnimating() => _Animating = false;
-
-    private void GripDone()
-    {
-        _Animating = false;
-        Transform.RotateTo(0f, 0.1f);
-        TenezaDropped?.Invoke();
-    }
-
-    private void TakeGrippedTooth()
-    {
-        if (_grippedTooth is { } diente) TakeTooth(diente);
     }
 
     private void TakeTooth(Diente diente)
@@ -218,32 +262,24 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     {
         var diente = _dienteAgarrado;
         var vaso = Vaso.Instance;
-        if (diente == null || vaso == null || diente.EstadoDiente != EstadosDiente.muerto) return;
-        var grab = _GrapArea != null ? _GrapArea.Position : Transform.Position;
-        if (Vector2.Distance(Flat(grab), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
+        if (_paso != Pasos.ConDienteMuerto || diente == null || vaso == null || !Treats(diente)) return;
+        if (Vector2.Distance(Flat(Jaws), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
 
-        DropDienteSequence.Kill();
-        _droppedTooth = diente;
         _dropGlass = vaso;
-        // Callbacks only: every step starts at the same moment, the later ones overriding the earlier.
-        DropDienteSequence = Tweens.Sequence()
-            .AppendCallback(_startAnimating)
-            .AppendCallback(_tipOver)
-            .AppendCallback(_throwTooth)
-            .AppendCallback(_goForNewTooth);
+        _paso = Pasos.Tirando;
+        // The throw starts with the tweens' next step, as every other step of the tongs does.
+        _animation.Kill();
+        _animation = Tweens.Sequence().AppendCallback(_avanzar);
     }
 
-    private void TipOver()
+    private void TipOverAndThrow()
     {
+        // Both start at the same moment: the throw's turn and rise override the tip's.
         Transform.RotateTo(100f, 0.2f).SetEase(Ease.OutCirc);
         Transform.MoveY(-1f, 0.2f).SetRelative().SetEase(Ease.InCirc);
-    }
-
-    private void ThrowTooth()
-    {
         Transform.RotateTo(80f, 0.2f).SetEase(Ease.OutBack);
         Transform.MoveY(2f, 0.2f).SetRelative().SetEase(Ease.OutBack);
-        if (_droppedTooth is not { } diente || _dropGlass is not { } vaso) return;
+        if (_dienteAgarrado is not { } diente || _dropGlass is not { } vaso) return;
         var tooth = diente.Transform;
         tooth.SetParent(null);
         tooth.Jump(vaso.Transform.Position, 2f, 1, 0.3f).OnComplete(_toothInGlass);
@@ -252,21 +288,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
 
     private void ToothInGlass()
     {
-        if (_dropGlass is { } vaso && _droppedTooth is { } diente) vaso.ObjectIn(diente.Transform, 0f);
-    }
-
-    private void GoForNewTooth()
-    {
-        var below = new Vector3(_startPosition.X, _startPosition.Y - BELOW_VIEW, 0f);
-        Transform.MoveTo(below, 0.61f).SetEase(Ease.InBack).OnComplete(_comeBackWithNewTooth);
-    }
-
-    private void ComeBackWithNewTooth()
-    {
-        if (_droppedTooth is { } diente) Exchange(diente);
-        Transform.RotateTo(0f, 0.2f);
-        Transform.MoveTo(new Vector3(_startPosition, 0f), 0.2f).SetEase(Ease.Linear)
-            .OnComplete(_endAnimating);
+        if (_dropGlass is { } vaso && _dienteAgarrado is { } diente) vaso.ObjectIn(diente.Transform, 0f);
     }
 
     /// <summary>Out of view, the pulled tooth comes back as the new one: healthy, without a cavity.</summary>
@@ -283,7 +305,7 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
     private void TryPlaceTooth()
     {
         var diente = _dienteAgarrado;
-        if (diente == null || diente.EstadoDiente != EstadosDiente.sano) return;
+        if (_paso != Pasos.ConDienteNuevo || diente == null) return;
         if (Vector2.Distance(Flat(diente.Transform.Position), diente.StartPosition) >= SOCKET_RADIUS) return;
 
         var boca = Boca.Instance;
@@ -292,8 +314,9 @@ public sealed class Tenazas : Herramienta, IBeginDragHandler, IDragHandler, IEnd
         diente.ColocarDiente();
         _dienteAgarrado = null;
         EstaDienteAgarrado = false;
+        _paso = Pasos.Vacias;
         PlaySound(_NewTeethClip);
-        if (_isDragging) TenezaGrapped?.Invoke();
-        if (!Mouth.Any(EstadosDiente.muerto)) GameStateOver(Dentist.GameState.Tongs);
+        if (IsDragging) s_tenezaGrapped.Raise(GameObject.Host);
+        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Tongs);
     }
 }

@@ -9,11 +9,11 @@ namespace Pebblekin.App.Tests;
 /// </summary>
 public class LoopTests
 {
-    private const int WIDTH = 1280;
-    private const int HEIGHT = 720;
+    internal const int WIDTH = 1280;
+    internal const int HEIGHT = 720;
     private static readonly TimeSpan s_start = TimeSpan.FromSeconds(90);
 
-    private static Dictionary<string, string?> Environment(VirtualScreen screen, TempFolder data, string wav)
+    internal static Dictionary<string, string?> Environment(VirtualScreen screen, TempFolder data, string wav)
     {
         var conf = data.File("alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
@@ -78,25 +78,6 @@ public class LoopTests
         Assert.True(samples.Length > 2 * rate * channels, "less than two seconds of sound was recorded");
         Assert.True(WavFile.Peak(samples) > 0.02f, $"peak {WavFile.Peak(samples)}");
         Assert.True(WavFile.Rms(samples) > 0.002, $"rms {WavFile.Rms(samples)}");
-    }
-
-    [WindowFact]
-    public void The_built_in_player_finishes_a_game_in_a_window_at_eight_times_real_speed()
-    {
-        const int speed = 8;
-        using var screen = VirtualScreen.Start(WIDTH, HEIGHT);
-        using var data = new TempFolder();
-        using var app = AppProcess.Start(["--autoplay", "--games", "1", "--speed", $"{speed}", "--seed", "5", "--size", $"{WIDTH}x{HEIGHT}", "--data-dir", data.Path],
-            Environment(screen, data, data.File("sound.wav")));
-        Assert.True(app.WaitForExit(TimeSpan.FromMinutes(3)), $"the windowed autoplay run did not end:\n{app.Output}");
-        Assert.True(app.ExitCode == 0, app.Output + app.Error);
-        var summary = SummaryLine.Find(app.Output);
-        Assert.Equal(1, summary.Games);
-        Assert.Equal(0, summary.Exceptions);
-        Assert.Null(summary.Stopped);
-        Assert.Contains("GameState Over: Filling", app.Output, StringComparison.Ordinal);
-        // The window's frames kept their pace, each taking its steps: neither racing ahead nor falling far behind.
-        Assert.InRange(summary.SimulatedSeconds / summary.WallSeconds, 0.8 * speed, 1.05 * speed);
     }
 
     /// <summary>Share of pixels that changed noticeably between two shots.</summary>

@@ -51,9 +51,17 @@ internal sealed class VirtualScreen : IDisposable
         if (_windowManager.HasExited) throw new InvalidOperationException("openbox stopped at once");
     }
 
+    // Tests start screens side by side: one at a time, or two would see the same number free.
+    private static readonly Lock s_starting = new();
+
     public static VirtualScreen Start(int width, int height)
     {
         if (Unavailable is not null) throw new InvalidOperationException(Unavailable);
+        lock (s_starting) return StartOne(width, height);
+    }
+
+    private static VirtualScreen StartOne(int width, int height)
+    {
         for (var n = 160; n < 260; n++)
         {
             if (!ClaimIfFree(n)) continue;
@@ -65,7 +73,8 @@ internal sealed class VirtualScreen : IDisposable
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(15) && !server.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen(server, n, width, height);
+                // The display is ours only if our server holds its lock: another program may have started one on it meanwhile.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id) return new VirtualScreen(server, n, width, height);
                 Thread.Sleep(50);
             }
             // Another test or program took the number first; try the next one.
@@ -95,6 +104,18 @@ internal sealed class VirtualScreen : IDisposable
         }
         if (!int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}")) return false;
         return TryDelete(lockFile) && (!File.Exists(socket) || TryDelete(socket));
+    }
+
+    private static int? LockHolder(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     private static bool TryDelete(string path)

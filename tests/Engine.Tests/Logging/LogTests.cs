@@ -1,5 +1,10 @@
 namespace Pebblekin.Engine.Tests;
 
+/// <summary>Some of these listen to every line of the process, so they run when nothing else does.</summary>
+[CollectionDefinition(nameof(LogTests), DisableParallelization = true)]
+public sealed class LogTestsAlone;
+
+[Collection(nameof(LogTests))]
 public sealed class LogTests
 {
     [Fact]

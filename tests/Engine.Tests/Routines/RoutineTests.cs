@@ -152,6 +152,24 @@ public sealed class RoutineTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData("soon")]
+    [InlineData(1.5f)]
+    public void A_yield_that_is_no_wait_logs_an_error_and_stops_the_routine_there(object yielded)
+    {
+        using var host = new EngineHost();
+        using var capture = new LogCapture();
+        var log = new List<string>();
+        var runner = new GameObject("r").AddComponent<Runner>();
+        var routine = runner.StartCoroutine(Record(log, ("a", yielded), ("b", null)));
+        host.Run(3);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(["a@0"], log);
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("which is no wait", StringComparison.Ordinal) && l.Message.Contains(yielded.GetType().Name, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Invoke_calls_after_a_game_time_delay()
     {

@@ -93,6 +93,25 @@ public sealed class ToothTests
         Assert.Equal(EstadosCarie.sano, d.EstadoCarie);
     }
 
+    [Theory]
+    [InlineData(EstadosCarie.carie)]
+    [InlineData(EstadosCarie.esperandoEmpaste)]
+    [InlineData(EstadosCarie.sano)]
+    public void A_cavity_state_given_to_a_started_tooth_is_the_one_it_reads_and_shows(EstadosCarie given)
+    {
+        using var host = new EngineHost();
+        var d = Started(host);
+        d.Init(EstadosDiente.sano, EstadosCarie.carie);
+        while (d.EstadoCarie == EstadosCarie.carie) d.QuitarCarie();
+
+        d.Init(EstadosDiente.sano, given);
+
+        Assert.Equal(given, d.EstadoCarie);
+        Assert.Equal(given, d.EstadoCarieDado);
+        Assert.Equal(given != EstadosCarie.sano, d._Carie!.GameObject.ActiveSelf);
+        Assert.Equal(given == EstadosCarie.carie, d._Carie._carieRenderer!.GameObject.ActiveSelf);
+    }
+
     public enum Step { Limpiar, Sarro, Carie, Empaste }
 
     [Theory]

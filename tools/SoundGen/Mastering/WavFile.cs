@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Pebblekin.Engine;
 using Pebblekin.SoundGen.Dsp;
 
 namespace Pebblekin.SoundGen.Mastering;
@@ -6,27 +7,7 @@ namespace Pebblekin.SoundGen.Mastering;
 /// <summary>Mono 16-bit PCM WAV at the clip rate.</summary>
 public static class WavFile
 {
-    public static byte[] Encode(short[] samples)
-    {
-        var dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        var span = bytes.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
-        "WAVE"u8.CopyTo(span[8..]);
-        "fmt "u8.CopyTo(span[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], Signal.Rate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], Signal.Rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(44 + 2 * i)..], samples[i]);
-        return bytes;
-    }
+    public static byte[] Encode(short[] samples) => WavEncoder.Mono16(samples, Signal.Rate);
 
     /// <summary>Reads back a file this tool wrote; null when it is not mono 16-bit at the clip rate.</summary>
     public static short[]? Decode(ReadOnlySpan<byte> bytes)

@@ -8,7 +8,7 @@ namespace Pebblekin.App.Scenes.Game;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
+    public const string Name = SceneNames.GAME;
 
     /// <summary>The gameplay view: all that must be seen, at any window shape.</summary>
     public static readonly Vector3 GamePlayView = new(GameFraming.MustSee.Center, -10f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin.App.Content;
 
 namespace Pebblekin.App.Scenes.Game;
 
@@ -23,18 +24,17 @@ public static class GameSceneTools
     /// <summary>The glass's on-screen place: the point where dropped things land, on the left cheek.</summary>
     public static readonly Vector3 GlassPosition = new(-7.6f, -2.7f, 0f);
 
-    // Working tips from the pictures' pivots (the sprite manifest).
-    public static readonly Vector2 BrushTip = new(-0.40f, 1.26f);
-    public static readonly Vector2 HookTip = new(-0.30f, 1.10f);
-    public static readonly Vector2 SuctionTip = new(-1.76f, 0.56f);
-    public static readonly Vector2 DrillTip = new(-0.25f, 1.70f);
-    public static readonly Vector2 FillerTip = new(-0.46f, 1.49f);
-    public static readonly Vector2 TweezersTip = new(0f, 1.58f);
-    public static readonly Vector2 CandyTweezersTip = new(0f, 1.46f);
+    // Working tips from the pictures' pivots, as the sprite manifest gives them.
+    public static Vector2 BrushTip => SpriteManifest.Game.TipFromPivot(TOOLS + "brush");
+    public static Vector2 HookTip => SpriteManifest.Game.TipFromPivot(TOOLS + "hook");
+    public static Vector2 SuctionTip => SpriteManifest.Game.TipFromPivot(TOOLS + "suction");
+    public static Vector2 DrillTip => SpriteManifest.Game.TipFromPivot(TOOLS + "drill");
+    public static Vector2 FillerTip => SpriteManifest.Game.TipFromPivot(TOOLS + "filler");
+    public static Vector2 TweezersTip => SpriteManifest.Game.TipFromPivot(TOOLS + "tweezers");
+    public static Vector2 CandyTweezersTip => SpriteManifest.Game.TipFromPivot(TOOLS + "candy_tweezers");
 
     /// <summary>The tongs' object sits at the jaws; this is where the finger holds the handles, from the jaws.</summary>
     public static readonly Vector2 TongsHandle = new(0f, -1.9f);
-    private const float TONGS_JAWS_FROM_TOP = 44f / 360f;
 
     // Above every picture of a carried tooth, below the front of the glass.
     private const int TONGS_ORDER = 50;
@@ -126,9 +126,9 @@ public static class GameSceneTools
     private static void Tenazas(GameObject go)
     {
         var renderer = go.GetComponent<SpriteRenderer>();
-        var jaws = new Vector2(0.5f, 1f - TONGS_JAWS_FROM_TOP);
-        var closed = Pivoted(TOOLS + "tongs_closed", jaws);
-        var open = Pivoted(TOOLS + "tongs_open", jaws);
+        // The tongs' object sits at the jaws: their pictures are pivoted there.
+        var closed = Pivoted(TOOLS + "tongs_closed", SpriteManifest.Game.TipAsPivot(TOOLS + "tongs_closed"));
+        var open = Pivoted(TOOLS + "tongs_open", SpriteManifest.Game.TipAsPivot(TOOLS + "tongs_open"));
         if (renderer != null)
         {
             renderer.Sprite = closed;
@@ -144,7 +144,7 @@ public static class GameSceneTools
         var grab = go.AddComponent<BoxCollider2D>();
         grab.IsTrigger = false;
         grab.Size = size;
-        grab.Offset = new Vector2(0f, size.Y * (TONGS_JAWS_FROM_TOP - 0.5f));
+        grab.Offset = new Vector2(0f, -SpriteManifest.Game.TipFromPivot(TOOLS + "tongs_closed").Y);
         Tip(go, Vector2.Zero).AddComponent<CircleCollider2D>().Radius = 0.3f;
         tenazas._GrapArea = Grip(go, Vector2.Zero);
         tenazas._DragArea = Point(go, "Mango", TongsHandle);
@@ -175,7 +175,7 @@ public static class GameSceneTools
         var go = new GameObject("Vaso");
         go.Transform.Position = GlassPosition;
         var vaso = go.AddComponent<Vaso>();
-        var landing = new Vector2(0.5f, 1f - 140f / 220f);
+        var landing = SpriteManifest.Game.TipAsPivot(TOOLS + "glass");
         GlassPicture(go, "Fondo", "glass_back", landing, GLASS_BACK_ORDER);
         var holder = new GameObject("Contenido");
         holder.Transform.SetParent(go.Transform, worldPositionStays: false);

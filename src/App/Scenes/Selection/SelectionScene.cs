@@ -9,7 +9,7 @@ namespace Pebblekin.App.Scenes.Selection;
 /// </summary>
 public static class SelectionScene
 {
-    public const string Name = "CharacterSelection";
+    public const string Name = SceneNames.CHARACTER_SELECTION;
     public const string ThemePath = "Audio/theme_selection";
     public static readonly Color Sky = new(0.80f, 0.94f, 0.99f);
 

@@ -3,31 +3,14 @@ using Pebblekin.Engine;
 namespace Pebblekin;
 
 /// <summary>
-/// The one registered component of a singleton type. The host it was registered on is kept so
-/// that a component left over from a finished host never reads as live on a new one.
+/// The one registered component of a singleton type, kept by the current host (its
+/// <see cref="EngineHost.Singletons"/>), so that a component of another host, or one left over
+/// from a finished host, never reads as live.
 /// </summary>
 public static class SingletonSlot<T> where T : Component
 {
-    private static T? s_instance;
-    private static EngineHost? s_host;
-
-    public static T? Get()
-    {
-        if (s_instance is null) return null;
-        if (s_instance.IsDestroyed || !EngineHost.HasCurrent || !ReferenceEquals(s_host, EngineHost.Current))
-        {
-            s_instance = null;
-            s_host = null;
-            return null;
-        }
-        return s_instance;
-    }
+    public static T? Get() => EngineHost.TryGetCurrent(out var host) ? host.Singletons.Get<T>() : null;
 
     /// <summary>Registers <paramref name="candidate"/> unless a live component holds the slot.</summary>
-    public static void TryRegister(T candidate)
-    {
-        if (Get() is not null) return;
-        s_instance = candidate;
-        s_host = EngineHost.Current;
-    }
+    public static void TryRegister(T candidate) => candidate.GameObject.Host.Singletons.TryRegister(candidate);
 }

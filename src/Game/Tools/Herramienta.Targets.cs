@@ -1,0 +1,72 @@
+using System.Numerics;
+using Pebblekin.Engine;
+
+/// <summary>
+/// Something a tool can work on now: <paramref name="Target"/> (a tooth, a candy, the glass, the
+/// mouth), the world point <paramref name="Point"/> to bring the tool to, and the point of the
+/// tool, <paramref name="From"/>, that must reach it (its tip, its jaws, the tooth it carries).
+/// </summary>
+public readonly record struct ToolTarget(Component Target, Vector3 Point, Vector3 From);
+
+public abstract partial class Herramienta
+{
+    /// <summary>
+    /// Adds to <paramref name="into"/> what this tool can work on at this moment, in the mouth's
+    /// order: nothing while it animates, fetches, leaves or has no work. What a tool treats is
+    /// decided once per tool (each tooth tool's <c>Treats</c>); the tooth's highlight, the
+    /// controller's phase checks and the tool's own contacts ask the same rule.
+    /// </summary>
+    public virtual void Targets(List<ToolTarget> into) { }
+
+    /// <summary>The phase the tool works in; none for a tool that answers the water instead.</summary>
+    public abstract Dentist.GameState? Phase { get; }
+
+    /// <summary>Taking grabs in its own phase: not fetching, not gone or going down with the phase.</summary>
+    public bool InPlay
+    {
+        get
+        {
+            if (!interactable || !IsActiveAndEnabled) return false;
+            var dentist = Dentist.Instance;
+            return Phase is not { } phase || (dentist != null && dentist.CurrentGameState == phase);
+        }
+    }
+
+    /// <summary>The centre of the working tip, or the tool's own place when it has none.</summary>
+    public Vector3 TipPosition
+    {
+        get
+        {
+            // A tool's tip is built with it and stays: looked up once, as it is asked every frame.
+            if (!_tipLooked)
+            {
+                _tipLooked = true;
+                _tip = GetComponentInChildren<PuntaHerramienta>();
+                _tipCollider = _tip != null ? _tip.GetComponent<Collider2D>() : null;
+            }
+            if (_tip == null) return Flat3(Transform.Position);
+            return _tipCollider != null ? Flat3(_tipCollider.Bounds.Center) : Flat3(_tip.Transform.Position);
+        }
+    }
+
+    private bool _tipLooked;
+    private PuntaHerramienta? _tip;
+    private Collider2D? _tipCollider;
+
+    /// <summary>Where a finger that holds the tool ends up: the tool's own place, or its handle.</summary>
+    public virtual Vector3 HandlePosition => Flat3(Transform.Position);
+
+    /// <summary>The teeth of the live mouth that <paramref name="treats"/> picks and a tip can touch, each at its crown.</summary>
+    protected void AddTeeth(List<ToolTarget> into, Func<Diente, bool> treats)
+    {
+        var boca = Boca.Instance;
+        if (boca == null) return;
+        var tip = TipPosition;
+        foreach (var diente in boca.Dientes)
+            if (diente != null && diente.Touchable && treats(diente)) into.Add(new ToolTarget(diente, diente.TouchPoint, tip));
+    }
+
+    protected static Vector3 Flat3(Vector3 v) => new(v.X, v.Y, 0f);
+
+    protected static Vector3 Flat3(Vector2 v) => new(v, 0f);
+}
