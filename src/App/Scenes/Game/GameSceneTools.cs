@@ -33,9 +33,6 @@ public static class GameSceneTools
     public static Vector2 TweezersTip => SpriteManifest.Game.TipFromPivot(TOOLS + "tweezers");
     public static Vector2 CandyTweezersTip => SpriteManifest.Game.TipFromPivot(TOOLS + "candy_tweezers");
 
-    /// <summary>The tongs' object sits at the jaws; this is where the finger holds the handles, from the jaws.</summary>
-    public static readonly Vector2 TongsHandle = new(0f, -1.9f);
-
     // The straight end of the suction hose, in the picture's pixels from its left edge, and how many pieces continue it.
     private const float HOSE_FROM_PX = 320f;
     private const int HOSE_PIECES = 16;
@@ -152,7 +149,6 @@ public static class GameSceneTools
         grab.Offset = new Vector2(0f, -SpriteManifest.Game.TipFromPivot(TOOLS + "tongs_closed").Y);
         Tip(go, Vector2.Zero).AddComponent<CircleCollider2D>().Radius = 0.3f;
         tenazas._GrapArea = Grip(go, Vector2.Zero);
-        tenazas._DragArea = Point(go, "Mango", TongsHandle);
         tenazas._SpriteRenderer = renderer;
         tenazas._CloseSprite = closed;
         tenazas._OpenSprite = open;
