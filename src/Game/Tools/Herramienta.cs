@@ -77,7 +77,7 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     protected Action SwitchOff => _switchOff;
 
     /// <summary>A finger holds the tool: from an accepted grab to the drop, or until a tool lets go by itself.</summary>
-    protected bool IsDragging { get; private set; }
+    public bool IsDragging { get; private set; }
 
     /// <summary>The finger's world point on the last drag event heard while held.</summary>
     protected Vector3 PointerAt { get; private set; }

@@ -160,7 +160,7 @@ public sealed class PinzasGominolas : Herramienta
         var candy = _gominolaAgarrada;
         if (vaso == null || candy == null) return;
         var tip = _GrapArea != null ? _GrapArea.Position : Transform.Position;
-        if (Vector2.Distance(Flat(tip), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
+        if (!vaso.Receives(Flat(tip), GLASS_RADIUS)) return;
 
         _gominolaAgarrada = null;
         candy.Transform.SetParent(null);

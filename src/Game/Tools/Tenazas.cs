@@ -253,7 +253,7 @@ public sealed class Tenazas : Herramienta
         var diente = _dienteAgarrado;
         var vaso = Vaso.Instance;
         if (_paso != Pasos.ConDienteMuerto || diente == null || vaso == null || !Treats(diente)) return;
-        if (Vector2.Distance(Flat(Jaws), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
+        if (!vaso.Receives(Flat(Jaws), GLASS_RADIUS)) return;
 
         _dropGlass = vaso;
         _paso = Pasos.Tirando;

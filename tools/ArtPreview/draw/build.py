@@ -14,8 +14,9 @@ import tools  # noqa: E402
 import patients  # noqa: E402
 import party  # noqa: E402
 import ui  # noqa: E402
+import hints  # noqa: E402
 
-MODULES = [teeth, mouth, candies, tools, patients, party, ui]
+MODULES = [teeth, mouth, candies, tools, patients, party, ui, hints]
 
 
 def main():

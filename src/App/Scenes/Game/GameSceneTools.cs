@@ -212,6 +212,19 @@ public static class GameSceneTools
         GlassPicture(go, "Frente", "glass_front", landing, GLASS_FRONT_ORDER);
         vaso._ObjectInParticleSystem = ToolEffects.Splash(go.Transform, new Vector2(0f, 0.5f), GameLayers.Drag, GLASS_FRONT_ORDER + 1);
         vaso._DropObjectClip = Clip("glass_drop");
+        vaso._Opening = GlassOpening(landing);
+    }
+
+    /// <summary>
+    /// From the rim down to about the middle of the glass, and one unit above the rim: the glass
+    /// object sits at the landing point, <paramref name="landingPivot"/> of its picture.
+    /// </summary>
+    private static RectF GlassOpening(Vector2 landingPivot)
+    {
+        var picture = Pictures.Load(TOOLS + "glass");
+        var size = picture?.Size ?? new Vector2(1.8f, 2.2f);
+        var rim = size.Y * (1f - landingPivot.Y);
+        return RectF.FromMinMax(new Vector2(-size.X / 2f, rim - size.Y / 2f), new Vector2(size.X / 2f, rim + 1f));
     }
 
     private static void GlassPicture(GameObject glass, string name, string picture, Vector2 pivot, int order)
