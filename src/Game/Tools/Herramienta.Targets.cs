@@ -23,12 +23,21 @@ public abstract partial class Herramienta
     {
         get
         {
-            var tip = GetComponentInChildren<PuntaHerramienta>();
-            if (tip == null) return Flat3(Transform.Position);
-            var collider = tip.GetComponent<Collider2D>();
-            return collider != null ? Flat3(collider.Bounds.Center) : Flat3(tip.Transform.Position);
+            // A tool's tip is built with it and stays: looked up once, as it is asked every frame.
+            if (!_tipLooked)
+            {
+                _tipLooked = true;
+                _tip = GetComponentInChildren<PuntaHerramienta>();
+                _tipCollider = _tip != null ? _tip.GetComponent<Collider2D>() : null;
+            }
+            if (_tip == null) return Flat3(Transform.Position);
+            return _tipCollider != null ? Flat3(_tipCollider.Bounds.Center) : Flat3(_tip.Transform.Position);
         }
     }
+
+    private bool _tipLooked;
+    private PuntaHerramienta? _tip;
+    private Collider2D? _tipCollider;
 
     /// <summary>The grab point: where a finger that holds the tool ends up, the working tip.</summary>
     public Vector3 HandlePosition => TipPosition;
