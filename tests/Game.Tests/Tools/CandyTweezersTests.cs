@@ -37,6 +37,23 @@ public sealed class CandyTweezersTests
         Assert.Equal(dropped ? null : candy, pinzas.GominolaAgarrada);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1.8f, true)]
+    [InlineData(-0.7f, 0.6f, true)]
+    [InlineData(0f, 2.6f, false)]
+    [InlineData(1.3f, 1.5f, false)]
+    public void A_carried_candy_held_over_the_glass_mouth_drops_in(float x, float y, bool dropped)
+    {
+        using var table = CandyTable(out var pinzas);
+        var candy = table.Boca.Gominolas[0];
+        Pick(table, pinzas, candy);
+
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(x, y)));
+        table.Finger.Hold(0.5f);
+
+        Assert.Equal(dropped, candy.Dropped);
+    }
+
     [Fact]
     public void A_dropped_candy_hops_into_the_glass_which_splashes_and_leaves_soon_after()
     {
