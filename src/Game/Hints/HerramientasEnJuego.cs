@@ -5,26 +5,28 @@ using Pebblekin.Engine;
 /// screen (the end of the game waits for it), then the tray's tools that are out. Which tool
 /// belongs to which phase is the controller's business: a tool that is not out is not listed.
 /// </summary>
-public static class HerramientasEnJuego
+public sealed class HerramientasEnJuego
 {
-    public static void Collect(Dentist dentist, List<Herramienta> into)
+    // The tray's tools of the controller last asked: they are made with the scene and stay, so they are looked up once.
+    private Dentist? _dentist;
+    private readonly List<Herramienta> _tray = new(7);
+
+    public void Collect(Dentist dentist, List<Herramienta> into)
     {
+        if (_dentist != dentist) LookUp(dentist);
         into.Clear();
         var suction = Aspirador.Instance;
         if (suction != null && suction.isIn && suction.IsActiveAndEnabled) into.Add(suction);
-        Add(dentist._PinzasGominolas, into);
-        Add(dentist._Tenazas, into);
-        Add(dentist._Cepillo, into);
-        Add(dentist._Gancho, into);
-        Add(dentist._Pinzas, into);
-        Add(dentist._Fresa, into);
-        Add(dentist._Empastador, into);
+        foreach (var tool in _tray)
+            if (tool.IsActiveAndEnabled) into.Add(tool);
     }
 
-    private static void Add(GameObject? go, List<Herramienta> into)
+    private void LookUp(Dentist dentist)
     {
-        if (go == null || !go.ActiveInHierarchy) return;
-        var tool = go.GetComponent<Herramienta>();
-        if (tool != null && tool.IsActiveAndEnabled) into.Add(tool);
+        _dentist = dentist;
+        _tray.Clear();
+        GameObject?[] objects = [dentist._PinzasGominolas, dentist._Tenazas, dentist._Cepillo, dentist._Gancho, dentist._Pinzas, dentist._Fresa, dentist._Empastador];
+        foreach (var go in objects)
+            if (go != null && go.GetComponent<Herramienta>() is { } tool) _tray.Add(tool);
     }
 }

@@ -49,6 +49,7 @@ public sealed class Pistas : Component
     /// <summary>The glow's picture diameter in world units at scale 1.</summary>
     public float _BrilloDiametro = 2f;
 
+    private readonly HerramientasEnJuego _enJuego = new();
     private readonly List<Herramienta> _tools = new(8);
     private readonly List<ToolTarget> _targets = new(32);
     private float _idle;
@@ -106,7 +107,7 @@ public sealed class Pistas : Component
         var phase = dentist.CurrentGameState;
         // The end only waits for the suction tool; the intro has nothing to hold yet.
         if (phase == Dentist.GameState.Intro) return false;
-        HerramientasEnJuego.Collect(dentist, _tools);
+        _enJuego.Collect(dentist, _tools);
         foreach (var tool in _tools)
         {
             if (phase == Dentist.GameState.Ending && tool is not Aspirador) continue;
