@@ -3,8 +3,8 @@ using Pebblekin.Engine;
 
 /// <summary>
 /// Makes the place where a carried thing goes look like one: while a tool is held carrying a
-/// candy or a tooth, a glow lights the glass's mouth or the new tooth's own socket, brighter the
-/// nearer the carried thing comes. The places are the ones the tools give
+/// candy or a tooth, a glow lights the glass's mouth (faintly from anywhere) or, once the new
+/// tooth is near it, its own socket, brighter the nearer the carried thing comes. The places are the ones the tools give
 /// (<see cref="Herramienta.Targets"/>): the glass, or the socket of the tooth the tongs carry.
 /// </summary>
 public sealed class BrilloDestino : Component
@@ -12,7 +12,8 @@ public sealed class BrilloDestino : Component
     /// <summary>Within this many world units of the place the glow starts to show.</summary>
     public const float NEAR = 3f;
 
-    private const float FAINTEST = 0.2f;
+    private const float FAINTEST = 0.45f;
+    private const float GLASS_ALWAYS = 0.01f;
     private const float PULSE_HZ = 1.5f;
 
     /// <summary>The glow over a socket; drawn with the gums.</summary>
@@ -55,6 +56,8 @@ public sealed class BrilloDestino : Component
             var near = Nearness(t);
             if (t.Target is Vaso vaso)
             {
+                // Whatever is carried goes to the glass: it shows faintly from anywhere.
+                near = MathF.Max(near, GLASS_ALWAYS);
                 if (near <= Glass) continue;
                 Glass = near;
                 Place(_BrilloVaso, Flat(vaso.Transform.Position) + new Vector3(vaso._Opening.Center, 0f));

@@ -39,7 +39,7 @@ internal static class HintsBuilder
         socket.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         drop._BrilloHueco = socket;
         var glass = Picture(drop.Transform, "Vaso", GLOW, GameLayers.Drag, GLASS_GLOW_ORDER, Warm);
-        glass.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        glass.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         drop._BrilloVaso = glass;
     }
 
