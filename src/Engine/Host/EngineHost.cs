@@ -36,6 +36,9 @@ public sealed class EngineHost : IDisposable
     // host, as long as it is the only one alive (with more, such a flow could not tell which).
     private static EngineHost? s_last;
     private static int s_alive;
+    // The host stepping or drawing on this thread: all that runs inside is its own, and reading
+    // this is cheaper than the flow's value, which the frame's code asks for very often.
+    [ThreadStatic] private static EngineHost? t_running;
     private readonly Turn _turn;
     private bool _disposed;
 
@@ -78,6 +81,7 @@ public sealed class EngineHost : IDisposable
 
     private static EngineHost? Peek()
     {
+        if (t_running is { _disposed: false } running) return running;
         var turn = s_flow.Value;
         var host = turn is not null ? turn.Host : Volatile.Read(ref s_alive) == 1 ? s_last : null;
         return host is { _disposed: false } ? host : null;
@@ -122,35 +126,44 @@ public sealed class EngineHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         TakeTurn();
-        Time.BeginFrame(deltaSeconds);
-        Input.BeginFrame();
-        // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
-        World.RunStarts();
-        Pointer.Dispatch(Input.FrameEvents);
-
-        while (Time.NextFixedStepDue())
+        var outer = t_running;
+        t_running = this;
+        try
         {
-            Time.InFixedStep = true;
-            try
-            {
-                World.RunFixedUpdates();
-                Physics.Step();
-                World.Routines.Step(WaitKind.FixedStep);
-            }
-            finally
-            {
-                Time.InFixedStep = false;
-            }
-        }
+            Time.BeginFrame(deltaSeconds);
+            Input.BeginFrame();
+            // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
+            World.RunStarts();
+            Pointer.Dispatch(Input.FrameEvents);
 
-        World.RunUpdates();
-        World.Routines.Step(WaitKind.NextFrame);
-        Tweens.Update(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
-        World.RunLateUpdates();
-        Scenes.Update();
-        World.Routines.Step(WaitKind.EndOfFrame);
-        World.ApplyDestructions();
-        Audio.Update();
+            while (Time.NextFixedStepDue())
+            {
+                Time.InFixedStep = true;
+                try
+                {
+                    World.RunFixedUpdates();
+                    Physics.Step();
+                    World.Routines.Step(WaitKind.FixedStep);
+                }
+                finally
+                {
+                    Time.InFixedStep = false;
+                }
+            }
+
+            World.RunUpdates();
+            World.Routines.Step(WaitKind.NextFrame);
+            Tweens.Update(Time.ScaledFrameDelta, Time.UnscaledDeltaTime);
+            World.RunLateUpdates();
+            Scenes.Update();
+            World.Routines.Step(WaitKind.EndOfFrame);
+            World.ApplyDestructions();
+            Audio.Update();
+        }
+        finally
+        {
+            t_running = outer;
+        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
@@ -169,7 +182,16 @@ public sealed class EngineHost : IDisposable
     public void Draw()
     {
         TakeTurn();
-        Rendering.Draw();
+        var outer = t_running;
+        t_running = this;
+        try
+        {
+            Rendering.Draw();
+        }
+        finally
+        {
+            t_running = outer;
+        }
     }
 
     /// <summary>Window focus changes: components hear focus, and pause as its opposite.</summary>

@@ -67,6 +67,8 @@ public sealed class Aspirador : Herramienta
         Transform.MoveX(_startPosition.X + OFF_SCREEN_X, SLIDE_SECONDS);
     }
 
+    public override Dentist.GameState? Phase => null;
+
     /// <summary>While it is in, the water in the mouth, at the middle of the mouth's opening.</summary>
     public override void Targets(List<ToolTarget> into)
     {

@@ -27,6 +27,8 @@ public sealed class Cepillo : Herramienta
     /// <summary>Whether the brush accepts drags: from its entrance until it starts to leave.</summary>
     public bool Interactable => interactable;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
+
     public override void Targets(List<ToolTarget> into)
     {
         if (interactable) AddTeeth(into, Treats);

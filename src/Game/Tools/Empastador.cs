@@ -19,6 +19,8 @@ public sealed class Empastador : Herramienta
     /// <summary>What the filler treats: drilled teeth waiting for their filling.</summary>
     public static bool Treats(Diente diente) => diente.EstadoCarie == Diente.EstadosCarie.esperandoEmpaste;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.Filling;
+
     public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
 
     protected override void Start() => _startPosition = ComeUp();

@@ -22,6 +22,8 @@ public sealed class Fresa : Herramienta
     /// <summary>What the drill treats: teeth with decay.</summary>
     public static bool Treats(Diente diente) => diente.EstadoCarie == Diente.EstadosCarie.carie;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.Cavities;
+
     public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
 
     protected override void Start()

@@ -29,6 +29,8 @@ public sealed class Gancho : Herramienta
     /// <summary>Whether the hook accepts drags: from its entrance until it starts to leave.</summary>
     public bool Interactable => interactable;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
+
     public override void Targets(List<ToolTarget> into)
     {
         if (interactable) AddTeeth(into, Treats);

@@ -18,6 +18,20 @@ public abstract partial class Herramienta
     /// </summary>
     public virtual void Targets(List<ToolTarget> into) { }
 
+    /// <summary>The phase the tool works in; none for a tool that answers the water instead.</summary>
+    public abstract Dentist.GameState? Phase { get; }
+
+    /// <summary>Taking grabs in its own phase: not fetching, not gone or going down with the phase.</summary>
+    public bool InPlay
+    {
+        get
+        {
+            if (!interactable || !IsActiveAndEnabled) return false;
+            var dentist = Dentist.Instance;
+            return Phase is not { } phase || (dentist != null && dentist.CurrentGameState == phase);
+        }
+    }
+
     /// <summary>The centre of the working tip, or the tool's own place when it has none.</summary>
     public Vector3 TipPosition
     {

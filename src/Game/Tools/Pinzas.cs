@@ -39,6 +39,8 @@ public sealed class Pinzas : Herramienta
 
     public bool Interactable => interactable;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.broken;
+
     /// <summary>The tooth whose fragment they hold, while they can be carried to it.</summary>
     public override void Targets(List<ToolTarget> into)
     {

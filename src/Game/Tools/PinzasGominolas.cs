@@ -64,6 +64,8 @@ public sealed class PinzasGominolas : Herramienta
     /// <summary>What the candy tweezers treat: candies not yet dropped into the glass.</summary>
     public static bool Treats(Gominola gominola) => !gominola.Dropped;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.Candies;
+
     /// <summary>Carrying a candy: the glass. Empty: the candies left in the mouth. Nothing while the last one hops in.</summary>
     public override void Targets(List<ToolTarget> into)
     {

@@ -99,6 +99,8 @@ public sealed class Tenazas : Herramienta
     /// <summary>An animation owns the tongs and drags are ignored.</summary>
     public bool Animating => _paso is Pasos.Agarrando or Pasos.Sacando or Pasos.Bajando or Pasos.Volviendo or Pasos.Saliendo;
 
+    public override Dentist.GameState? Phase => Dentist.GameState.Tongs;
+
     /// <summary>Empty: the dead teeth. Carrying a pulled tooth: the glass. Carrying the new one: its socket.</summary>
     public override void Targets(List<ToolTarget> into)
     {

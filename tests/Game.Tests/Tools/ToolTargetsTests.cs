@@ -120,4 +120,28 @@ public sealed class ToolTargetsTests
             seen);
         Assert.Equal(["LL4"], Offered().Select(t => t.Target.Name));
     }
+
+    [Theory]
+    [InlineData("UR2 sucio, UL3 sarro", Dentist.GameState.Wash, new[] { nameof(Cepillo), nameof(Gancho) })]
+    [InlineData("UR2 sucio", Dentist.GameState.Wash, new[] { nameof(Cepillo) })]
+    [InlineData("UL2 muerto", Dentist.GameState.Tongs, new[] { nameof(Tenazas) })]
+    public void The_controller_names_the_tools_a_child_can_pick_up_now(string mouth, Dentist.GameState phase, string[] expected)
+    {
+        using var table = GameTable.Open(6);
+        table.SetMouth(Mouth(mouth));
+        table.RunUntilPhase(phase);
+        var tools = new List<Herramienta>();
+
+        table.Dentist.ActiveTools(tools);
+
+        Assert.Equal(expected, tools.Select(t => t.GetType().Name).Order());
+        Assert.All(tools, t => Assert.Equal(phase, t.Phase));
+
+        // The suction tool joins them while it is in.
+        table.Boca.FillWater(1f, direct: true);
+        table.Host.RunFor(0.5f, GameTable.Frame);
+        tools.Clear();
+        table.Dentist.ActiveTools(tools);
+        Assert.Equal([.. expected.Append(nameof(Aspirador)).Order()], tools.Select(t => t.GetType().Name).Order());
+    }
 }
