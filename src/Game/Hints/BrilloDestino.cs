@@ -22,7 +22,6 @@ public sealed class BrilloDestino : Component
     /// <summary>The glow behind the glass.</summary>
     public SpriteRenderer? _BrilloVaso;
 
-    private readonly HerramientasEnJuego _enJuego = new();
     private readonly List<Herramienta> _tools = new(8);
     private readonly List<ToolTarget> _targets = new(8);
 
@@ -39,7 +38,8 @@ public sealed class BrilloDestino : Component
         var dentist = Dentist.Instance;
         if (dentist != null)
         {
-            _enJuego.Collect(dentist, _tools);
+            _tools.Clear();
+            dentist.ActiveTools(_tools);
             foreach (var tool in _tools)
                 if (tool.IsDragging) Light(tool);
         }

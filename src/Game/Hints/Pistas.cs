@@ -49,7 +49,6 @@ public sealed class Pistas : Component
     /// <summary>The glow's picture diameter in world units at scale 1.</summary>
     public float _BrilloDiametro = 2f;
 
-    private readonly HerramientasEnJuego _enJuego = new();
     private readonly List<Herramienta> _tools = new(8);
     private readonly List<ToolTarget> _targets = new(32);
     private float _idle;
@@ -107,18 +106,26 @@ public sealed class Pistas : Component
         var phase = dentist.CurrentGameState;
         // The end only waits for the suction tool; the intro has nothing to hold yet.
         if (phase == Dentist.GameState.Intro) return false;
-        _enJuego.Collect(dentist, _tools);
+        _tools.Clear();
+        dentist.ActiveTools(_tools);
+        // The suction tool first: while it is in, the end of the game waits for it.
         foreach (var tool in _tools)
-        {
-            if (phase == Dentist.GameState.Ending && tool is not Aspirador) continue;
-            _targets.Clear();
-            tool.Targets(_targets);
-            if (Nearest(tool) is not { } target) continue;
-            Tool = tool;
-            Target = target;
-            return true;
-        }
+            if (tool is Aspirador && Offers(tool)) return true;
+        if (phase == Dentist.GameState.Ending) return false;
+        foreach (var tool in _tools)
+            if (tool is not Aspirador && Offers(tool)) return true;
         return false;
+    }
+
+    /// <summary>Whether <paramref name="tool"/> has something to work on; if so it becomes the tool shown, with its nearest target.</summary>
+    private bool Offers(Herramienta tool)
+    {
+        _targets.Clear();
+        tool.Targets(_targets);
+        if (Nearest(tool) is not { } target) return false;
+        Tool = tool;
+        Target = target;
+        return true;
     }
 
     private static bool Celebrating()
