@@ -1,3 +1,5 @@
+using Pebblekin.Engine;
+
 /// <summary>The tools in play, for what asks about them from outside: a hint, the autoplay.</summary>
 public sealed partial class Dentist
 {
@@ -8,12 +10,21 @@ public sealed partial class Dentist
     /// </summary>
     public void ActiveTools(List<Herramienta> into)
     {
-        foreach (var tool in Tools())
-        {
-            var herramienta = tool != null && tool.ActiveInHierarchy ? tool.GetComponent<Herramienta>() : null;
-            if (herramienta != null && herramienta.IsActiveAndEnabled && herramienta.InPlay) into.Add(herramienta);
-        }
+        // Asked on every frame by the hints: the fields one by one, as a list of them would be made anew each time.
+        AddInPlay(_Tenazas, into);
+        AddInPlay(_Cepillo, into);
+        AddInPlay(_Gancho, into);
+        AddInPlay(_Fresa, into);
+        AddInPlay(_Empastador, into);
+        AddInPlay(_Pinzas, into);
+        AddInPlay(_PinzasGominolas, into);
         var suction = Aspirador.Instance;
         if (suction != null && suction.isIn && suction.IsActiveAndEnabled) into.Add(suction);
+    }
+
+    private static void AddInPlay(GameObject? tool, List<Herramienta> into)
+    {
+        var herramienta = tool != null && tool.ActiveInHierarchy ? tool.GetComponent<Herramienta>() : null;
+        if (herramienta != null && herramienta.IsActiveAndEnabled && herramienta.InPlay) into.Add(herramienta);
     }
 }

@@ -53,8 +53,8 @@ public abstract partial class Herramienta
     private PuntaHerramienta? _tip;
     private Collider2D? _tipCollider;
 
-    /// <summary>Where a finger that holds the tool ends up: the tool's own place, or its handle.</summary>
-    public virtual Vector3 HandlePosition => Flat3(Transform.Position);
+    /// <summary>The grab point: where a finger that holds the tool ends up, the working tip.</summary>
+    public Vector3 HandlePosition => TipPosition;
 
     /// <summary>The teeth of the live mouth that <paramref name="treats"/> picks and a tip can touch, each at its crown.</summary>
     protected void AddTeeth(List<ToolTarget> into, Func<Diente, bool> treats)

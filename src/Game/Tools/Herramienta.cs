@@ -77,7 +77,10 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     protected Action SwitchOff => _switchOff;
 
     /// <summary>A finger holds the tool: from an accepted grab to the drop, or until a tool lets go by itself.</summary>
-    protected bool IsDragging { get; private set; }
+    public bool IsDragging { get; private set; }
+
+    /// <summary>The finger's world point on the last drag event heard while held.</summary>
+    protected Vector3 PointerAt { get; private set; }
 
     /// <summary>Whether a grab is taken at all; a tool that is not taken ignores the whole drag but its drop.</summary>
     protected virtual bool AcceptsGrab => interactable;
@@ -103,8 +106,11 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>After the return to rest began: what a drop leads to (a sound stops, the phase ends).</summary>
     protected virtual void Returned() { }
 
-    /// <summary>The point the tool's own place follows: the finger, or the finger less a handle's offset.</summary>
-    protected virtual Vector3 FollowPoint(Vector3 pointer) => pointer;
+    /// <summary>
+    /// Where the tool's own place must go for its grab point to be under the finger: a mouse
+    /// user points with the working tip, so the tip, not the middle of the picture, lands there.
+    /// </summary>
+    private Vector3 FollowPoint(Vector3 pointer) => Flat3(pointer) - (HandlePosition - Flat3(Transform.Position));
 
     /// <summary>A tool that lets go by itself (to fetch the next fragment) ignores the rest of the drag.</summary>
     protected void StopDragging() => IsDragging = false;
@@ -113,6 +119,7 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     {
         if (!AcceptsGrab) return;
         IsDragging = true;
+        PointerAt = eventData.WorldPosition;
         Grabbed();
         dragTween.Kill();
         if (JumpsToFinger) dragTween = Follow(eventData);
@@ -120,6 +127,7 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
 
     public void OnDrag(PointerEventData eventData)
     {
+        PointerAt = eventData.WorldPosition;
         if (!Follows) return;
         var follow = Follow(eventData);
         dragTween = follow;

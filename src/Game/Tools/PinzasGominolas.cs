@@ -10,6 +10,8 @@ public sealed class PinzasGominolas : Herramienta
 {
     public const float GLASS_RADIUS = 1f;
     private const float PICK_SECONDS = 0.1f;
+    // How close behind the finger the tip must be, in world units, for what is under the finger to be taken.
+    private const float CAUGHT_UP = 0.25f;
     private const float JUMP_HEIGHT = 1f;
     private const float JUMP_SECONDS = 0.2f;
     private const float GLASS_LEAVES_AFTER = 0.4f;
@@ -41,6 +43,7 @@ public sealed class PinzasGominolas : Herramienta
     private Tween _followTween;
     private readonly Action _onFollowCaughtUp;
     private bool _estaGominolaAgarrada;
+    private bool _movedSinceLanding = true;
     // Only one candy is in the air at a time (no other is taken before it lands), so its landing is kept here.
     private Gominola? _landingCandy;
     private Vaso? _landingGlass;
@@ -107,6 +110,7 @@ public sealed class PinzasGominolas : Herramienta
         // Once dragTween moves on, the older follow's check can never pass: it need not carry it.
         _followTween.OnComplete(null);
         _followTween = follow;
+        _movedSinceLanding = true;
         if (_gominolaAgarrada != null) TryDropIntoGlass();
         // A mouse held still sends no more drags: look again once the tweezers have caught up with it.
         follow.OnComplete(_onFollowCaughtUp);
@@ -120,9 +124,26 @@ public sealed class PinzasGominolas : Herramienta
     // A carried candy stays on the tip for the next drag.
     protected override void Dropped() => s_dropped.Raise(GameObject.Host);
 
-    protected internal override void OnTipTriggerEnter2D(Collider2D other)
+    /// <summary>
+    /// Only the candy under the finger is taken: the tip trails the finger, so by the time it
+    /// touches the candy pointed at the finger is on it, while the finger is already past any
+    /// candy the tip only sweeps on the way.
+    /// </summary>
+    protected internal override void OnTipTriggerEnter2D(Collider2D other) => TryPick(other);
+
+    // The tip reaches the middle of a candy only after its edge first touched it.
+    protected internal override void OnTipTriggerStay2D(Collider2D other) => TryPick(other);
+
+    /// <summary>
+    /// Only the candy under the finger is taken, once the tip has caught up with the finger: the
+    /// tip trails a finger sweeping past candies on the way to another, and takes none. A finger that
+    /// has kept still since the last candy landed takes nothing new.
+    /// </summary>
+    private void TryPick(Collider2D other)
     {
-        if (_estaGominolaAgarrada) return;
+        if (_estaGominolaAgarrada || !IsDragging || !_movedSinceLanding) return;
+        var pointer = Flat(PointerAt);
+        if (!other.OverlapPoint(pointer) || Vector2.Distance(pointer, Flat(TipPosition)) > CAUGHT_UP) return;
         var gominola = other.GetComponent<Gominola>();
         if (gominola == null || !Treats(gominola)) return;
         gominola.Drag();
@@ -141,7 +162,7 @@ public sealed class PinzasGominolas : Herramienta
         var candy = _gominolaAgarrada;
         if (vaso == null || candy == null) return;
         var tip = _GrapArea != null ? _GrapArea.Position : Transform.Position;
-        if (Vector2.Distance(Flat(tip), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
+        if (!vaso.Receives(Flat(tip), GLASS_RADIUS)) return;
 
         _gominolaAgarrada = null;
         candy.Transform.SetParent(null);
@@ -161,5 +182,6 @@ public sealed class PinzasGominolas : Herramienta
             candy.GameObject.SetActive(false);
         }
         _estaGominolaAgarrada = false;
+        _movedSinceLanding = false;
     }
 }

@@ -6,7 +6,7 @@ using static Diente;
 /// The tongs of the dead-teeth phase. Touching a dead tooth grips it, shakes it loose and pulls
 /// it; carried near the glass it is dropped in, and the tongs come back from below holding the
 /// new tooth, which snaps into its own socket when brought close to it. The tongs' object sits
-/// at the jaws; the finger holds the handle, at <see cref="_DragArea"/>. What the tongs are doing
+/// at the jaws, and the finger holds them there. What the tongs are doing
 /// is one state, <see cref="Paso"/>; each animation's steps move it on through <see cref="Avanzar"/>.
 /// </summary>
 public sealed class Tenazas : Herramienta
@@ -52,13 +52,11 @@ public sealed class Tenazas : Herramienta
     public AudioClip? _RemoveClip;
     public AudioClip? _NewTeethClip;
     public Transform? _GrapArea;
-    public Transform? _DragArea;
     public SpriteRenderer? _SpriteRenderer;
     public Sprite? _CloseSprite;
     public Sprite? _OpenSprite;
     private bool _estaDienteAgarrado;
     private Diente? _dienteAgarrado;
-    private Vector2 _dragOffset;
     private Pasos _paso = Pasos.Vacias;
     // The glass the pulled tooth goes into, from the drop until it lands there.
     private Vaso? _dropGlass;
@@ -120,14 +118,10 @@ public sealed class Tenazas : Herramienta
         }
     }
 
-    /// <summary>Where the finger holds the tongs: the handle.</summary>
-    public override Vector3 HandlePosition => Flat3(Transform.Position) + new Vector3(_DragArea != null ? Flat(_DragArea.LocalPosition) : Vector2.Zero, 0f);
-
     private Vector3 Jaws => _GrapArea != null ? _GrapArea.Position : Transform.Position;
 
     protected override void Start()
     {
-        if (_DragArea != null) _dragOffset = Flat(_DragArea.LocalPosition);
         _startPosition = ComeUp();
     }
 
@@ -150,8 +144,6 @@ public sealed class Tenazas : Herramienta
     protected override bool Follows => !Animating;
 
     protected override bool AcceptsDrop => !Animating;
-
-    protected override Vector3 FollowPoint(Vector3 pointer) => new(pointer.X - _dragOffset.X, pointer.Y - _dragOffset.Y, 0f);
 
     protected override void Grabbed()
     {
@@ -263,7 +255,7 @@ public sealed class Tenazas : Herramienta
         var diente = _dienteAgarrado;
         var vaso = Vaso.Instance;
         if (_paso != Pasos.ConDienteMuerto || diente == null || vaso == null || !Treats(diente)) return;
-        if (Vector2.Distance(Flat(Jaws), Flat(vaso.Transform.Position)) >= GLASS_RADIUS) return;
+        if (!vaso.Receives(Flat(Jaws), GLASS_RADIUS)) return;
 
         _dropGlass = vaso;
         _paso = Pasos.Tirando;

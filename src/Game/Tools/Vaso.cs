@@ -17,6 +17,9 @@ public sealed class Vaso : Component
     public AudioClip? _DropObjectClip;
     public Transform? _ObjectsHolder;
     public ParticleSystem? _ObjectInParticleSystem;
+
+    /// <summary>The space over the glass's mouth, from its own place: what is held there goes in.</summary>
+    public RectF _Opening;
     private Vector2 _startPosition;
 
     /// <summary>On screen, or on its way in.</summary>
@@ -38,6 +41,17 @@ public sealed class Vaso : Component
         var p = Transform.Position;
         _startPosition = new Vector2(p.X, p.Y);
         Transform.Position = new Vector3(_startPosition.X + OFF_SCREEN_X, _startPosition.Y, 0f);
+    }
+
+    /// <summary>
+    /// Whether something held at <paramref name="point"/> goes in: within <paramref name="radius"/>
+    /// of the glass's place, or anywhere over its mouth, where a child aims at a glass.
+    /// </summary>
+    public bool Receives(Vector2 point, float radius)
+    {
+        var p = Transform.Position;
+        var at = new Vector2(p.X, p.Y);
+        return Vector2.Distance(point, at) < radius || _Opening.Contains(point - at);
     }
 
     /// <summary>Slides in; a slide-out still waiting or running is called off.</summary>

@@ -4,8 +4,6 @@ using Pebblekin.Engine;
 
 public sealed class CandyTweezersTests
 {
-    private static readonly Vector2 Tip = GameSceneTools.CandyTweezersTip;
-
     private static GameTable CandyTable(out PinzasGominolas pinzas)
     {
         var table = GameTable.Open(3);
@@ -17,7 +15,7 @@ public sealed class CandyTweezersTests
     private static void Pick(GameTable table, PinzasGominolas pinzas, Gominola candy)
     {
         table.Grab(pinzas);
-        table.TipTo(Tip, candy.Transform.Position);
+        table.TipTo(candy.Transform.Position);
         table.Finger.Hold(0.2f);
         Assert.Same(candy, pinzas.GominolaAgarrada);
     }
@@ -31,12 +29,29 @@ public sealed class CandyTweezersTests
         var candy = table.Boca.Gominolas[0];
         Pick(table, pinzas, candy);
 
-        table.TipTo(Tip, GameTable.Point(table.Vaso.StartPosition + new Vector2(distance, 0f)));
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(distance, 0f)));
         table.Finger.Hold(0.5f);
 
         Assert.Equal(dropped, candy.Dropped);
         Assert.Equal(!dropped, candy.GameObject.ActiveInHierarchy);
         Assert.Equal(dropped ? null : candy, pinzas.GominolaAgarrada);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.8f, true)]
+    [InlineData(-0.7f, 0.6f, true)]
+    [InlineData(0f, 2.6f, false)]
+    [InlineData(1.3f, 1.5f, false)]
+    public void A_carried_candy_held_over_the_glass_mouth_drops_in(float x, float y, bool dropped)
+    {
+        using var table = CandyTable(out var pinzas);
+        var candy = table.Boca.Gominolas[0];
+        Pick(table, pinzas, candy);
+
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(x, y)));
+        table.Finger.Hold(0.5f);
+
+        Assert.Equal(dropped, candy.Dropped);
     }
 
     [Fact]
@@ -48,7 +63,7 @@ public sealed class CandyTweezersTests
         Pick(table, pinzas, candy);
         Assert.True(vaso.isIn);
 
-        table.TipTo(Tip, GameTable.Point(vaso.StartPosition + new Vector2(0.5f, 0.3f)));
+        table.TipTo(GameTable.Point(vaso.StartPosition + new Vector2(0.5f, 0.3f)));
         table.RunUntil(() => candy.Dropped, 0.5f);
         Assert.True(candy.GameObject.ActiveInHierarchy);
         Assert.Null(candy.Transform.Parent);
@@ -73,7 +88,7 @@ public sealed class CandyTweezersTests
         var spot = second.Transform.Position;
         Pick(table, pinzas, first);
 
-        table.TipTo(Tip, spot);
+        table.TipTo(spot);
         table.Finger.Hold(0.3f);
 
         Assert.Same(first, pinzas.GominolaAgarrada);
@@ -91,11 +106,11 @@ public sealed class CandyTweezersTests
         // Right by the glass, where the tip passes just after the first candy is dropped.
         second.Transform.Position = new Vector3(glass.X, glass.Y + 0.7f, 0f);
         Pick(table, pinzas, first);
-        table.TipTo(Tip, new Vector3(glass.X + 2f, glass.Y + 0.7f, 0f));
+        table.TipTo(new Vector3(glass.X + 2f, glass.Y + 0.7f, 0f));
         table.Finger.Hold(0.2f);
         Assert.Same(first, pinzas.GominolaAgarrada);
 
-        table.TipTo(Tip, new Vector3(glass.X, glass.Y + 0.7f, 0f));
+        table.TipTo(new Vector3(glass.X, glass.Y + 0.7f, 0f));
         table.Finger.Hold(0.5f);
 
         Assert.True(first.Dropped);
@@ -114,7 +129,7 @@ public sealed class CandyTweezersTests
         table.Grab(pinzas);
         table.Finger.MoveTo(table.Finger.At + new Vector3(0f, 0.5f, 0f));
         Assert.All(candies, c => Assert.True(c.Wiggling));
-        table.TipTo(Tip, candies[0].Transform.Position);
+        table.TipTo(candies[0].Transform.Position);
         table.Finger.Hold(0.2f);
         table.Finger.Release();
         Assert.DoesNotContain(candies, c => c.Wiggling);
@@ -139,7 +154,7 @@ public sealed class CandyTweezersTests
         Assert.Same(pinzas._GrapArea, candy.Transform.Parent);
 
         table.Grab(pinzas);
-        table.TipTo(Tip, GameTable.Point(table.Vaso.StartPosition));
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition));
         table.Finger.Hold(0.3f);
         Assert.True(candy.Dropped);
         Assert.False(candy.GameObject.ActiveInHierarchy);
@@ -153,13 +168,13 @@ public sealed class CandyTweezersTests
         foreach (var candy in table.Boca.Gominolas.Where(c => c != last))
         {
             Pick(table, pinzas, candy);
-            table.TipTo(Tip, GameTable.Point(table.Vaso.StartPosition));
+            table.TipTo(GameTable.Point(table.Vaso.StartPosition));
             table.Finger.Hold(0.3f);
             Assert.Equal(Dentist.GameState.Candies, table.Phase);
         }
         Pick(table, pinzas, last);
 
-        table.TipTo(Tip, GameTable.Point(table.Vaso.StartPosition));
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition));
 
         Assert.NotEqual(Dentist.GameState.Candies, table.Phase);
         Assert.True(last.GameObject.ActiveInHierarchy);

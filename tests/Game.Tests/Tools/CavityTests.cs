@@ -13,7 +13,7 @@ public sealed class CavityTests
         var fresa = table.Tool<Fresa>();
 
         table.Grab(fresa);
-        table.TipTo(GameSceneTools.DrillTip, table.Crown("UL3"));
+        table.TipTo(table.Crown("UL3"));
         table.RunUntil(() => table.Tooth("UL3").EstadoCarie == EstadosCarie.esperandoEmpaste, 3f);
         table.Finger.Hold(0.5f);
         Assert.Equal(Dentist.GameState.Cavities, table.Phase);
@@ -36,7 +36,7 @@ public sealed class CavityTests
         var rest = GameTable.Flat(fresa.Transform.Position);
 
         table.Grab(fresa);
-        table.TipTo(GameSceneTools.DrillTip, table.Crown("UL3"));
+        table.TipTo(table.Crown("UL3"));
         table.RunUntil(() => table.Tooth("UL3").EstadoCarie == EstadosCarie.esperandoEmpaste, 3f);
         table.Finger.Release();
         table.Host.RunFor(0.3f, GameTable.Frame);
@@ -56,7 +56,7 @@ public sealed class CavityTests
         var water = table.Boca.WaterAmount;
 
         table.Grab(table.Tool<Fresa>());
-        table.TipTo(GameSceneTools.DrillTip, table.Crown("LL2"));
+        table.TipTo(table.Crown("LL2"));
         table.RunUntil(() => table.Tooth("LL2").EstadoCarie == EstadosCarie.esperandoEmpaste, 3f);
         table.Finger.Hold(0.5f);
 
@@ -78,13 +78,13 @@ public sealed class CavityTests
         table.Grab(fresa);
         table.Finger.MoveTo(table.Finger.At + new System.Numerics.Vector3(0f, 0.3f, 0f));
         Assert.Equal([fresa._PickToolClip!.Name], played);
-        table.TipTo(GameSceneTools.DrillTip, table.Crown("UR3"));
+        table.TipTo(table.Crown("UR3"));
         table.Finger.Hold(0.3f);
         Assert.Equal([fresa._PickToolClip.Name, fresa._InteractionClip!.Name], played);
         Assert.True(fresa._AudioSource!.IsPlaying);
 
         // Off the tooth it sounds on until let go.
-        table.TipTo(GameSceneTools.DrillTip, new System.Numerics.Vector3(0f, 0.4f, 0f));
+        table.TipTo(new System.Numerics.Vector3(0f, 0.4f, 0f));
         Assert.True(fresa._AudioSource.IsPlaying);
         table.Finger.Release();
         Assert.False(fresa._AudioSource.IsPlaying);
@@ -103,9 +103,9 @@ public sealed class CavityTests
         var empastador = table.Tool<Empastador>();
 
         table.Grab(empastador);
-        table.TipTo(GameSceneTools.FillerTip, table.Crown("UR2"));
+        table.TipTo(table.Crown("UR2"));
         table.RunUntil(() => table.Tooth("UR2").EstadoCarie == EstadosCarie.sano, 3f);
-        table.TipTo(GameSceneTools.FillerTip, table.Crown("LL4"));
+        table.TipTo(table.Crown("LL4"));
         table.RunUntil(() => table.Tooth("LL4").EstadoCarie == EstadosCarie.sano, 3f);
         Assert.Equal(Dentist.GameState.Filling, table.Phase);
 

@@ -44,7 +44,7 @@ internal sealed class GamePlayer(GameTable table)
         SawSuctionIn = true;
         Settle();
         table.Grab(aspirador);
-        table.TipTo(GameSceneTools.SuctionTip, new Vector3(1.5f, -0.8f, 0f));
+        table.TipTo(new Vector3(1.5f, -0.8f, 0f));
         table.RunUntil(() => table.Boca.WaterAmount <= 0.3f, 6f, "the water never went down");
         Finger.Release();
         Settle();
@@ -64,11 +64,11 @@ internal sealed class GamePlayer(GameTable table)
         table.Grab(pinzas);
         if (pinzas.GominolaAgarrada == null)
         {
-            table.TipTo(GameSceneTools.CandyTweezersTip, candy.Transform.Position);
+            table.TipTo(candy.Transform.Position);
             // On the way it may have picked another one: that one goes to the glass just the same.
             table.RunUntil(() => pinzas.GominolaAgarrada != null, 1f, "no candy on the tweezers");
         }
-        table.TipTo(GameSceneTools.CandyTweezersTip, GameTable.Point(table.Vaso.StartPosition + new Vector2(0.3f, 0.2f)));
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(0.3f, 0.2f)));
         table.RunUntil(() => !pinzas.EstaGominolaAgarrada, 1f, "the candy never went into the glass");
         Finger.Release();
     }
@@ -82,18 +82,18 @@ internal sealed class GamePlayer(GameTable table)
         if (tenazas.DienteAgarrado == null)
         {
             var dead = table.Boca.Dientes.First(d => d.EstadoDiente == EstadosDiente.muerto);
-            table.JawsTo(table.Crown(dead.Name));
+            table.TipTo(table.Crown(dead.Name));
             table.RunUntil(() => tenazas.DienteAgarrado != null, 1f, "the tongs gripped nothing");
             table.RunUntil(() => !tenazas.Animating, 2f);
         }
         var tooth = tenazas.DienteAgarrado!;
         if (tooth.EstadoDiente == EstadosDiente.muerto)
         {
-            table.JawsTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(1.4f, 0.6f)));
+            table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(1.4f, 0.6f)));
             table.RunUntil(() => tenazas.Animating, 1f, "the tooth was not dropped into the glass");
             table.RunUntil(() => !tenazas.Animating, 2f);
         }
-        table.JawsTo(GameTable.Point(tooth.StartPosition));
+        table.TipTo(GameTable.Point(tooth.StartPosition));
         table.RunUntil(() => tenazas.DienteAgarrado == null, 1f, "the new tooth did not go in");
         Finger.Release();
     }
@@ -115,7 +115,7 @@ internal sealed class GamePlayer(GameTable table)
     {
         Settle();
         table.Grab(tool);
-        table.TipTo(tip, table.Crown(diente.Name));
+        table.TipTo(table.Crown(diente.Name));
         table.RunUntil(() => diente.EstadoDiente != state, 4f, diente.Name + " stayed " + state);
         Finger.Release();
     }
@@ -127,7 +127,7 @@ internal sealed class GamePlayer(GameTable table)
         var diente = pinzas.DienteAgarrado!;
         Settle();
         table.Grab(pinzas);
-        table.TipTo(GameSceneTools.TweezersTip, table.Crown(diente.Name));
+        table.TipTo(table.Crown(diente.Name));
         table.RunUntil(() => diente.EstadoDiente == EstadosDiente.sano, 1f, diente.Name + " was not mended");
         Finger.Release();
     }
@@ -139,7 +139,7 @@ internal sealed class GamePlayer(GameTable table)
         table.Grab(tool);
         foreach (var diente in table.Boca.Dientes.Where(d => d.EstadoCarie == state).ToList())
         {
-            table.TipTo(tip, table.Crown(diente.Name));
+            table.TipTo(table.Crown(diente.Name));
             table.RunUntil(() => diente.EstadoCarie != state, 3f, diente.Name + " stayed " + state);
         }
         // The phase closes on letting go with nothing left to do.

@@ -92,11 +92,8 @@ internal sealed class GameTable : IDisposable
     /// <summary>Presses on a tool lying at rest.</summary>
     public void Grab(Component tool) => Finger.Press(HandleOf(tool));
 
-    /// <summary>Drags a tool that follows the finger so that the point <paramref name="tip"/> of it ends on <paramref name="target"/>.</summary>
-    public void TipTo(Vector2 tip, Vector3 target) => Finger.MoveTo(target - Point(tip));
-
-    /// <summary>Drags the tongs so that their jaws end on <paramref name="target"/>.</summary>
-    public void JawsTo(Vector3 target) => Finger.MoveTo(target + Point(GameSceneTools.TongsHandle));
+    /// <summary>Drags a held tool so that its working tip ends on <paramref name="target"/>: the tip is where the finger is.</summary>
+    public void TipTo(Vector3 target) => Finger.MoveTo(target);
 
     /// <summary>The middle of a tooth's crown, where the tools treat it.</summary>
     public Vector3 Crown(string tooth) => Point(Tooth(tooth)._Trigger!.Bounds.Center);

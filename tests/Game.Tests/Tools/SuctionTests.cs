@@ -67,7 +67,7 @@ public sealed class SuctionTests
         table.Host.RunFor(0.35f, GameTable.Frame);
 
         table.Grab(aspirador);
-        table.TipTo(GameSceneTools.SuctionTip, new Vector3(2f, -0.5f, 0f));
+        table.TipTo(new Vector3(2f, -0.5f, 0f));
         table.Finger.Hold(0.1f);
         var before = table.Boca.WaterAmount;
         var times = table.TimesPlayed(played, aspirador._clipInteraccion!.Name, 1f);
@@ -106,7 +106,7 @@ public sealed class SuctionTests
         Assert.False(DataAcces.IsCharacterDone(4));
 
         table.Grab(table.Aspirador);
-        table.TipTo(GameSceneTools.SuctionTip, new Vector3(1f, -1f, 0f));
+        table.TipTo(new Vector3(1f, -1f, 0f));
         table.RunUntil(() => table.Boca.WaterAmount <= 0.4f, 3f);
         table.Host.RunFor(1f, GameTable.Frame);
         Assert.False(DataAcces.IsCharacterDone(4));

@@ -18,7 +18,7 @@ public sealed class TongsTests
     private static void Grip(GameTable table, Tenazas tenazas, string tooth)
     {
         table.Grab(tenazas);
-        table.JawsTo(table.Crown(tooth));
+        table.TipTo(table.Crown(tooth));
         table.RunUntil(() => tenazas.DienteAgarrado != null, 1f);
         table.RunUntil(() => !tenazas.Animating, 2f);
     }
@@ -26,7 +26,7 @@ public sealed class TongsTests
     /// <summary>Carries the held dead tooth to the glass and waits until the tongs are back with the new one.</summary>
     private static void DropInGlass(GameTable table, Tenazas tenazas)
     {
-        table.JawsTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(1.5f, 0.5f)));
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(1.5f, 0.5f)));
         table.RunUntil(() => tenazas.Animating, 1f);
         table.RunUntil(() => !tenazas.Animating, 2f);
     }
@@ -42,7 +42,7 @@ public sealed class TongsTests
         var diente = table.Tooth(tooth);
         var water = table.Boca.WaterAmount;
         table.Grab(tenazas);
-        table.JawsTo(table.Crown(tooth));
+        table.TipTo(table.Crown(tooth));
         table.RunUntil(() => tenazas.Animating, 1f);
         Assert.Equal(water + 0.1f, table.Boca.WaterAmount, 0.0001f);
         Assert.True(tenazas.EstaDienteAgarrado);
@@ -93,7 +93,7 @@ public sealed class TongsTests
         var diente = table.Tooth("UR2");
         Grip(table, tenazas, "UR2");
 
-        table.JawsTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(1.5f, 0.5f)));
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(1.5f, 0.5f)));
         table.RunUntil(() => tenazas.Animating, 1f);
         Assert.Null(diente.Transform.Parent);
         var lowest = float.MaxValue;
@@ -124,8 +124,8 @@ public sealed class TongsTests
         DropInGlass(table, tenazas);
 
         // From straight below, so that the way there never comes closer than the end.
-        table.JawsTo(GameTable.Point(diente.StartPosition + new Vector2(distance, -1.5f)));
-        table.JawsTo(GameTable.Point(diente.StartPosition + new Vector2(distance, 0f)));
+        table.TipTo(GameTable.Point(diente.StartPosition + new Vector2(distance, -1.5f)));
+        table.TipTo(GameTable.Point(diente.StartPosition + new Vector2(distance, 0f)));
         table.Finger.Hold(0.3f);
 
         Assert.Equal(placed, tenazas.DienteAgarrado == null);
@@ -148,7 +148,7 @@ public sealed class TongsTests
         // A round that keeps well away from the tooth's own socket.
         foreach (var other in new[] { "UR1", "LR2", "LL4", "UL2" })
         {
-            table.JawsTo(GameTable.Point(table.Tooth(other).StartPosition));
+            table.TipTo(GameTable.Point(table.Tooth(other).StartPosition));
             table.Finger.Hold(0.3f);
         }
 
@@ -162,7 +162,7 @@ public sealed class TongsTests
         float Glow(string tooth) => table.Tooth(tooth)._OutlineRenderer!.Color.A;
         Grip(table, tenazas, "UR2");
         DropInGlass(table, tenazas);
-        table.JawsTo(GameTable.Point(table.Tooth("UR2").StartPosition));
+        table.TipTo(GameTable.Point(table.Tooth("UR2").StartPosition));
         table.Finger.Hold(0.3f);
         Assert.Null(tenazas.DienteAgarrado);
         Assert.True(Glow("LL4") >= 0.5f);
@@ -171,7 +171,7 @@ public sealed class TongsTests
 
         Grip(table, tenazas, "LL4");
         DropInGlass(table, tenazas);
-        table.JawsTo(GameTable.Point(table.Tooth("LL4").StartPosition));
+        table.TipTo(GameTable.Point(table.Tooth("LL4").StartPosition));
         table.RunUntil(() => tenazas.DienteAgarrado == null, 1f);
 
         Assert.NotEqual(Dentist.GameState.Tongs, table.Phase);

@@ -90,7 +90,7 @@ public sealed class ToolTargetsTests
 
         Assert.Equal(["LL4", "UR2"], Offered().Select(t => t.Target.Name).Order());
         table.Grab(tenazas);
-        table.JawsTo(table.Crown("UR2"));
+        table.TipTo(table.Crown("UR2"));
         for (var i = 0; i < 120 && tenazas.Paso != Tenazas.Pasos.ConDienteMuerto; i++)
         {
             table.Host.Step(GameTable.Frame);
@@ -100,7 +100,7 @@ public sealed class ToolTargetsTests
         var glass = Assert.Single(Offered());
         Assert.Same(table.Vaso, glass.Target);
 
-        table.JawsTo(glass.Point + new Vector3(1.5f, 0.5f, 0f));
+        table.TipTo(glass.Point + new Vector3(1.5f, 0.5f, 0f));
         for (var i = 0; i < 240 && tenazas.Paso != Tenazas.Pasos.ConDienteNuevo; i++)
         {
             table.Host.Step(GameTable.Frame);
@@ -111,8 +111,8 @@ public sealed class ToolTargetsTests
         Assert.Same(diente, socket.Target);
         Assert.Equal(new Vector3(diente.StartPosition, 0f), socket.Point);
 
-        table.JawsTo(GameTable.Point(diente.StartPosition + new Vector2(0f, -1.5f)));
-        table.JawsTo(GameTable.Point(diente.StartPosition));
+        table.TipTo(GameTable.Point(diente.StartPosition + new Vector2(0f, -1.5f)));
+        table.TipTo(GameTable.Point(diente.StartPosition));
         table.Host.RunFor(0.3f, GameTable.Frame);
         Look();
         Assert.Equal(

@@ -4,8 +4,6 @@ using static Diente;
 
 public sealed class TweezersTests
 {
-    private static readonly System.Numerics.Vector2 Tip = GameSceneTools.TweezersTip;
-
     private static GameTable BrokenTable(out Pinzas pinzas)
     {
         var table = GameTable.Open(4);
@@ -26,7 +24,7 @@ public sealed class TweezersTests
         Assert.True(ul2.GetTrozoDiente()!.GameObject.ActiveSelf);
 
         table.Grab(pinzas);
-        table.TipTo(Tip, table.Crown("UR2"));
+        table.TipTo(table.Crown("UR2"));
         table.Finger.Hold(0.3f);
 
         Assert.Equal(EstadosDiente.roto, table.Tooth("UR2").EstadoDiente);
@@ -57,7 +55,7 @@ public sealed class TweezersTests
         var rest = GameTable.Flat(pinzas.Transform.Position);
 
         table.Grab(pinzas);
-        table.TipTo(Tip, table.Crown("UL2"));
+        table.TipTo(table.Crown("UL2"));
         table.RunUntil(() => ul2.EstadoDiente == EstadosDiente.sano, 1f);
         Assert.Equal(ul2._DienteRoto!.Transform, ul2.GetTrozoDiente()!.Parent);
         Assert.False(pinzas.Interactable);
@@ -85,7 +83,7 @@ public sealed class TweezersTests
         {
             table.RunUntil(() => pinzas.Interactable && pinzas.DienteAgarrado == table.Tooth(name), 2f);
             table.Grab(pinzas);
-            table.TipTo(Tip, table.Crown(name));
+            table.TipTo(table.Crown(name));
             table.RunUntil(() => table.Tooth(name).EstadoDiente == EstadosDiente.sano, 1f);
             table.Finger.Release();
         }

@@ -21,7 +21,7 @@ public sealed class WashTests
 
         table.RunUntilPhase(Dentist.GameState.Wash);
         table.Grab(cepillo);
-        table.TipTo(GameSceneTools.BrushTip, table.Crown("LL2"));
+        table.TipTo(table.Crown("LL2"));
         table.RunUntil(() => table.Tooth("LL2").EstadoDiente == EstadosDiente.sano, 4f);
 
         Assert.NotEqual(Dentist.GameState.Wash, table.Phase);
@@ -38,7 +38,7 @@ public sealed class WashTests
         table.RunUntilPhase(Dentist.GameState.Wash);
         var dirt = table.Tooth("UR2")._Suciedad!;
         table.Grab(table.Tool<Cepillo>());
-        table.TipTo(GameSceneTools.BrushTip, table.Crown("UR2"));
+        table.TipTo(table.Crown("UR2"));
         table.Finger.Hold(0.2f);
         var before = dirt.Color.A;
 
@@ -56,7 +56,7 @@ public sealed class WashTests
         table.SetMouth(("LR5", EstadosDiente.sucio, EstadosCarie.sano));
         table.RunUntilPhase(Dentist.GameState.Wash);
         table.Grab(table.Tool<Cepillo>());
-        table.TipTo(GameSceneTools.BrushTip, table.Crown("UL2"));
+        table.TipTo(table.Crown("UL2"));
         table.Finger.Hold(0.2f);
         var before = table.Boca.WaterAmount;
 
@@ -77,7 +77,7 @@ public sealed class WashTests
         var gancho = table.Tool<Gancho>();
 
         table.Grab(cepillo);
-        table.TipTo(GameSceneTools.BrushTip, table.Crown("UL2"));
+        table.TipTo(table.Crown("UL2"));
         table.RunUntil(() => table.Tooth("UL2").EstadoDiente == EstadosDiente.sano, 4f);
         table.Finger.Release();
         table.Host.RunFor(0.4f, GameTable.Frame);
@@ -86,7 +86,7 @@ public sealed class WashTests
         Assert.True(gancho.Interactable);
 
         table.Grab(gancho);
-        table.TipTo(GameSceneTools.HookTip, table.Crown("LR2"));
+        table.TipTo(table.Crown("LR2"));
         table.RunUntil(() => table.Tooth("LR2").EstadoDiente == EstadosDiente.sano, 4f);
         Assert.NotEqual(Dentist.GameState.Wash, table.Phase);
         Assert.False(gancho.Interactable);
@@ -125,7 +125,7 @@ public sealed class WashTests
         var length = gancho._InteractionClip!.Length;
 
         table.Grab(gancho);
-        table.TipTo(GameSceneTools.HookTip, table.Crown("UR3"));
+        table.TipTo(table.Crown("UR3"));
         var times = table.TimesPlayed(played, gancho._InteractionClip.Name, 1.6f);
 
         Assert.True(times.Count >= 3, $"{times.Count} plays");

@@ -15,8 +15,9 @@ import patients  # noqa: E402
 import party  # noqa: E402
 import ui  # noqa: E402
 import backdrop  # noqa: E402
+import hints  # noqa: E402
 
-MODULES = [teeth, mouth, candies, tools, patients, party, ui, backdrop]
+MODULES = [teeth, mouth, candies, tools, patients, party, ui, backdrop, hints]
 
 
 def main():

@@ -14,6 +14,7 @@ internal static class GameSceneLoop
         CelebrationBuilder.Build(paciente);
         HomeButtonBuilder.Build();
         TouchSparkles.Build();
+        HintsBuilder.Build();
         return paciente;
     }
 }

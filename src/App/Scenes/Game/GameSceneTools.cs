@@ -33,8 +33,6 @@ public static class GameSceneTools
     public static Vector2 TweezersTip => SpriteManifest.Game.TipFromPivot(TOOLS + "tweezers");
     public static Vector2 CandyTweezersTip => SpriteManifest.Game.TipFromPivot(TOOLS + "candy_tweezers");
 
-    /// <summary>The tongs' object sits at the jaws; this is where the finger holds the handles, from the jaws.</summary>
-    public static readonly Vector2 TongsHandle = new(0f, -1.9f);
 
     // Above every picture of a carried tooth, below the front of the glass.
     private const int TONGS_ORDER = 50;
@@ -147,7 +145,6 @@ public static class GameSceneTools
         grab.Offset = new Vector2(0f, -SpriteManifest.Game.TipFromPivot(TOOLS + "tongs_closed").Y);
         Tip(go, Vector2.Zero).AddComponent<CircleCollider2D>().Radius = 0.3f;
         tenazas._GrapArea = Grip(go, Vector2.Zero);
-        tenazas._DragArea = Point(go, "Mango", TongsHandle);
         tenazas._SpriteRenderer = renderer;
         tenazas._CloseSprite = closed;
         tenazas._OpenSprite = open;
@@ -185,6 +182,19 @@ public static class GameSceneTools
         GlassPicture(go, "Frente", "glass_front", landing, GLASS_FRONT_ORDER);
         vaso._ObjectInParticleSystem = ToolEffects.Splash(go.Transform, new Vector2(0f, 0.5f), GameLayers.Drag, GLASS_FRONT_ORDER + 1);
         vaso._DropObjectClip = Clip("glass_drop");
+        vaso._Opening = GlassOpening(landing);
+    }
+
+    /// <summary>
+    /// From the rim down to about the middle of the glass, and one unit above the rim: the glass
+    /// object sits at the landing point, <paramref name="landingPivot"/> of its picture.
+    /// </summary>
+    private static RectF GlassOpening(Vector2 landingPivot)
+    {
+        var picture = Pictures.Load(TOOLS + "glass");
+        var size = picture?.Size ?? new Vector2(1.8f, 2.2f);
+        var rim = size.Y * (1f - landingPivot.Y);
+        return RectF.FromMinMax(new Vector2(-size.X / 2f, rim - size.Y / 2f), new Vector2(size.X / 2f, rim + 1f));
     }
 
     private static void GlassPicture(GameObject glass, string name, string picture, Vector2 pivot, int order)

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Pebblekin.Engine;
+using static Diente;
+
+public sealed class HintsTests
+{
+    private static Pistas Hints(GameTable table) => table.Tool<Pistas>();
+
+    /// <summary>Runs without any input until the hand shows, noting when the pulse and the hand first showed.</summary>
+    private static (float Pulse, float Hand) WaitForHand(GameTable table, Pistas pistas)
+    {
+        float pulse = float.NaN, hand = float.NaN;
+        table.RunUntil(() =>
+        {
+            if (float.IsNaN(pulse) && pistas.Pulsing) pulse = pistas.IdleSeconds;
+            if (pistas.ShowsHand) hand = pistas.IdleSeconds;
+            return pistas.ShowsHand;
+        }, Pistas.HAND_AFTER + 2f, "the ghost hand never showed");
+        return (pulse, hand);
+    }
+
+    [Fact]
+    public void Left_alone_the_tool_pulses_then_the_hand_shows_the_drag_and_the_first_touch_stops_it()
+    {
+        using var table = GameTable.Open(3);
+        table.RunUntil(() => table.Phase == Dentist.GameState.Candies, 5f);
+        var pistas = Hints(table);
+        Assert.False(pistas.ShowsHand);
+
+        var (pulse, hand) = WaitForHand(table, pistas);
+
+        Assert.InRange(pulse, Pistas.PULSE_AFTER, Pistas.PULSE_AFTER + 0.1f);
+        Assert.InRange(hand, Pistas.HAND_AFTER, Pistas.HAND_AFTER + 0.1f);
+        Assert.IsType<PinzasGominolas>(pistas.Tool);
+        Assert.IsType<Gominola>(pistas.Target!.Value.Target);
+
+        table.Finger.Press(new Vector3(0f, 0.5f, 0f));
+        Assert.False(pistas.ShowsHand);
+        Assert.False(pistas.Pulsing);
+        Assert.Equal(0f, pistas.IdleSeconds);
+        // Held, the pause does not count.
+        table.Finger.Hold(Pistas.HAND_AFTER + 1f);
+        Assert.False(pistas.ShowsHand);
+        Assert.False(pistas.Pulsing);
+    }
+
+    [Fact]
+    public void The_hand_ends_its_drag_beside_the_target_without_covering_it()
+    {
+        using var table = GameTable.Open(3);
+        table.RunUntil(() => table.Phase == Dentist.GameState.Candies, 5f);
+        var pistas = Hints(table);
+        WaitForHand(table, pistas);
+        var target = pistas.Target!.Value;
+        var hand = pistas._Mano!;
+        var start = hand.Transform.Position;
+
+        // Into the hold at the end of the drag.
+        table.Host.RunFor(2.1f, GameTable.Frame);
+
+        Assert.True(pistas.ShowsHand);
+        var tip = hand.Transform.Position + new Vector3(pistas._PuntaMano * hand.Transform.LocalScale.X, 0f);
+        Assert.True(Vector3.Distance(tip, target.Point) < 0.5f, $"the fingertip at {tip} is far from {target.Point}");
+        Assert.False(hand.WorldBounds.Contains(new Vector2(target.Point.X, target.Point.Y)));
+        Assert.True(Vector3.Distance(start, hand.Transform.Position) > 2f, "the hand did not travel from the tool");
+    }
+
+    [Fact]
+    public void At_the_end_the_hand_shows_the_suction_tool_the_game_waits_for_and_nothing_shows_in_the_celebration()
+    {
+        using var table = GameTable.Open(1);
+        table.SetMouth();
+        table.SetWater(0.9f);
+        table.RunUntil(() => table.Phase == Dentist.GameState.Ending, 5f);
+        var pistas = Hints(table);
+
+        WaitForHand(table, pistas);
+        Assert.Same(table.Aspirador, pistas.Tool);
+        Assert.IsType<Boca>(pistas.Target!.Value.Target);
+
+        table.Grab(table.Aspirador);
+        table.TipTo(new Vector3(1f, -1f, 0f));
+        table.RunUntil(() => table.Boca.WaterAmount <= 0.1f, 5f);
+        table.Finger.Release();
+        table.RunUntil(() => !table.Aspirador.isIn, 1f);
+
+        for (var i = 0; i < (int)((Pistas.HAND_AFTER + 1f) / GameTable.Frame); i++)
+        {
+            table.Host.Step(GameTable.Frame);
+            Assert.False(pistas.ShowsHand || pistas.Pulsing, "a hint showed in the celebration");
+        }
+        Assert.True(Celebration.Instance!._CelebrationObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_suction_tool_is_shown_first_when_the_water_is_high_in_a_phase()
+    {
+        using var table = GameTable.Open(1);
+        table.SetMouth(("UR2", EstadosDiente.sucio, EstadosCarie.sano));
+        table.RunUntilPhase(Dentist.GameState.Wash);
+        table.SetWater(0.9f);
+        var pistas = Hints(table);
+
+        WaitForHand(table, pistas);
+
+        Assert.Same(table.Aspirador, pistas.Tool);
+    }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(1.6f, true)]
+    [InlineData(4f, false)]
+    public void A_socket_glows_while_the_new_tooth_is_near_it_and_more_the_nearer(float distance, bool glows)
+    {
+        using var table = GameTable.Open(2);
+        table.SetMouth(("UR2", EstadosDiente.muerto, EstadosCarie.sano));
+        table.RunUntilPhase(Dentist.GameState.Tongs);
+        var tenazas = table.Tool<Tenazas>();
+        var glow = table.Tool<BrilloDestino>();
+        var diente = table.Tooth("UR2");
+        table.Grab(tenazas);
+        table.TipTo(table.Crown("UR2"));
+        table.RunUntil(() => tenazas.Paso == Tenazas.Pasos.ConDienteMuerto, 3f);
+        Assert.Equal(0f, glow.Socket);
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(0.3f, 0.8f)));
+        table.RunUntil(() => tenazas.Paso == Tenazas.Pasos.ConDienteNuevo, 4f);
+
+        // Below the socket, coming up to it.
+        table.TipTo(GameTable.Point(diente.StartPosition + new Vector2(0f, -distance)));
+        table.Finger.Hold(0.3f);
+        var far = glow.Socket;
+        Assert.Equal(glows, far > 0f);
+        Assert.Equal(glows, glow._BrilloHueco!.Enabled);
+        table.TipTo(GameTable.Point(diente.StartPosition + new Vector2(0f, -0.5f * distance)));
+        table.Finger.Hold(0.3f);
+
+        Assert.True(glow.Socket > far);
+        Assert.True(glow._BrilloHueco.Enabled);
+        Assert.Equal(0f, glow.Glass);
+        table.Finger.Release();
+        table.Host.Step(GameTable.Frame);
+        Assert.Equal(0f, glow.Socket);
+        Assert.False(glow._BrilloHueco.Enabled);
+    }
+
+    [Fact]
+    public void The_glass_glows_as_a_carried_candy_nears_it()
+    {
+        using var table = GameTable.Open(3);
+        table.RunUntilPhase(Dentist.GameState.Candies);
+        var pinzas = table.Tool<PinzasGominolas>();
+        var glow = table.Tool<BrilloDestino>();
+        var candy = table.Boca.Gominolas[3];
+        table.Grab(pinzas);
+        table.TipTo(candy.Transform.Position);
+        table.Finger.Hold(0.2f);
+        Assert.Same(candy, pinzas.GominolaAgarrada);
+        var far = glow.Glass;
+
+        table.TipTo(GameTable.Point(table.Vaso.StartPosition + new Vector2(2.5f, 1.5f)));
+        table.Finger.Hold(0.1f);
+
+        Assert.True(glow.Glass > far);
+        Assert.True(glow._BrilloVaso!.Enabled);
+    }
+}
