@@ -30,12 +30,7 @@ public sealed class PopupPegatinaAdsTests
                 Manager.m_adsToUse[(int)AdFormat.REWARDED] = true;
                 ads.AddComponent<AdmobAdsNetwork>();
                 ads.AddComponent<LevelPlayAdsNetwork>();
-                new GameObject("PopupManager").AddComponent<PopupManager>();
-                Popup = new GameObject("Offer").AddComponent<Popup>();
-                Watch = new GameObject("Watch").AddComponent<Button>();
-                Offer = new GameObject("OfferLogic").AddComponent<PopupPegatina>();
-                Offer._popup = Popup;
-                Offer._rewardedButton = Watch;
+                (Popup, Watch, Offer) = StickerOfferScene.Build();
             });
             Host.Step(Frame);
             Popup.Open();
