@@ -105,6 +105,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
     protected override void Awake()
     {
         base.Awake();
+        if (ReferenceEquals(Instance, this)) AdsBridge.Attach(this);
         if (m_adsToUse.Length != FORMATS) Array.Resize(ref m_adsToUse, FORMATS);
         m_requestedAdFormat = new bool[FORMATS];
         m_showingAdFormat = new bool[FORMATS];
@@ -121,6 +122,8 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
         // Until start-up chooses for real, the pairing says which formats are used, so a banner wished for meanwhile is kept.
         SetAdNetworks(m_adNetworksChoosen, log: false);
     }
+
+    protected override void OnDestroy() => AdsBridge.Detach(this);
 
     protected override void Update()
     {

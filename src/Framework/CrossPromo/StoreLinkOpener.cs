@@ -3,12 +3,15 @@ using Pebblekin.Engine;
 namespace Pebblekin.CrossPromo;
 
 /// <summary>
-/// The one way a cross-promotion link leaves the app. Keeping every store link on this path
-/// means the ads and the parental gate have a single place to hook in.
+/// The one way a cross-promotion link leaves the app: only a grown-up who passes the parents'
+/// gate is sent on, and the ads service hears first that the app itself sends the user away.
 /// </summary>
 public static class StoreLinkOpener
 {
-    /// <summary>Opens <paramref name="url"/> with the system's handler; false when it was refused.</summary>
+    /// <summary>
+    /// Asks the parents' gate for <paramref name="url"/>; it is opened once the gate is passed.
+    /// False when the address is refused or there is no gate to ask.
+    /// </summary>
     public static bool Open(string? url, string origin)
     {
         if (!Utilities.CheckValidURL(url))
@@ -16,9 +19,7 @@ public static class StoreLinkOpener
             Log.Warning($"[StoreLinkOpener] Not opening '{url}' from {origin}: not an http or https address.");
             return false;
         }
-        Log.Info($"[StoreLinkOpener] Opening {url} from {origin}.");
-        // MERGE POINT for the lead: mark the ads manager as paused internally and pass the
-        // parental gate here, before the link leaves the app.
-        return Application.OpenURL(url!);
+        Log.Info($"[StoreLinkOpener] {url} from {origin} waits for the parents' gate.");
+        return AgeVerification.RunBehindGate(() => OutgoingLink.Open(url!, "StoreLinkOpener"));
     }
 }

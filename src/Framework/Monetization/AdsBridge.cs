@@ -27,40 +27,25 @@ public interface IAdsBackend
 }
 
 /// <summary>
-/// The one door from the popups to the ads service. Until the ads service is connected here
-/// there are no ads: no interstitial is shown, no reward is granted, and each refusal is logged.
+/// The one door from the popups to the ads service. By default it is the ads manager that is
+/// the registered instance; with none, no interstitial is shown, no reward is granted, and each
+/// refusal is logged. Tests may put another service here.
 /// </summary>
 public static class AdsBridge
 {
-    private static IAdsBackend s_current = new NoAds();
+    private static readonly AdsManagerBackend s_manager = new();
+    private static IAdsBackend s_current = s_manager;
 
-    // CONNECT: the ads manager takes this place once it exists.
     public static IAdsBackend Current
     {
         get => s_current;
-        set => s_current = value ?? new NoAds();
+        set => s_current = value ?? s_manager;
     }
 
     public static void SetAppPausedInternally() => s_current.SetAppPausedInternally();
 
-    private sealed class NoAds : IAdsBackend
-    {
-        public void SetAppPausedInternally() => Log.Debug("[AdsBridge] No ads service; the paused-internally flag has nobody to tell.");
+    /// <summary>The ads manager that just became the instance; its events now reach the bridge's subscribers.</summary>
+    internal static void Attach(AdsManager manager) => s_manager.Attach(manager);
 
-        public bool WillInterstitialBeShown() => false;
-
-        public void ShowInterstitialAd() => Log.Info("[AdsBridge] No ads service; no interstitial is shown.");
-
-        public event Action? OnInterstitialClosed { add { } remove { } }
-
-        public bool IsRewardedAdLoaded() => false;
-
-        public void ShowRewarded(Action onRewarded) => Log.Info("[AdsBridge] No ads service; no rewarded ad is shown and no reward is granted.");
-
-        public event Action? OnRewardedLoaded { add { } remove { } }
-
-        public bool IsCollapsibleBannerVisible => false;
-
-        public event Action<bool>? OnCollapsibleBannerChangedVisibility { add { } remove { } }
-    }
+    internal static void Detach(AdsManager manager) => s_manager.Detach(manager);
 }

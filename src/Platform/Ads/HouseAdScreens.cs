@@ -28,9 +28,18 @@ internal static class HouseAdScreens
         }
     }
 
-    /// <summary>A tap on an ad never leaves the app on its own: it is only counted and logged.</summary>
-    public static void LogClick(HouseCreative? creative) =>
-        Log.Info($"[HouseAds] Tap on the ad for '{creative?.Name}': its store page waits for a grown-up to pass the parental gate; nothing is opened.");
+    /// <summary>A tap on an ad never leaves the app on its own: its store page goes to the app's handler, which decides.</summary>
+    public static void Tapped(HouseAdService service, HouseCreative? creative)
+    {
+        var url = creative?.StoreUrl;
+        if (string.IsNullOrWhiteSpace(url) || service.OpenStoreLink is not { } open)
+        {
+            Log.Info($"[HouseAds] Tap on the ad for '{creative?.Name}': counted; {(string.IsNullOrWhiteSpace(url) ? "it has no store page" : "the app takes no links")}, nothing is opened.");
+            return;
+        }
+        Log.Info($"[HouseAds] Tap on the ad for '{creative?.Name}': its store page goes to the app.");
+        open(url);
+    }
 
     public static Color ColorOf(HouseCreative creative) => Color.TryParseHtml(creative.Color, out var c) ? c : new Color(0.42f, 0.66f, 0.91f);
 

@@ -45,6 +45,12 @@ public sealed class HouseAdService : IDisposable
     /// <summary>Texts by code for what the ads draw; null falls back to English.</summary>
     public Func<string, string?> Texts { get; set; } = static _ => null;
 
+    /// <summary>
+    /// Where a tap on an ad sends its creative's store page; the app sets it to its own checks
+    /// (the parents' gate). Unset, a tap is only counted.
+    /// </summary>
+    public Action<string>? OpenStoreLink { get; set; }
+
     public HouseAdSettings Settings
     {
         get { lock (_gate) return _settings; }

@@ -15,6 +15,9 @@ public sealed record HouseCreative
 
     /// <summary>Background colour, "#RRGGBB".</summary>
     public string Color { get; init; } = "#6AA9E9";
+
+    /// <summary>The app's store page, where a tap leads once the app lets it; empty: a tap leads nowhere.</summary>
+    public string StoreUrl { get; init; } = "";
 }
 
 /// <summary>How the house ad service behaves: fill, latency, failures and revenue, for play and for tests.</summary>
@@ -47,9 +50,9 @@ public sealed record HouseAdSettings
 
     public static readonly IReadOnlyList<HouseCreative> BuiltInCreatives =
     [
-        new() { Id = "puzzle_garden", Name = "Pebblekin Puzzle Garden", Tagline = "Grow flowers piece by piece", Art = "Sprites/Ads/puzzle_garden", Color = "#7FC77A" },
-        new() { Id = "bath_time", Name = "Pebblekin Bath Time", Tagline = "Bubbles, ducks and splashes", Art = "Sprites/Ads/bath_time", Color = "#6EC3E8" },
-        new() { Id = "star_painter", Name = "Pebblekin Star Painter", Tagline = "Paint the night sky", Art = "Sprites/Ads/star_painter", Color = "#8A7BD8" },
+        new() { Id = "puzzle_garden", Name = "Pebblekin Puzzle Garden", Tagline = "Grow flowers piece by piece", Art = "Sprites/Ads/puzzle_garden", Color = "#7FC77A", StoreUrl = "https://pebblekin.example/apps/com.pebblekin.puzzlegarden?src=houseads" },
+        new() { Id = "bath_time", Name = "Pebblekin Bath Time", Tagline = "Bubbles, ducks and splashes", Art = "Sprites/Ads/bath_time", Color = "#6EC3E8", StoreUrl = "https://pebblekin.example/apps/com.pebblekin.bathtime?src=houseads" },
+        new() { Id = "star_painter", Name = "Pebblekin Star Painter", Tagline = "Paint the night sky", Art = "Sprites/Ads/star_painter", Color = "#8A7BD8", StoreUrl = "https://pebblekin.example/apps/com.pebblekin.starpainter?src=houseads" },
     ];
 
     private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true };

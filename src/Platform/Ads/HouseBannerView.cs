@@ -110,7 +110,7 @@ public sealed class HouseBannerView
 
     internal void Clicked()
     {
-        HouseAdScreens.LogClick(_creative);
+        HouseAdScreens.Tapped(_service, _creative);
         _service.Fire(() => OnClicked?.Invoke());
     }
 

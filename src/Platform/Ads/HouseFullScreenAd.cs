@@ -88,7 +88,7 @@ public sealed class HouseFullScreenAd
 
     internal void Clicked()
     {
-        HouseAdScreens.LogClick(Creative);
+        HouseAdScreens.Tapped(_service, Creative);
         _service.Fire(() => OnClicked?.Invoke());
     }
 

@@ -1,4 +1,5 @@
 using Pebblekin.Engine;
+using Pebblekin.Tests;
 using static Pebblekin.CrossPromo.Utilities;
 
 namespace Pebblekin.CrossPromo.Tests;
@@ -145,6 +146,8 @@ public sealed class BarTests
         using var stage = new CrossPromoStage(Catalogues.Of(game), configureBar: b => b.m_redirectTo = BannerGameClickAction.GAME);
         stage.Until(() => stage.Bar!.m_gameBoxList.Count == 1);
         stage.Bar!.m_gameBoxList[0].Click();
+        Assert.Empty(stage.Device.OpenedUrls);
+        ParentsGate.Current.Pass();
 
         Assert.Equal(["https://t.example.org/c?x=1&pcn=CP_BNR.dentist"], stage.Device.OpenedUrls);
         Assert.Empty(stage.Backend.Events);

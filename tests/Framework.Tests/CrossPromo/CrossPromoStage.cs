@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Tests;
 
 namespace Pebblekin.CrossPromo.Tests;
 
@@ -40,6 +41,7 @@ internal sealed class CrossPromoStage : IDisposable
         Host.Scenes.Register(MENU, _ => BuildMenu(configureBar));
         Host.Scenes.Register(Utilities._DefaultCrossPromoStoreSceneName, _ => BuildStore());
         Host.Scenes.LoadScene(MENU);
+        ParentsGate.Add();
     }
 
     public CrossPromoInfoLoader? Loader => CrossPromoInfoLoader.Instance;

@@ -1,4 +1,5 @@
 using Pebblekin.Engine;
+using Pebblekin.Tests;
 
 namespace Pebblekin.CrossPromo.Tests;
 
@@ -46,6 +47,7 @@ public sealed class PromotionButtonTests
         });
         host.Scenes.LoadScene("Menu");
         host.Run(2);
+        ParentsGate.Add();
         return (host, button!, button!.image!);
     }
 
@@ -71,6 +73,7 @@ public sealed class PromotionButtonTests
         Assert.Equal("https://remote.example/app", button.link);
         Assert.Equal("remote.svg", image.Sprite!.Texture.Key);
         button.OpenLink();
+        ParentsGate.Current.Pass();
         Assert.Equal(["https://remote.example/app"], ((HeadlessDevice)host.Device).OpenedUrls);
     }
 
@@ -91,6 +94,7 @@ public sealed class PromotionButtonTests
 
         button.OpenLink();
 
+        ParentsGate.Current.Pass();
         Assert.Equal(["https://default.example/"], ((HeadlessDevice)host.Device).OpenedUrls);
         Assert.Equal("default", image.Sprite!.Texture.Key);
     }
@@ -117,6 +121,7 @@ public sealed class PromotionButtonTests
         var (host, button, _) = Menu<MultipleCrossPromotionButton>(backend, b => b.remoteConfig_key_android = "promos");
         using var __ = host;
         button.OpenLink();
+        ParentsGate.Current.Pass();
         Assert.Equal(["https://remote.example/only"], ((HeadlessDevice)host.Device).OpenedUrls);
         Assert.Equal(["more_games game=Only"], backend.Events);
     }
@@ -135,6 +140,7 @@ public sealed class PromotionButtonTests
         using var __ = host;
         Assert.Contains("RemoteConfig key 'promos' does not exist", log.Messages(LogLevel.Error));
         button.OpenLink();
+        ParentsGate.Current.Pass();
         Assert.Equal(["https://default.example/"], ((HeadlessDevice)host.Device).OpenedUrls);
         Assert.Empty(backend.Events);
     }

@@ -1,4 +1,5 @@
 using Pebblekin.Engine;
+using Pebblekin.Tests;
 using static Pebblekin.CrossPromo.Utilities;
 
 namespace Pebblekin.CrossPromo.Tests;
@@ -90,6 +91,8 @@ public sealed class StoreTests
         stage.Until(() => box.IsOpen);
         box.Click();
         store.ClickMoreGames();
+        Assert.Empty(stage.Device.OpenedUrls);
+        ParentsGate.Current.Pass();
 
         Assert.Equal(["https://t.example.org/a?pcn=CP_STR.dentist&pscn=StoreButton", "https://example.org/dev?id=pebblekin"], stage.Device.OpenedUrls);
         Assert.Equal(["MoreGamesClick From=StoreButton"], stage.Backend.Events);
@@ -105,6 +108,7 @@ public sealed class StoreTests
         stage.Until(() => box.IsOpen);
         box.Click();
         stage.Store.ClickMoreGames();
+        ParentsGate.Current.Pass();
 
         Assert.Equal("https://t.example.org/b?pcn=CP_BNR.dentist&pscn=a", stage.Device.OpenedUrls[0]);
         Assert.Equal(["MoreGamesClick From=a"], stage.Backend.Events);

@@ -51,12 +51,7 @@ public sealed class PopupPegatinaTests
             AdsBridge.Current = Ads;
             Host.World.Construct(() =>
             {
-                new GameObject("PopupManager").AddComponent<PopupManager>();
-                Popup = new GameObject("Offer").AddComponent<Popup>();
-                Watch = new GameObject("Watch").AddComponent<Button>();
-                Offer = new GameObject("OfferLogic").AddComponent<PopupPegatina>();
-                Offer._popup = Popup;
-                Offer._rewardedButton = Watch;
+                (Popup, Watch, Offer) = StickerOfferScene.Build();
             });
             Host.Step(Frame);
             Popup.Open();

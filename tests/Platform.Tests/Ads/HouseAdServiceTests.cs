@@ -130,6 +130,31 @@ public sealed class HouseAdServiceTests
     }
 
     [Theory]
+    [InlineData("https://pebblekin.example/apps/com.pebblekin.x", true, true)]
+    [InlineData("https://pebblekin.example/apps/com.pebblekin.x", false, false)]
+    [InlineData("", true, false)]
+    public void A_banner_tap_hands_its_creatives_store_page_to_the_apps_handler_and_opens_nothing_itself(string storeUrl, bool handlerSet, bool handed)
+    {
+        using var host = new EngineHost();
+        var creative = new HouseCreative { Id = "x", Name = "Pebblekin X", Art = "Sprites/Ads/x", StoreUrl = storeUrl };
+        using var service = Started(host, new HouseAdSettings { LatencySeconds = 0, Creatives = [creative] });
+        var links = new List<string>();
+        if (handlerSet) service.OpenStoreLink = links.Add;
+        var banner = new HouseBannerView(service, HouseAdUnits.Test(1), HouseAdSize.Banner, HouseAdPosition.Bottom);
+        var loaded = new TaskCompletionSource<bool>();
+        banner.OnLoaded += () => loaded.TrySetResult(true);
+        banner.LoadAd(new HouseAdRequest());
+        Assert.True(Await(loaded));
+        banner.Show();
+        for (var i = 0; i < 200 && HouseAdOverlay.Current?.BannerScreenRect is null; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
+
+        GameObject.Find("HouseAdsOverlay")!.Transform.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal(handed ? [storeUrl] : [], links);
+        Assert.Empty(((HeadlessDevice)host.Device).OpenedUrls);
+    }
+
+    [Theory]
     [InlineData("pbk-houseid0000000000000000/0000000001", true)]
     [InlineData("pbk-houseid4417203958661204/1000000011", true)]
     [InlineData("pbk-houseid441720395866120/41000000011", false)]

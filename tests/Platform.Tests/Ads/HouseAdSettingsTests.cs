@@ -10,10 +10,11 @@ public sealed class HouseAdSettingsTests
     public void Keys_left_out_keep_the_current_values_and_a_creative_list_replaces_the_built_in_one()
     {
         var current = new HouseAdSettings { FillRate = 0.5, LatencySeconds = 3 };
-        var read = HouseAdSettings.FromJson("""{"latencySeconds":1,"creatives":[{"id":"a","name":"Our App","art":"Sprites/Ads/a"},{"name":"no id"}]}""", current)!;
+        var read = HouseAdSettings.FromJson("""{"latencySeconds":1,"creatives":[{"id":"a","name":"Our App","art":"Sprites/Ads/a","storeUrl":"https://pebblekin.example/apps/a"},{"name":"no id"}]}""", current)!;
         Assert.Equal(0.5, read.FillRate);
         Assert.Equal(1, read.LatencySeconds);
         Assert.Equal(["a"], read.Creatives.Select(c => c.Id));
+        Assert.Equal("https://pebblekin.example/apps/a", read.Creatives[0].StoreUrl);
         Assert.Equal(HouseAdSettings.BuiltInCreatives, HouseAdSettings.FromJson("""{"fillRate":1}""", current)!.Creatives);
     }
 
@@ -38,6 +39,7 @@ public sealed class HouseAdSettingsTests
             Assert.StartsWith("Pebblekin ", c.Name, StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(sprites, c.Art + ".svg")), c.Art);
             Assert.True(Color.TryParseHtml(c.Color, out _), c.Color);
+            Assert.StartsWith("https://pebblekin.example/apps/", c.StoreUrl, StringComparison.Ordinal);
         }
     }
 }

@@ -3,16 +3,21 @@ using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Scenes.Popups;
 
-/// <summary>The earned stickers in a row at the top of the selection screen; a new one pops in.</summary>
+/// <summary>The earned stickers in two rows beside the Play button; a new one pops in.</summary>
 public sealed class StickerShelf : Component
 {
-    public const float STICKER_SIZE = 64f;
-    private const float STEP = 70f;
+    public const float STICKER_SIZE = 50f;
+    private const float STEP = 56f;
+    private const int COLUMNS = 4;
+    private const int ROWS = (Pegatinas.SHELF_SIZE + COLUMNS - 1) / COLUMNS;
+    private const float PLAY_HALF_WIDTH = 85f;
+    private const float GAP = 30f;
     private readonly List<Image> _stickers = [];
 
     public static StickerShelf Build(RectTransform safeArea)
     {
-        var row = UiParts.Node(safeArea, "StickerShelf", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(STEP * Pegatinas.SHELF_SIZE, STICKER_SIZE));
+        // Left of Play, as the gift is right of it: the top edge belongs to the promotion bar.
+        var row = UiParts.Node(safeArea, "StickerShelf", new Vector2(0.5f, 0f), new Vector2(-(PLAY_HALF_WIDTH + GAP + STEP * COLUMNS / 2f), 95f), new Vector2(STEP * COLUMNS, STEP * ROWS));
         return row.GameObject.AddComponent<StickerShelf>();
     }
 
@@ -21,7 +26,7 @@ public sealed class StickerShelf : Component
         var rt = RectTransform!;
         for (var i = 0; i < Pegatinas.SHELF_SIZE; i++)
         {
-            var node = UiParts.Node(rt, "Sticker" + i, new Vector2(0.5f), new Vector2((i - (Pegatinas.SHELF_SIZE - 1) / 2f) * STEP, 0f), new Vector2(STICKER_SIZE, STICKER_SIZE));
+            var node = UiParts.Node(rt, "Sticker" + i, new Vector2(0.5f), new Vector2((i % COLUMNS - (COLUMNS - 1) / 2f) * STEP, ((ROWS - 1) / 2f - i / COLUMNS) * STEP), new Vector2(STICKER_SIZE, STICKER_SIZE));
             var image = UiParts.Picture(node, StickerPopupBuilder.STICKER, raycastTarget: false);
             // A little tilt each, as stickers are never stuck on straight.
             node.LocalEulerAngles = new Vector3(0f, 0f, (i % 3 - 1) * 8f);

@@ -9,16 +9,19 @@ internal static class ConsentButtonBuilder
 
     public static ModifyConsentButton Add(RectTransform popup)
     {
-        var node = UiParts.Node(popup, "ConsentButton", new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(340, 62));
+        var node = UiParts.Node(popup, "ConsentButton", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300, 74));
         var modify = popup.GameObject.AddComponent<ModifyConsentButton>();
         modify.buttonObject = node.GameObject;
-        var image = UiParts.Picture(node, "Sprites/UI/loading_frame");
+        var image = UiParts.Picture(node, "Sprites/UI/pill_button");
         image.PreserveAspect = false;
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(modify.ButtonClick);
         node.GameObject.AddComponent<OnClickSound>().audioName = Services.AudioManagerTemplate.CLICK;
-        UiParts.Label(UiParts.Stretched(node, "Label"), TEXT_CODE, 30, new Color(0.23f, 0.16f, 0.25f));
+        var label = UiParts.Stretched(node, "Label");
+        // The pill's face sits a little above its shadow.
+        label.OffsetMax = new Vector2(0f, -6f);
+        UiParts.Label(label, TEXT_CODE, 30, new Color(0.23f, 0.16f, 0.25f));
         return modify;
     }
 }

@@ -34,9 +34,10 @@ internal static class SettingsPanel
         return settings;
     }
 
+    // The switches sit high enough to leave the panel's lower edge to the ad-privacy button, shown only where consent is asked.
     private static Toggle Switch(RectTransform popup, string name, float x, string picture, string labelCode)
     {
-        var node = UiParts.Node(popup, name + "Toggle", new Vector2(0.5f), new Vector2(x, 10f), SwitchSize);
+        var node = UiParts.Node(popup, name + "Toggle", new Vector2(0.5f), new Vector2(x, 42f), SwitchSize);
         var image = UiParts.Picture(node, $"Sprites/UI/{picture}_on");
         var toggle = node.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = image;
@@ -45,7 +46,7 @@ internal static class SettingsPanel
         swap.OnImage = Resources.Load<Sprite>($"Sprites/UI/{picture}_on");
         swap.OffImage = Resources.Load<Sprite>($"Sprites/UI/{picture}_off");
 
-        var label = UiParts.Node(popup, name + "Label", new Vector2(0.5f), new Vector2(x, -110f), new Vector2(260, 56));
+        var label = UiParts.Node(popup, name + "Label", new Vector2(0.5f), new Vector2(x, -72f), new Vector2(260, 56));
         UiParts.Label(label, labelCode, 34, Ink);
         return toggle;
     }

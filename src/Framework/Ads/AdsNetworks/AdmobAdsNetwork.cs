@@ -81,6 +81,7 @@ public sealed partial class AdmobAdsNetwork : AdsNetwork
     {
         var sdk = Sdk;
         sdk.PauseOnBackground = true;
+        sdk.OpenStoreLink = AdTapLink.Open;
         var manager = Manager;
         manager?.Log($"[{NetworkName}] Initializing...", -1, true);
         var childDirected = manager != null && manager.TagForChildDirectedTreatment;

@@ -70,7 +70,8 @@ public sealed class MultipleCrossPromotionButton : CrossPromotionButton
 
     public override void OpenLink()
     {
-        base.OpenLink();
+        // Sent on the tap, before the gate is asked: the tap counts whether a grown-up follows it or not.
         if (currentCrossPromotion is not null) CrossPromoBackend.Current.Send("more_games", "game", currentCrossPromotion.nombre);
+        base.OpenLink();
     }
 }
