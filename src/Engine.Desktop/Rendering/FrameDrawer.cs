@@ -11,7 +11,7 @@ namespace Pebblekin.Engine.Desktop;
 /// A software rasterizer (no or weak GPU drivers) spends nearly all of a frame filling pixels,
 /// so: a frame the same as the one shown is not drawn at all; the picture is kept in a texture
 /// of the screen's size where only the rectangles that changed are drawn again, then copied
-/// to the screen; quads wholly under opaque ones are left out; and the bottom run of quads that
+/// to the screen (only where the back buffer, as the driver tells its age, lacks them); quads wholly under opaque ones are left out; and the bottom run of quads that
 /// stayed the same for some frames is drawn once into a texture of its own and then, where it
 /// shows through, copied instead of drawn.
 /// </summary>
@@ -30,6 +30,8 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     private readonly int[] _recentRuns = new int[STABLE_FRAMES];
     private readonly List<XnaRectangle> _regions = [];
     private readonly List<XnaRectangle> _cacheRegions = [];
+    private readonly PresentedDamage _presented = new();
+    private readonly List<XnaRectangle> _copies = [];
     private readonly VertexPositionColorTexture[] _screenQuad = new VertexPositionColorTexture[4];
     private int _frames;
     private RenderTarget2D? _picture;
@@ -57,7 +59,11 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         var same = run == frame.Count && frame.SameAs(_shown);
         if (same && _mustPresent == 0) return frame;
         var size = _picture is not null && _picture.Width == frame.Width && _picture.Height == frame.Height;
-        if (!size) MakeTargets(frame.Width, frame.Height);
+        if (!size)
+        {
+            MakeTargets(frame.Width, frame.Height);
+            _presented.Forget();
+        }
         var screen = new XnaRectangle(0, 0, frame.Width, frame.Height);
         _regions.Clear();
         if (!_pictureValid || frame.Clear != _shown.Clear || frame.Width != _shown.Width || frame.Height != _shown.Height) _regions.Add(screen);
@@ -80,10 +86,14 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         }
         _pictureValid = true;
         _check?.Compare(frame, _picture!, _frames);
+        // Else switching back clears the back buffer, and what it kept of older frames is lost.
+        device.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(screen);
         batch.Begin(screen);
-        batch.Add(_picture!, screen, opaque: true, ScreenQuad(frame.Width, frame.Height, XnaColor.White), pointSampled: true);
+        var quad = ScreenQuad(frame.Width, frame.Height, XnaColor.White);
+        if (!_presented.Since(BackBufferAge.Query(), _regions, _copies)) batch.Add(_picture!, screen, opaque: true, quad, pointSampled: true);
+        else foreach (var r in _copies) batch.Add(_picture!, r, opaque: true, quad, pointSampled: true);
         batch.End();
         (_shown, frame) = (frame, _shown);
         return frame;
@@ -179,6 +189,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     /// <summary>The device's targets were reset: what they held is lost.</summary>
     public void DropCache()
     {
+        _presented.Forget();
         _cachedCount = 0;
         _pictureValid = false;
         Invalidate();
