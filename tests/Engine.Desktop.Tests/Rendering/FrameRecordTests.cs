@@ -264,6 +264,19 @@ public class FrameRecordTests
         Assert.Equal([new XnaRectangle(400, 300, 5 * 22 + 20, 20)], DamageBetween(shown, frame));
     }
 
+    [Fact]
+    public void A_texture_found_opaque_after_recording_makes_only_its_unfaded_quads_opaque()
+    {
+        var frame = Frame(f =>
+        {
+            AddRect(f, s_a, 0, 0, 10, 10, opaque: false);
+            AddRect(f, s_a, 0, 0, 10, 10, opaque: false, alpha: 128);
+            AddRect(f, s_b, 0, 0, 10, 10, opaque: false);
+        });
+        frame.MarkOpaque(s_a);
+        Assert.Equal([true, false, false], frame.Quads.ToArray().Select(q => q.Opaque));
+    }
+
     [Theory]
     [InlineData(new byte[] { 1, 2, 3, 255, 0, 0, 0, 255 }, true)]
     [InlineData(new byte[] { 1, 2, 3, 255, 0, 0, 0, 254 }, false)]
