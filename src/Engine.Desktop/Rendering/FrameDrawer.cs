@@ -34,6 +34,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     private readonly List<XnaRectangle> _copies = [];
     private readonly VertexPositionColorTexture[] _screenQuad = new VertexPositionColorTexture[4];
     private int _frames;
+    private bool _backBufferKept;
     private RenderTarget2D? _picture;
     private RenderTarget2D? _layers;
     private bool _pictureValid;
@@ -48,6 +49,9 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     /// <summary>Whether the last frame given was drawn (and so is to be presented).</summary>
     public bool Drew { get; private set; }
 
+    /// <summary>Whether the last frame drawn is already in the window, so the back buffer must not be swapped.</summary>
+    public bool PresentedItself { get; private set; }
+
     /// <summary>The next frames are presented even if nothing changed: the window's pixels were lost or may be stale.</summary>
     public void Invalidate() => _mustPresent = Math.Max(_mustPresent, TOUCHED_FRAMES);
 
@@ -55,6 +59,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     public FrameRecord Show(FrameRecord frame)
     {
         Drew = false;
+        PresentedItself = false;
         var run = frame.CommonPrefix(_shown);
         var same = run == frame.Count && frame.SameAs(_shown);
         if (same && _mustPresent == 0) return frame;
@@ -74,6 +79,8 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
             (_shown, frame) = (frame, _shown);
             return frame;
         }
+        // A frame presented because the window's pixels may be lost is shown whole.
+        var whole = _mustPresent > 0 || !_pictureValid;
         if (_mustPresent > 0) _mustPresent--;
         Drew = true;
         batch.StartCounting();
@@ -92,9 +99,26 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         device.Viewport = new Viewport(screen);
         batch.Begin(screen);
         var quad = ScreenQuad(frame.Width, frame.Height, XnaColor.White);
-        if (!_presented.Since(BackBufferAge.Query(), _regions, _copies)) batch.Add(_picture!, screen, opaque: true, quad, pointSampled: true);
-        else foreach (var r in _copies) batch.Add(_picture!, r, opaque: true, quad, pointSampled: true);
+        // Frames shown whole are swapped: the driver learns the window's size only then.
+        PresentedItself = !whole && SubBufferPresent.Available && SubBufferPresent.Fits(frame.Width, frame.Height);
+        _copies.Clear();
+        if (PresentedItself)
+        {
+            // Not swapped since it was last drawn whole, the back buffer holds the last frame but for what changed.
+            if (!_backBufferKept) _copies.Add(screen);
+            else _copies.AddRange(_regions);
+        }
+        else if (!_presented.Since(BackBufferAge.Query(), _regions, _copies)) _copies.Add(screen);
+        foreach (var r in _copies) batch.Add(_picture!, r, opaque: true, quad, pointSampled: true);
         batch.End();
+        if (PresentedItself)
+        {
+            _check?.CompareBackBuffer(_picture!, _frames);
+            SubBufferPresent.Show(_copies, frame.Height);
+        }
+        _backBufferKept = PresentedItself;
+        // Drawn without a swap, the back buffer's age no longer counts what it lacks.
+        if (PresentedItself) _presented.Forget();
         (_shown, frame) = (frame, _shown);
         return frame;
     }
@@ -189,6 +213,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     /// <summary>The device's targets were reset: what they held is lost.</summary>
     public void DropCache()
     {
+        _backBufferKept = false;
         _presented.Forget();
         _cachedCount = 0;
         _pictureValid = false;

@@ -79,6 +79,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// </summary>
     public bool DrewLastFrame => _gpu?.Drawer.Drew ?? false;
 
+    /// <summary>Whether the last frame drawn is already in the window: swapping would show a back buffer kept for the next frame.</summary>
+    public bool PresentedLastFrame => _gpu?.Drawer.PresentedItself ?? false;
+
     /// <summary>Draws the next frame even if it is the same as the one shown: the window's pixels were lost or may be stale.</summary>
     public void Invalidate() => _gpu?.Drawer.Invalidate();
 
