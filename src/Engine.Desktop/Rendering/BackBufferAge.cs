@@ -28,7 +28,7 @@ internal static partial class BackBufferAge
                 s_supported = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display)))?.Split(' ').Contains("GLX_EXT_buffer_age") == true;
                 Log.Info(s_supported == true
                     ? "[Renderer] The driver tells the back buffer's age: only what changed is copied to it."
-                    : "[Renderer] The driver does not tell the back buffer's age: every frame is copied to it whole.");
+                    : "[Renderer] The driver does not tell the back buffer's age: a swapped frame is copied to it whole.");
             }
             if (s_supported != true) return 0;
             glXQueryDrawable(display, drawable, GLX_BACK_BUFFER_AGE_EXT, out var age);
