@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
@@ -7,9 +5,8 @@ namespace Pebblekin.Engine.Desktop;
 /// (1: it holds the frame presented last; 0: unknown, so it must be drawn whole). A window
 /// whose driver does not tell is always 0: swapping does not promise to keep what was drawn.
 /// </summary>
-internal static partial class BackBufferAge
+internal static class BackBufferAge
 {
-    private const string LIBRARY = "libGL.so.1";
     private const int GLX_BACK_BUFFER_AGE_EXT = 0x20F4;
 
     private static bool? s_supported;
@@ -19,19 +16,19 @@ internal static partial class BackBufferAge
         try
         {
             if (!OperatingSystem.IsLinux() || s_supported == false) return 0;
-            var display = glXGetCurrentDisplay();
-            var drawable = glXGetCurrentDrawable();
+            var display = Glx.glXGetCurrentDisplay();
+            var drawable = Glx.glXGetCurrentDrawable();
             if (display == IntPtr.Zero || drawable == IntPtr.Zero) return 0;
             // Asking for an attribute the server does not know is an X error, which may end the process.
             if (s_supported is null)
             {
-                s_supported = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display)))?.Split(' ').Contains("GLX_EXT_buffer_age") == true;
+                s_supported = Glx.HasExtension(display, "GLX_EXT_buffer_age");
                 Log.Info(s_supported == true
                     ? "[Renderer] The driver tells the back buffer's age: only what changed is copied to it."
                     : "[Renderer] The driver does not tell the back buffer's age: a swapped frame is copied to it whole.");
             }
             if (s_supported != true) return 0;
-            glXQueryDrawable(display, drawable, GLX_BACK_BUFFER_AGE_EXT, out var age);
+            Glx.glXQueryDrawable(display, drawable, GLX_BACK_BUFFER_AGE_EXT, out var age);
             return (int)age;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -40,19 +37,4 @@ internal static partial class BackBufferAge
             return 0;
         }
     }
-
-    [LibraryImport(LIBRARY)]
-    private static partial IntPtr glXGetCurrentDisplay();
-
-    [LibraryImport(LIBRARY)]
-    private static partial IntPtr glXGetCurrentDrawable();
-
-    [LibraryImport(LIBRARY)]
-    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
-
-    [LibraryImport(LIBRARY)]
-    private static partial void glXQueryDrawable(IntPtr display, IntPtr drawable, int attribute, out uint value);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
 }

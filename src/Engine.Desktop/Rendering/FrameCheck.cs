@@ -44,14 +44,7 @@ internal sealed class FrameCheck(GraphicsDevice device, QuadBatch batch, Texture
         _plain.GetData(_expected);
         picture.GetData(_actual);
         _checked++;
-        var differ = 0;
-        var first = -1;
-        for (var i = 0; i < _expected.Length; i++)
-        {
-            if (_expected[i].PackedValue == _actual[i].PackedValue) continue;
-            differ++;
-            if (first < 0) first = i;
-        }
+        var differ = Differing(out var first);
         if (differ == 0) return;
         _differing++;
         Log.Error(string.Create(CultureInfo.InvariantCulture,
@@ -67,19 +60,24 @@ internal sealed class FrameCheck(GraphicsDevice device, QuadBatch batch, Texture
         if (_actual.Length != picture.Width * picture.Height) return;
         picture.GetData(_expected);
         device.GetBackBufferData(_actual);
+        var differ = Differing(out var first);
+        if (differ == 0) return;
+        _differing++;
+        Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"[FrameCheck] Frame {number}'s back buffer differs from its picture in {differ} pixels, first at ({first % picture.Width}, {first / picture.Width})."));
+    }
+
+    private int Differing(out int first)
+    {
         var differ = 0;
-        var first = -1;
-        // The back buffer's rows come bottom first or top first by driver; compared as the device gives them.
+        first = -1;
         for (var i = 0; i < _expected.Length; i++)
         {
             if (_expected[i].PackedValue == _actual[i].PackedValue) continue;
             differ++;
             if (first < 0) first = i;
         }
-        if (differ == 0) return;
-        _differing++;
-        Log.Error(string.Create(CultureInfo.InvariantCulture,
-            $"[FrameCheck] Frame {number}'s back buffer differs from its picture in {differ} pixels, first at ({first % picture.Width}, {first / picture.Width})."));
+        return differ;
     }
 
     public void Dispose()

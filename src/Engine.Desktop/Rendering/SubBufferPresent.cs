@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Pebblekin.Engine.Desktop;
@@ -8,10 +7,8 @@ namespace Pebblekin.Engine.Desktop;
 /// (GLX_MESA_copy_sub_buffer): the back buffer then keeps every pixel between frames, so only
 /// what changed is copied into it and out to the window, instead of the whole screen twice.
 /// </summary>
-internal static unsafe partial class SubBufferPresent
+internal static unsafe class SubBufferPresent
 {
-    private const string LIBRARY = "libGL.so.1";
-
     private static bool? s_supported;
     private static delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> s_copySubBuffer;
 
@@ -37,11 +34,10 @@ internal static unsafe partial class SubBufferPresent
         if (!SoftwareRasterizer(Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.Description)) return false;
         try
         {
-            var display = glXGetCurrentDisplay();
-            if (display == IntPtr.Zero || glXGetCurrentDrawable() == IntPtr.Zero) return false;
-            var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display)));
-            if (extensions?.Split(' ').Contains("GLX_MESA_copy_sub_buffer") != true) return false;
-            var address = glXGetProcAddressARB("glXCopySubBufferMESA\0"u8);
+            var display = Glx.glXGetCurrentDisplay();
+            if (display == IntPtr.Zero || Glx.glXGetCurrentDrawable() == IntPtr.Zero) return false;
+            if (!Glx.HasExtension(display, "GLX_MESA_copy_sub_buffer")) return false;
+            var address = Glx.glXGetProcAddressARB("glXCopySubBufferMESA\0"u8);
             if (address == IntPtr.Zero) return false;
             s_copySubBuffer = (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)address;
             return true;
@@ -59,10 +55,10 @@ internal static unsafe partial class SubBufferPresent
     /// </summary>
     public static bool Fits(int width, int height)
     {
-        var display = glXGetCurrentDisplay();
-        var drawable = glXGetCurrentDrawable();
+        var display = Glx.glXGetCurrentDisplay();
+        var drawable = Glx.glXGetCurrentDrawable();
         if (display == IntPtr.Zero || drawable == IntPtr.Zero) return false;
-        return XGetGeometry(display, drawable, out _, out _, out _, out var w, out var h, out _, out _) != 0 && w == width && h == height;
+        return Glx.XGetGeometry(display, drawable, out _, out _, out _, out var w, out var h, out _, out _) != 0 && w == width && h == height;
     }
 
     internal static bool SoftwareRasterizer(string? renderer) =>
@@ -73,27 +69,9 @@ internal static unsafe partial class SubBufferPresent
     /// <summary>Shows these rectangles (screen pixels, top row 0) of the back buffer in the window; flushes what was drawn first.</summary>
     public static void Show(List<XnaRectangle> regions, int screenHeight)
     {
-        var display = glXGetCurrentDisplay();
-        var drawable = glXGetCurrentDrawable();
+        var display = Glx.glXGetCurrentDisplay();
+        var drawable = Glx.glXGetCurrentDrawable();
         // GL counts rows from the bottom.
         foreach (var r in regions) s_copySubBuffer(display, drawable, r.X, screenHeight - r.Bottom, r.Width, r.Height);
     }
-
-    [LibraryImport(LIBRARY)]
-    private static partial IntPtr glXGetCurrentDisplay();
-
-    [LibraryImport(LIBRARY)]
-    private static partial IntPtr glXGetCurrentDrawable();
-
-    [LibraryImport(LIBRARY)]
-    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
-
-    [LibraryImport(LIBRARY)]
-    private static partial IntPtr glXGetProcAddressARB(ReadOnlySpan<byte> name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 }
