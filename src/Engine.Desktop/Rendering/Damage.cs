@@ -5,12 +5,16 @@ namespace Pebblekin.Engine.Desktop;
 /// <summary>
 /// Where two frames of the same size and clear colour can differ: a pixel shows the same in
 /// both when the quads touching it are the same, in the same order. So only the bounds of the
-/// quads that differ (as they were and as they are) need drawing again, gathered into a few
-/// rectangles: few, because each costs its own pass over the quads.
+/// quads that differ (as they were and as they are) need drawing again, gathered into
+/// rectangles joined only where one union draws for less than its parts apart: each costs its own
+/// pass over the quads, yet changes far apart joined cover the screen between them.
 /// </summary>
 internal static class Damage
 {
-    public const int MAX_REGIONS = 4;
+    public const int MAX_REGIONS = 16;
+
+    // What a rectangle costs beyond its pixels (a pass over the quads, their draw calls), in pixels.
+    internal const long REGION_COST = 64 * 64;
 
     /// <summary>Fills <paramref name="regions"/> with the rectangles to draw again; none when the frames show the same.</summary>
     public static void Between(FrameRecord shown, FrameRecord frame, List<XnaRectangle> regions) =>
@@ -62,6 +66,7 @@ internal static class Damage
         }
         for (; i < oldEnd; i++) Add(regions, shown.PixelBounds(i), screen);
         for (; j < newEnd; j++) Add(regions, frame.PixelBounds(j), screen);
+        Gather(regions);
     }
 
     // Quads appear and go a few at a time (a crumb falls, a sparkle ends), so a short look ahead finds the match.
@@ -75,11 +80,35 @@ internal static class Damage
         return -1;
     }
 
-    /// <summary>Adds a rectangle, joining it to one it touches, or when there are too many, to the one it grows least.</summary>
+    /// <summary>
+    /// Adds a rectangle, joining it to those it touches (so no pixel is drawn twice); when there
+    /// are too many, the two whose union costs least are joined.
+    /// </summary>
     internal static void Add(List<XnaRectangle> regions, XnaRectangle r, XnaRectangle screen)
     {
         r = XnaRectangle.Intersect(r, screen);
         if (r.Width <= 0 || r.Height <= 0) return;
+        Insert(regions, r);
+        while (regions.Count > MAX_REGIONS)
+        {
+            var (a, b, _) = CheapestPair(regions);
+            Join(regions, a, b);
+        }
+    }
+
+    /// <summary>Joins rectangles while a union costs no more to draw than its two parts apart.</summary>
+    internal static void Gather(List<XnaRectangle> regions)
+    {
+        while (regions.Count > 1)
+        {
+            var (a, b, extra) = CheapestPair(regions);
+            if (extra > 0) return;
+            Join(regions, a, b);
+        }
+    }
+
+    private static void Insert(List<XnaRectangle> regions, XnaRectangle r)
+    {
         while (true)
         {
             var joined = -1;
@@ -89,22 +118,29 @@ internal static class Damage
             r = XnaRectangle.Union(regions[joined], r);
             regions.RemoveAt(joined);
         }
-        if (regions.Count < MAX_REGIONS)
-        {
-            regions.Add(r);
-            return;
-        }
-        var best = 0;
-        var bestGrowth = long.MaxValue;
-        for (var i = 0; i < regions.Count; i++)
-        {
-            var growth = Area(XnaRectangle.Union(regions[i], r)) - Area(regions[i]);
-            if (growth < bestGrowth) (best, bestGrowth) = (i, growth);
-        }
-        var merged = XnaRectangle.Union(regions[best], r);
-        regions.RemoveAt(best);
-        // The merged one may now reach others.
-        Add(regions, merged, screen);
+        regions.Add(r);
+    }
+
+    private static void Join(List<XnaRectangle> regions, int a, int b)
+    {
+        var merged = XnaRectangle.Union(regions[a], regions[b]);
+        regions.RemoveAt(Math.Max(a, b));
+        regions.RemoveAt(Math.Min(a, b));
+        // The union may now reach others.
+        Insert(regions, merged);
+    }
+
+    /// <summary>The pair whose union adds least to the cost of drawing them apart; negative when the union is cheaper.</summary>
+    private static (int A, int B, long Extra) CheapestPair(List<XnaRectangle> regions)
+    {
+        var best = (A: 0, B: 1, Extra: long.MaxValue);
+        for (var a = 0; a < regions.Count; a++)
+            for (var b = a + 1; b < regions.Count; b++)
+            {
+                var extra = Area(XnaRectangle.Union(regions[a], regions[b])) - Area(regions[a]) - Area(regions[b]) - REGION_COST;
+                if (extra < best.Extra) best = (a, b, extra);
+            }
+        return best;
     }
 
     private static long Area(XnaRectangle r) => (long)r.Width * r.Height;

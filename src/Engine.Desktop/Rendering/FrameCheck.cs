@@ -44,18 +44,40 @@ internal sealed class FrameCheck(GraphicsDevice device, QuadBatch batch, Texture
         _plain.GetData(_expected);
         picture.GetData(_actual);
         _checked++;
+        var differ = Differing(out var first);
+        if (differ == 0) return;
+        _differing++;
+        Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"[FrameCheck] Frame {number} differs from its plain drawing in {differ} pixels, first at ({first % frame.Width}, {first / frame.Width}): {_actual[first]} instead of {_expected[first]}."));
+    }
+
+    /// <summary>
+    /// A back buffer shown by rectangles must hold the whole picture after every frame, or a
+    /// later rectangle would show stale pixels beside it.
+    /// </summary>
+    public void CompareBackBuffer(RenderTarget2D picture, int number)
+    {
+        if (_actual.Length != picture.Width * picture.Height) return;
+        picture.GetData(_expected);
+        device.GetBackBufferData(_actual);
+        var differ = Differing(out var first);
+        if (differ == 0) return;
+        _differing++;
+        Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"[FrameCheck] Frame {number}'s back buffer differs from its picture in {differ} pixels, first at ({first % picture.Width}, {first / picture.Width})."));
+    }
+
+    private int Differing(out int first)
+    {
         var differ = 0;
-        var first = -1;
+        first = -1;
         for (var i = 0; i < _expected.Length; i++)
         {
             if (_expected[i].PackedValue == _actual[i].PackedValue) continue;
             differ++;
             if (first < 0) first = i;
         }
-        if (differ == 0) return;
-        _differing++;
-        Log.Error(string.Create(CultureInfo.InvariantCulture,
-            $"[FrameCheck] Frame {number} differs from its plain drawing in {differ} pixels, first at ({first % frame.Width}, {first / frame.Width}): {_actual[first]} instead of {_expected[first]}."));
+        return differ;
     }
 
     public void Dispose()

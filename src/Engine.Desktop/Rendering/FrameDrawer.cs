@@ -11,7 +11,7 @@ namespace Pebblekin.Engine.Desktop;
 /// A software rasterizer (no or weak GPU drivers) spends nearly all of a frame filling pixels,
 /// so: a frame the same as the one shown is not drawn at all; the picture is kept in a texture
 /// of the screen's size where only the rectangles that changed are drawn again, then copied
-/// to the screen; quads wholly under opaque ones are left out; and the bottom run of quads that
+/// to the screen (only where the back buffer, as the driver tells its age, lacks them); quads wholly under opaque ones are left out; and the bottom run of quads that
 /// stayed the same for some frames is drawn once into a texture of its own and then, where it
 /// shows through, copied instead of drawn.
 /// </summary>
@@ -30,8 +30,11 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     private readonly int[] _recentRuns = new int[STABLE_FRAMES];
     private readonly List<XnaRectangle> _regions = [];
     private readonly List<XnaRectangle> _cacheRegions = [];
+    private readonly PresentedDamage _presented = new();
+    private readonly List<XnaRectangle> _copies = [];
     private readonly VertexPositionColorTexture[] _screenQuad = new VertexPositionColorTexture[4];
     private int _frames;
+    private bool _backBufferKept;
     private RenderTarget2D? _picture;
     private RenderTarget2D? _layers;
     private bool _pictureValid;
@@ -46,6 +49,9 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     /// <summary>Whether the last frame given was drawn (and so is to be presented).</summary>
     public bool Drew { get; private set; }
 
+    /// <summary>Whether the last frame drawn is already in the window, so the back buffer must not be swapped.</summary>
+    public bool PresentedItself { get; private set; }
+
     /// <summary>The next frames are presented even if nothing changed: the window's pixels were lost or may be stale.</summary>
     public void Invalidate() => _mustPresent = Math.Max(_mustPresent, TOUCHED_FRAMES);
 
@@ -53,11 +59,16 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     public FrameRecord Show(FrameRecord frame)
     {
         Drew = false;
+        PresentedItself = false;
         var run = frame.CommonPrefix(_shown);
         var same = run == frame.Count && frame.SameAs(_shown);
         if (same && _mustPresent == 0) return frame;
         var size = _picture is not null && _picture.Width == frame.Width && _picture.Height == frame.Height;
-        if (!size) MakeTargets(frame.Width, frame.Height);
+        if (!size)
+        {
+            MakeTargets(frame.Width, frame.Height);
+            _presented.Forget();
+        }
         var screen = new XnaRectangle(0, 0, frame.Width, frame.Height);
         _regions.Clear();
         if (!_pictureValid || frame.Clear != _shown.Clear || frame.Width != _shown.Width || frame.Height != _shown.Height) _regions.Add(screen);
@@ -68,6 +79,8 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
             (_shown, frame) = (frame, _shown);
             return frame;
         }
+        // A frame presented because the window's pixels may be lost is shown whole.
+        var whole = _mustPresent > 0 || !_pictureValid;
         if (_mustPresent > 0) _mustPresent--;
         Drew = true;
         batch.StartCounting();
@@ -80,11 +93,32 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         }
         _pictureValid = true;
         _check?.Compare(frame, _picture!, _frames);
+        // Else switching back clears the back buffer, and what it kept of older frames is lost.
+        device.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(screen);
         batch.Begin(screen);
-        batch.Add(_picture!, screen, opaque: true, ScreenQuad(frame.Width, frame.Height, XnaColor.White), pointSampled: true);
+        var quad = ScreenQuad(frame.Width, frame.Height, XnaColor.White);
+        // Frames shown whole are swapped: the driver learns the window's size only then.
+        PresentedItself = !whole && SubBufferPresent.Available && SubBufferPresent.Fits(frame.Width, frame.Height);
+        _copies.Clear();
+        if (PresentedItself)
+        {
+            // Not swapped since it was last drawn whole, the back buffer holds the last frame but for what changed.
+            if (!_backBufferKept) _copies.Add(screen);
+            else _copies.AddRange(_regions);
+        }
+        else if (!_presented.Since(BackBufferAge.Query(), _regions, _copies)) _copies.Add(screen);
+        foreach (var r in _copies) batch.Add(_picture!, r, opaque: true, quad, pointSampled: true);
         batch.End();
+        if (PresentedItself)
+        {
+            _check?.CompareBackBuffer(_picture!, _frames);
+            SubBufferPresent.Show(_copies, frame.Height);
+        }
+        _backBufferKept = PresentedItself;
+        // Drawn without a swap, the back buffer's age no longer counts what it lacks.
+        if (PresentedItself) _presented.Forget();
         (_shown, frame) = (frame, _shown);
         return frame;
     }
@@ -179,6 +213,8 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     /// <summary>The device's targets were reset: what they held is lost.</summary>
     public void DropCache()
     {
+        _backBufferKept = false;
+        _presented.Forget();
         _cachedCount = 0;
         _pictureValid = false;
         Invalidate();

@@ -59,6 +59,17 @@ internal sealed class FrameRecord
         _quads[Count++] = new RecordedQuad(texture, clip, opaque && opaqueColors);
     }
 
+    /// <summary>Marks the quads drawing <paramref name="texture"/> opaque where their colours are: its pixels turned out all opaque after they were recorded.</summary>
+    public void MarkOpaque(Texture2D texture)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (!ReferenceEquals(_quads[i].Texture, texture) || _quads[i].Opaque) continue;
+            var v = _vertices.AsSpan(i * 4, 4);
+            if (v[0].Color.A == 255 && v[1].Color.A == 255 && v[2].Color.A == 255 && v[3].Color.A == 255) _quads[i] = _quads[i] with { Opaque = true };
+        }
+    }
+
     /// <summary>How many quads from the bottom this frame shares with another of the same clear and size.</summary>
     public int CommonPrefix(FrameRecord other)
     {

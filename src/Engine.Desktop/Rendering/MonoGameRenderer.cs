@@ -79,6 +79,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// </summary>
     public bool DrewLastFrame => _gpu?.Drawer.Drew ?? false;
 
+    /// <summary>Whether the last frame drawn is already in the window: swapping would show a back buffer kept for the next frame.</summary>
+    public bool PresentedLastFrame => _gpu?.Drawer.PresentedItself ?? false;
+
     /// <summary>Draws the next frame even if it is the same as the one shown: the window's pixels were lost or may be stale.</summary>
     public void Invalidate() => _gpu?.Drawer.Invalidate();
 
@@ -96,7 +99,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var gpu = Attached;
         var raster = RasterFor(gpu, texture, uv, quadToScreen);
         if (raster is null) return;
-        Record(raster.Value.Texture, raster.Value.Opaque, quadToScreen, uv, ColorConversion.Premultiplied(tint));
+        Record(raster.Texture, raster.Opaque, quadToScreen, uv, ColorConversion.Premultiplied(tint));
     }
 
     public void DrawRect(in Matrix3x2 quadToScreen, Color color)
@@ -165,6 +168,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         var gpu = Attached;
+        FinishPainting();
         _frame = gpu.Drawer.Show(_frame);
         DrawCallsLastFrame = gpu.Drawer.Drew ? gpu.Batch.DrawCallsThisFrame : 0;
         // Only now, with nothing queued, may old rasters go.
@@ -178,7 +182,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     }
 
     /// <summary>A picture rasterized at one size; opaque when every one of its pixels is, so it can be drawn without blending.</summary>
-    private readonly record struct Raster(Texture2D Texture, bool Opaque);
+    private sealed class Raster(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public bool Opaque { get; set; }
+    }
 
     private Raster? RasterFor(Gpu gpu, Texture texture, RectF uv, in Matrix3x2 quadToScreen)
     {
@@ -190,25 +199,55 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             drawn.X / MathF.Max(1e-6f, uv.Width), drawn.Y / MathF.Max(1e-6f, uv.Height),
             picture.MaxLongSide);
         if (_rasters.TryGet((slot, width), out var raster)) return raster;
-        byte[] pixels;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        try
-        {
-            pixels = picture.Rasterize(width, height);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            WarnOnce(texture.Key, $"[MonoGameRenderer] Could not rasterize '{texture.Key}' at {width}x{height}: {e.Message}");
-            return null;
-        }
         // Named for the frame check's reports.
         var made = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color) { Name = texture.Key };
-        made.SetData(pixels);
-        raster = new Raster(made, OpaquePixels.All(pixels));
-        _rasters.Add((slot, width), raster, pixels.LongLength);
-        if (Log.MinimumLevel <= LogLevel.Debug)
-            Log.Debug($"[MonoGameRenderer] Rasterized '{texture.Key}' at {width}x{height} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms ({_rasters.Count} rasters, {_rasters.TotalCost / (1024 * 1024)} MiB).");
+        raster = new Raster(made);
+        _rasters.Add((slot, width), raster, 4L * width * height);
+        // A scene's first frame needs many pictures at once: they are painted on workers side by side, and the frame waits for them all at its end.
+        _painting.Add(new Painting(raster, texture.Key, width, height, Task.Run(() => Paint(picture, width, height))));
         return raster;
+    }
+
+    private readonly record struct Painting(Raster Raster, string Key, int Width, int Height, Task<(byte[] Pixels, bool Opaque)> Done);
+
+    private static (byte[] Pixels, bool Opaque) Paint(Picture picture, int width, int height)
+    {
+        var pixels = picture.Rasterize(width, height);
+        return (pixels, OpaquePixels.All(pixels));
+    }
+
+    private readonly List<Painting> _painting = [];
+
+    /// <summary>Gives the rasters painted for this frame their pixels, before anything is drawn with them.</summary>
+    private void FinishPainting()
+    {
+        if (_painting.Count == 0) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var p in _painting)
+        {
+            byte[] pixels;
+            bool opaque;
+            try
+            {
+                (pixels, opaque) = p.Done.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            {
+                // Left fully transparent, which draws as nothing, and kept, so it is not tried again every frame.
+                WarnOnce(p.Key, $"[MonoGameRenderer] Could not rasterize '{p.Key}' at {p.Width}x{p.Height}: {e.Message}");
+                (pixels, opaque) = (new byte[4 * p.Width * p.Height], false);
+            }
+            p.Raster.Texture.SetData(pixels);
+            if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"[MonoGameRenderer] Rasterized '{p.Key}' at {p.Width}x{p.Height}.");
+            if (opaque)
+            {
+                p.Raster.Opaque = true;
+                _frame.MarkOpaque(p.Raster.Texture);
+            }
+        }
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            Log.Debug($"[MonoGameRenderer] Rasterized {_painting.Count} pictures, waiting {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms for them ({_rasters.Count} rasters, {_rasters.TotalCost / (1024 * 1024)} MiB).");
+        _painting.Clear();
     }
 
     /// <summary>Starts decoding a just-loaded texture in the background, so its first draw only rasterizes.</summary>

@@ -169,7 +169,12 @@ public sealed class DesktopGame : Game
     {
         // A frame the same as the one on screen was not drawn, and showing it again would show nothing new.
         var present = !_firstFrameDrawn || _renderer is null || _renderer.DrewLastFrame;
-        if (present) base.EndDraw();
+        if (present && _renderer?.PresentedLastFrame != true)
+        {
+            base.EndDraw();
+            // A frame swapped that the renderer did not draw leaves a back buffer whose pixels it does not know.
+            if (_renderer?.DrewLastFrame == false) _renderer.Invalidate();
+        }
         _frameLog?.FrameEnded(_host?.Scenes.ActiveScene.Name.Replace(' ', '_') ?? "-", present);
         if (_firstFrameDrawn || _host is null) return;
         _firstFrameDrawn = true;

@@ -240,6 +240,43 @@ public class FrameRecordTests
                 Assert.False(regions[a].Intersects(regions[b]), "regions overlap, so their pixels would be drawn twice");
     }
 
+    // Pulsing candies in the corners and eyes in the middle: joined into a few rectangles, they would cover most of the screen.
+    [Fact]
+    public void Changes_far_apart_are_drawn_again_apart_rather_than_with_the_screen_between_them()
+    {
+        var changed = new[] { (20, 20), (1200, 20), (20, 640), (1200, 640), (600, 300), (660, 300), (20, 330), (1200, 330) }
+            .Select(p => new XnaRectangle(p.Item1, p.Item2, 40, 40)).ToList();
+        var shown = Frame(f => { AddRect(f, s_a, 0, 0, 1280, 720); foreach (var r in changed) AddRect(f, s_a, r.X, r.Y, r.Right, r.Bottom, opaque: false); });
+        var frame = Frame(f => { AddRect(f, s_a, 0, 0, 1280, 720); foreach (var r in changed) AddRect(f, s_b, r.X, r.Y, r.Right, r.Bottom, opaque: false); });
+        var regions = DamageBetween(shown, frame);
+        Assert.All(changed, r => Assert.True(Covered(regions, r), $"{r} is not in {string.Join(" ", regions)}"));
+        var drawn = regions.Sum(r => (long)r.Width * r.Height);
+        // Only the two eyes, 20 pixels apart, are cheaper to draw as one.
+        Assert.InRange(drawn, 8 * 40 * 40, 8 * 40 * 40 + 20 * 40);
+    }
+
+    [Fact]
+    public void Changes_close_together_are_drawn_again_as_one_rectangle()
+    {
+        var changed = Enumerable.Range(0, 6).Select(k => new XnaRectangle(400 + k * 22, 300, 20, 20)).ToList();
+        var shown = Frame(f => { foreach (var r in changed) AddRect(f, s_a, r.X, r.Y, r.Right, r.Bottom); });
+        var frame = Frame(f => { foreach (var r in changed) AddRect(f, s_b, r.X, r.Y, r.Right, r.Bottom); });
+        Assert.Equal([new XnaRectangle(400, 300, 5 * 22 + 20, 20)], DamageBetween(shown, frame));
+    }
+
+    [Fact]
+    public void A_texture_found_opaque_after_recording_makes_only_its_unfaded_quads_opaque()
+    {
+        var frame = Frame(f =>
+        {
+            AddRect(f, s_a, 0, 0, 10, 10, opaque: false);
+            AddRect(f, s_a, 0, 0, 10, 10, opaque: false, alpha: 128);
+            AddRect(f, s_b, 0, 0, 10, 10, opaque: false);
+        });
+        frame.MarkOpaque(s_a);
+        Assert.Equal([true, false, false], frame.Quads.ToArray().Select(q => q.Opaque));
+    }
+
     [Theory]
     [InlineData(new byte[] { 1, 2, 3, 255, 0, 0, 0, 255 }, true)]
     [InlineData(new byte[] { 1, 2, 3, 255, 0, 0, 0, 254 }, false)]
