@@ -13,12 +13,6 @@ public abstract class InactiveAdsNetwork : AdsNetwork
     protected override void DestroyAllAdFormats() { }
 }
 
-/// <summary>The second mediation network; its desktop service is built with its own adapter.</summary>
-public sealed class LevelPlayAdsNetwork : InactiveAdsNetwork
-{
-    internal override AdsNetworkType NetworkName => AdsNetworkType.LEVELPLAY;
-}
-
 public sealed class XMediatorAdsNetwork : InactiveAdsNetwork
 {
     internal override AdsNetworkType NetworkName => AdsNetworkType.X3M;
