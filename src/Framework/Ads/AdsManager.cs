@@ -51,7 +51,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
     public float m_timeBetweenAdRequests = 5f;
     public int m_appOpenAdFrequency = 2;
 
-    private readonly AdsNetworkType[] m_networkTypes = new AdsNetworkType[FORMATS];
+    private readonly AdsNetworkType[] m_networkTypes = [.. Enumerable.Repeat(AdsNetworkType.NONE, FORMATS)];
     private readonly Dictionary<AdsNetworkType, AdsNetwork> m_adsNetworks = [];
     private readonly List<AdsNetwork> m_adsNetworksInUse = [];
     private static readonly Type[] m_allSystemTypes = [typeof(AdmobAdsNetwork), typeof(LevelPlayAdsNetwork), typeof(XMediatorAdsNetwork), typeof(PlaygapAdsNetwork)];
@@ -117,6 +117,8 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
     {
         if (m_enableDebugger) ShowDebugger();
         _stepEnabled = false;
+        // Until start-up chooses for real, the pairing says which formats are used, so a banner wished for meanwhile is kept.
+        SetAdNetworks(m_adNetworksChoosen, log: false);
     }
 
     protected override void Update()
@@ -156,9 +158,9 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
         _stepEnabled = true;
     }
 
-    internal void SetAdNetworks(AdNetworksChoosen anc)
+    internal void SetAdNetworks(AdNetworksChoosen anc, bool log = true)
     {
-        Log($"Settings AdNetworks: {anc}", -1, true);
+        if (log) Log($"Settings AdNetworks: {anc}", -1, true);
         var main = anc switch
         {
             AdNetworksChoosen.ADMOB_LEVELPLAY => AdsNetworkType.ADMOB,

@@ -35,6 +35,8 @@ internal sealed class AdsStage : IDisposable
         Host.Scenes.Register("Boot", _ =>
         {
             var go = new GameObject("AdsManager");
+            go.AddComponent<PersistentObject>();
+            go.AddComponent<SceneLoader>();
             Manager = go.AddComponent<AdsManager>();
             Manager.consentServiceOverride = Consent;
             Manager.m_tagForChildDirectedTreatment = true;
@@ -45,6 +47,8 @@ internal sealed class AdsStage : IDisposable
             go.AddComponent<LevelPlayAdsNetwork>();
             configure?.Invoke(Manager);
         });
+        Host.Scenes.Register(SceneLoader.LOADING_SCENE_NAME, _ => new GameObject("spinner"));
+        Host.Scenes.Register("Game", _ => new GameObject("mouth"));
         Host.Scenes.LoadScene("Boot");
         Step();
     }

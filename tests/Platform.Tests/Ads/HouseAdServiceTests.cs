@@ -1,0 +1,130 @@
+using Pebblekin.Engine;
+using Pebblekin.Platform.Ads;
+
+namespace Pebblekin.Platform.Tests.Ads;
+
+[Collection("engine host")]
+public sealed class HouseAdServiceTests
+{
+    private static T Await<T>(TaskCompletionSource<T> source) =>
+        SpinWait.SpinUntil(() => source.Task.IsCompleted, 5000) ? source.Task.GetAwaiter().GetResult() : throw new TimeoutException("no callback from the ad service");
+
+    private static HouseAdService Started(EngineHost host, HouseAdSettings settings)
+    {
+        var service = new HouseAdService(settings);
+        var ready = new TaskCompletionSource<int>();
+        service.Initialize(_ => ready.SetResult(Environment.CurrentManagedThreadId));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Await(ready));
+        Assert.True(service.IsInitialized);
+        return service;
+    }
+
+    [Fact]
+    public void Callbacks_come_from_the_service_thread_once_the_latency_has_passed_on_its_clock()
+    {
+        using var host = new EngineHost();
+        using var service = new HouseAdService(new HouseAdSettings { LatencySeconds = 2 });
+        service.AdvanceClock(10);
+        var done = new TaskCompletionSource<int>();
+        service.Initialize(_ => done.SetResult(Environment.CurrentManagedThreadId));
+        service.AdvanceClock(11.5);
+        Assert.False(SpinWait.SpinUntil(() => done.Task.IsCompleted, 150), "the callback came before its latency");
+        service.AdvanceClock(12.01);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Await(done));
+    }
+
+    public static TheoryData<HouseAdSettings, string, int?> Loads => new()
+    {
+        { new HouseAdSettings { LatencySeconds = 0 }, HouseAdUnits.Test(2), null },
+        { new HouseAdSettings { LatencySeconds = 0, FillRate = 0 }, HouseAdUnits.Test(2), HouseAdService.ERROR_NO_FILL },
+        { new HouseAdSettings { LatencySeconds = 0, LoadFailureRate = 1 }, HouseAdUnits.Test(2), HouseAdService.ERROR_NETWORK },
+        { new HouseAdSettings { LatencySeconds = 0 }, "ca-app-pub-1234/5678", HouseAdService.ERROR_INVALID_REQUEST },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void A_load_fills_or_fails_with_its_error_code(HouseAdSettings settings, string unit, int? errorCode)
+    {
+        using var host = new EngineHost();
+        using var service = Started(host, settings);
+        var done = new TaskCompletionSource<(HouseFullScreenAd?, HouseAdError?)>();
+        HouseFullScreenAd.Load(service, HouseAdKind.Interstitial, unit, new HouseAdRequest(), (ad, e) => done.SetResult((ad, e)));
+        var (loaded, error) = Await(done);
+        Assert.Equal(errorCode, error?.Code);
+        Assert.Equal(errorCode is null, loaded is not null);
+        Assert.StartsWith("Interstitial " + unit, service.RequestLog[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_is_shown_once_counts_its_revenue_in_micros_and_closes_from_its_button()
+    {
+        using var host = new EngineHost();
+        using var service = Started(host, new HouseAdSettings { LatencySeconds = 0, RevenuePerImpression = 0.0042, Currency = "GBP", CloseDelaySeconds = 5 });
+        var done = new TaskCompletionSource<HouseFullScreenAd?>();
+        HouseFullScreenAd.Load(service, HouseAdKind.Interstitial, HouseAdUnits.Test(2), new HouseAdRequest(), (ad, _) => done.SetResult(ad));
+        var ad = Await(done)!;
+        var paid = new TaskCompletionSource<HouseAdValue>();
+        var closed = new TaskCompletionSource<bool>();
+        var failed = new TaskCompletionSource<HouseAdError>();
+        ad.OnPaid += v => paid.TrySetResult(v);
+        ad.OnClosed += () => closed.TrySetResult(true);
+        ad.OnFailedToOpen += e => failed.TrySetResult(e);
+
+        Assert.True(ad.CanShowAd());
+        ad.Show();
+        Assert.False(ad.CanShowAd());
+        Assert.Equal(new HouseAdValue(4200, "GBP"), Await(paid));
+        var overlay = HouseAdOverlay.Current!;
+        Assert.True(overlay.IsFullScreenShowing);
+        host.RunFor(4.9f);
+        Assert.Null(overlay.CloseButton);
+        host.RunFor(0.2f);
+        overlay.CloseButton!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(Await(closed));
+        Assert.False(overlay.IsFullScreenShowing);
+
+        ad.Show();
+        Assert.Equal(HouseAdService.ERROR_INTERNAL, Await(failed).Code);
+    }
+
+    [Fact]
+    public void A_banner_counts_one_impression_per_load_once_it_is_drawn_and_a_tap_reports_a_click()
+    {
+        using var host = new EngineHost();
+        using var service = Started(host, new HouseAdSettings { LatencySeconds = 0 });
+        var banner = new HouseBannerView(service, HouseAdUnits.Test(1), HouseAdSize.Banner, HouseAdPosition.Bottom);
+        var impressions = 0;
+        var clicks = 0;
+        banner.OnImpression += () => Interlocked.Increment(ref impressions);
+        banner.OnClicked += () => Interlocked.Increment(ref clicks);
+        var loaded = new TaskCompletionSource<bool>();
+        banner.OnLoaded += () => loaded.TrySetResult(true);
+        banner.LoadAd(new HouseAdRequest());
+        Assert.True(Await(loaded));
+        banner.Hide();
+        host.Run(5);
+        Assert.Null(HouseAdOverlay.Current!.BannerScreenRect);
+        banner.Show();
+        for (var i = 0; i < 200 && Volatile.Read(ref impressions) == 0; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
+        host.Run(30);
+        Assert.Equal(1, Volatile.Read(ref impressions));
+        // 50 points at 96 dpi, centred at the bottom of a 1280x720 screen.
+        Assert.Equal(new RectF(640 - 160 * 0.6f, 720 - 30, 320 * 0.6f, 30), HouseAdOverlay.Current!.BannerScreenRect);
+        GameObject.Find("HouseAdsOverlay")!.Transform.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        for (var i = 0; i < 200 && Volatile.Read(ref clicks) == 0; i++) Thread.Sleep(2);
+        Assert.Equal(1, Volatile.Read(ref clicks));
+        banner.Destroy();
+        host.Run(2);
+        Assert.Null(HouseAdOverlay.Current!.BannerScreenRect);
+    }
+
+    [Theory]
+    [InlineData("pbk-houseid0000000000000000/0000000001", true)]
+    [InlineData("pbk-houseid4417203958661204/1000000011", true)]
+    [InlineData("pbk-houseid441720395866120/41000000011", false)]
+    [InlineData("pbk-houseidABCD203958661204/1000000011", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Unit_ids_have_the_prefix_a_publisher_number_a_slash_and_a_unit_number(string? id, bool valid) =>
+        Assert.Equal(valid, HouseAdUnits.IsValid(id));
+}

@@ -1,0 +1,66 @@
+using Pebblekin.Engine;
+using Pebblekin.Platform.Ads;
+
+namespace Pebblekin.Platform.Tests.Ads;
+
+[Collection("engine host")]
+public sealed class HouseConsentServiceTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pbk-consent-svc-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static void Pump(EngineHost host, Func<bool> done)
+    {
+        for (var i = 0; i < 500 && !done(); i++)
+        {
+            host.Step(1 / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.True(done());
+    }
+
+    [Theory]
+    [InlineData("{\"answer\":\"maybe\"}")]
+    [InlineData("not json")]
+    public void A_stored_answer_that_cannot_be_read_is_logged_and_the_user_is_asked_again(string stored)
+    {
+        var file = Path.Combine(_folder, "consent.json");
+        File.WriteAllText(file, stored);
+        using var host = new EngineHost();
+        using var ads = new HouseAdService();
+        using var log = new LogCapture();
+        var consent = new HouseConsentService(ads, new HouseConsentSettings { ForceRegulatedRegion = true, StoreFile = file, LatencySeconds = 0 });
+        var updated = false;
+        consent.RequestConsentInfoUpdate(true, e => updated = e is null);
+        Pump(host, () => updated);
+        Assert.Equal(ConsentStatus.Required, consent.ConsentStatus);
+        Assert.False(consent.CanRequestAds());
+        Assert.True(consent.TagForUnderAgeOfConsent);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("[HouseConsent]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_form_is_drawn_with_the_given_texts_and_its_answer_is_stored()
+    {
+        var file = Path.Combine(_folder, "sub", "consent.json");
+        using var host = new EngineHost();
+        using var ads = new HouseAdService { Texts = code => code == "consent_agree" ? "Oui" : null };
+        var consent = new HouseConsentService(ads, new HouseConsentSettings { ForceRegulatedRegion = true, StoreFile = file, LatencySeconds = 0 });
+        var updated = false;
+        consent.RequestConsentInfoUpdate(false, _ => updated = true);
+        Pump(host, () => updated);
+        HouseConsentForm? form = null;
+        consent.LoadForm((f, _) => form = f);
+        Pump(host, () => form is not null);
+        var dismissed = false;
+        form!.Show(_ => dismissed = true);
+        var agree = form.Dialog!.Find("Card")!.Find("ConsentAgree")!;
+        Assert.Equal("Oui", agree.GameObject.GetComponentInChildren<Text>()!.Value);
+        agree.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        Pump(host, () => dismissed);
+        Assert.False(form.IsOpen);
+        Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
+        Assert.Contains("\"personalized\"", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+}
