@@ -51,6 +51,7 @@ internal static class AdsManagerTemplate
         // Remote settings first, so the phases start from them; without them the ads start after the wait.
         go.AddComponent<InitializableSystemInitializationOrder>()._parallelInitializations =
             [new SystemInitializationDependencies { initializableSystem = manager, dependencies = [FirebaseManager.Instance], secondsTimeout = REMOTE_WAIT_SECONDS }];
+        AdsRestTemplate.AddTo(go);
         return go;
     }
 }
