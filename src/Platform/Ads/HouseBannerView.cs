@@ -115,6 +115,12 @@ public sealed class HouseBannerView
             if (_impressionSent) return;
             _impressionSent = true;
         }
+        SendImpression();
+    }
+
+    // Apart from Drawn, which runs every frame: the callback's closure is made only here.
+    private void SendImpression()
+    {
         var value = _service.ImpressionValue();
         _service.Fire(() =>
         {
