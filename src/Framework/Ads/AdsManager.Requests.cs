@@ -138,7 +138,7 @@ public sealed partial class AdsManager
         if (NetworkOf(f) is not { } network) return;
         if (network.IsAppOpenAdLoaded())
         {
-            var age = (DateTime.UtcNow - m_appOpenAdLoadTime).TotalHours;
+            var age = (UtcNow() - m_appOpenAdLoadTime).TotalHours;
             if (age < APP_OPEN_ADD_MAX_HOURS_LOADED)
             {
                 Log("OpenAppAd already loaded. Request APP_OPEN_AD cancelled", f);
