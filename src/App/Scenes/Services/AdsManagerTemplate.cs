@@ -40,8 +40,6 @@ internal static class AdsManagerTemplate
             native = PUBLISHER + "1000000051",
         };
         go.AddComponent<LevelPlayAdsNetwork>();
-        go.AddComponent<XMediatorAdsNetwork>();
-        go.AddComponent<PlaygapAdsNetwork>();
         go.AddComponent<RemoteAdsConfigurationSetter>();
         go.AddComponent<OnPaidAdSingularEventSender>();
         go.AddComponent<PlaygapConnectionEventSender>();
