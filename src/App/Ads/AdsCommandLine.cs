@@ -17,7 +17,7 @@ public static class AdsCommandLine
         ["native"] = AdFormat.NATIVE_AD,
     };
 
-    public static Option[] Options(out Func<ParseResult, AdsOptions> read)
+    public static Option[] Options(out Func<ParseResult, AdsOptions?> read)
     {
         var off = new Option<bool>("--no-ads") { Description = "Play without ads: no ad service starts." };
         var fill = Rate("--ad-fill", "Share of ad loads that find an ad, 0 to 1 (default 1).");
@@ -41,7 +41,8 @@ public static class AdsCommandLine
             if (r.GetValueOrDefault<string?>() is { } list && ParseFormats(list, out var bad) is null) r.AddError($"--ad-formats: '{bad}' is not a format; use {string.Join(", ", s_formats.Keys)}.");
         });
 
-        read = parsed => new AdsOptions
+        // Null when no ad switch was given, so a plain command line reads as it always did.
+        read = parsed => Given(new AdsOptions
         {
             Off = Value(parsed, off),
             Fill = Value(parsed, fill),
@@ -53,9 +54,11 @@ public static class AdsCommandLine
             Debug = Value(parsed, debug),
             TestAds = Value(parsed, testAds),
             Formats = Value(parsed, formats) is { } list ? ParseFormats(list, out _) : null,
-        };
+        });
         return [off, fill, latency, loadFailures, showFailures, region, consentError, debug, testAds, formats];
     }
+
+    private static AdsOptions? Given(AdsOptions options) => options == new AdsOptions() ? null : options;
 
     private static Option<double?> Rate(string name, string description)
     {

@@ -10,31 +10,18 @@ public sealed class HouseAdsRemoteSettings : Component
 {
     public const string REMOTE_KEY = "HouseAds";
 
-    private FirebaseManager? _listeningTo;
+    private WhenRemoteConfigReady? _ready;
 
     protected override void Start()
     {
-        var remote = FirebaseManager.Instance;
-        if (remote == null) return;
-        if (remote.IsInitialized()) Apply();
-        else
-        {
-            remote.OnInitializationPass += Apply;
-            _listeningTo = remote;
-        }
+        _ready = new WhenRemoteConfigReady(Apply);
+        _ready.Start();
     }
 
-    protected override void OnDestroy() => StopListening();
-
-    private void StopListening()
-    {
-        if (_listeningTo != null && !_listeningTo.IsDestroyed) _listeningTo.OnInitializationPass -= Apply;
-        _listeningTo = null;
-    }
+    protected override void OnDestroy() => _ready?.Stop();
 
     private void Apply()
     {
-        StopListening();
         var value = FirebaseManager.Instance?.GetValue(REMOTE_KEY);
         if (value is not { HasValue: true } v) return;
         var service = HouseAds.Service;

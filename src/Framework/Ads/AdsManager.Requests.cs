@@ -101,34 +101,25 @@ public sealed partial class AdsManager
         Unregister(ref _interstitialCheck);
     }
 
-    private void UpdateRewardedRequest()
-    {
-        const AdFormat f = AdFormat.REWARDED;
-        if (!IntervalPassed(f) || m_showingAdFormat[(int)f] || IsAdFormatRequested(f)) return;
-        if (NetworkOf(f) is not { } network) return;
-        if (network.IsRewardedAdLoaded())
-        {
-            Log("Rewarded already loaded. Request rewarded cancelled", f);
-            return;
-        }
-        Log("Requesting rewarded ad...", f);
-        Request(f);
-        Unregister(ref _rewardedCheck);
-    }
+    private void UpdateRewardedRequest() => UpdateRewardedFormatRequest(AdFormat.REWARDED, ref _rewardedCheck,
+        "Rewarded already loaded. Request rewarded cancelled", "Requesting rewarded ad...");
 
-    private void UpdateRewardedInterstitialRequest()
+    private void UpdateRewardedInterstitialRequest() => UpdateRewardedFormatRequest(AdFormat.REWARDED_INTERSTITIAL, ref _rewardedInterstitialCheck,
+        "Rewarded Interstitial already loaded. Request rewarded interstitial cancelled", "Requesting rewarded interstitial ad...");
+
+    // Rewarded formats load in every phase, also before the no-ads phase ends.
+    private void UpdateRewardedFormatRequest(AdFormat f, ref Action? check, string alreadyLoaded, string requesting)
     {
-        const AdFormat f = AdFormat.REWARDED_INTERSTITIAL;
         if (!IntervalPassed(f) || m_showingAdFormat[(int)f] || IsAdFormatRequested(f)) return;
         if (NetworkOf(f) is not { } network) return;
-        if (network.IsRewardedInterstitialAdLoaded())
+        if (f == AdFormat.REWARDED ? network.IsRewardedAdLoaded() : network.IsRewardedInterstitialAdLoaded())
         {
-            Log("Rewarded Interstitial already loaded. Request rewarded interstitial cancelled", f);
+            Log(alreadyLoaded, f);
             return;
         }
-        Log("Requesting rewarded interstitial ad...", f);
+        Log(requesting, f);
         Request(f);
-        Unregister(ref _rewardedInterstitialCheck);
+        Unregister(ref check);
     }
 
     private void UpdateAppOpenAdRequest()

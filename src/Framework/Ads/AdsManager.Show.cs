@@ -128,22 +128,8 @@ public sealed partial class AdsManager
 
     public bool IsRewardedAdLoaded() => IsInitialized() && NetworkOf(AdFormat.REWARDED) is { } n && n.IsRewardedAdLoaded();
 
-    public void ShowRewarded(Action? callback)
-    {
-        const AdFormat f = AdFormat.REWARDED;
-        m_rewardedCallback = callback;
-        if (!IsUsingAdFormat(f) || m_showingAdFormat[(int)f] || !IsInitialized()) return;
-        var network = NetworkOf(f)!;
-        if (!network.IsRewardedAdLoaded())
-        {
-            Log("Rewarded ad not loaded. Show rewarded ad cancelled", f);
-            return;
-        }
-        m_appPausedInternally = true;
-        Log("Rewarded ad is loaded -> Showing rewarded ad...", f);
-        SetShowing(f, true);
-        network.SystemShowRewarded();
-    }
+    public void ShowRewarded(Action? callback) => ShowRewardedFormat(AdFormat.REWARDED, callback,
+        "Rewarded ad not loaded. Show rewarded ad cancelled", "Rewarded ad is loaded -> Showing rewarded ad...");
 
     [Obsolete("Pass the callback to run when the reward is earned.")]
     public void ShowRewarded() => ShowRewarded(null);
@@ -151,21 +137,27 @@ public sealed partial class AdsManager
     public bool IsRewardedInterstitialAdLoaded() =>
         IsInitialized() && NetworkOf(AdFormat.REWARDED_INTERSTITIAL) is { } n && n.IsRewardedInterstitialAdLoaded();
 
-    public void ShowRewardedInterstitial(Action? callback)
+    public void ShowRewardedInterstitial(Action? callback) => ShowRewardedFormat(AdFormat.REWARDED_INTERSTITIAL, callback,
+        "Rewarded Interstitial ad not loaded. Show rewarded interstitial ad cancelled",
+        "Rewarded Interstitial ad is loaded -> Showing rewarded interstitial ad...");
+
+    // Both rewarded formats share one callback and the same rules; neither phase nor interval applies.
+    private void ShowRewardedFormat(AdFormat f, Action? callback, string notLoaded, string showing)
     {
-        const AdFormat f = AdFormat.REWARDED_INTERSTITIAL;
         m_rewardedCallback = callback;
         if (!IsUsingAdFormat(f) || m_showingAdFormat[(int)f] || !IsInitialized()) return;
         var network = NetworkOf(f)!;
-        if (!network.IsRewardedInterstitialAdLoaded())
+        var loaded = f == AdFormat.REWARDED ? network.IsRewardedAdLoaded() : network.IsRewardedInterstitialAdLoaded();
+        if (!loaded)
         {
-            Log("Rewarded Interstitial ad not loaded. Show rewarded interstitial ad cancelled", f);
+            Log(notLoaded, f);
             return;
         }
         m_appPausedInternally = true;
-        Log("Rewarded Interstitial ad is loaded -> Showing rewarded interstitial ad...", f);
+        Log(showing, f);
         SetShowing(f, true);
-        network.SystemShowRewardedInterstitial();
+        if (f == AdFormat.REWARDED) network.SystemShowRewarded();
+        else network.SystemShowRewardedInterstitial();
     }
 
     [Obsolete("Pass the callback to run when the reward is earned.")]

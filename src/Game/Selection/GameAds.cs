@@ -7,6 +7,7 @@ internal static class GameAds
     public static void ShowInterstitial()
     {
         var ads = AdsManager.Instance;
+        Log.Info("[CharacterSelection] Asking for an interstitial.");
         if (ads != null) ads.ShowInterstitialAd();
         else Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
     }

@@ -68,7 +68,7 @@ public sealed class LoopRunTests
             Assert.Equal(dealt.Length, dealt.Distinct().Count());
             Assert.All(dealt, c => Assert.False(DataAcces.IsCharacterDone(c)));
             Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("Game finished (1)", StringComparison.Ordinal));
-            Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("no interstitial", StringComparison.Ordinal));
+            Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("Asking for an interstitial", StringComparison.Ordinal));
             host.NotifyQuit();
         }
 
@@ -99,7 +99,7 @@ public sealed class LoopRunTests
         host.Step(LoopHost.Frame);
 
         Assert.False(DataAcces.IsCharacterDone(patient));
-        Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("no interstitial", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("Asking for an interstitial", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Messages(), m => m.Contains("Game finished", StringComparison.Ordinal));
         // Straight through the engine: no loading scene on the way back.
         Assert.DoesNotContain(log.Messages(LogLevel.Info), m => m == "Start loading " + Selection);
