@@ -82,22 +82,17 @@ internal sealed class ForcedFreezeAction : Component
 {
     public AdsManager.ActionsWithANR action;
 
-    private FirebaseManager? _listeningTo;
+    private WhenRemoteConfigReady? _ready;
 
     protected override void Start()
     {
         Apply();
-        var remote = FirebaseManager.Instance;
-        if (remote == null || remote.IsInitialized()) return;
-        // Added after the remote settings' reader, so this runs after it replaced the settings.
-        remote.OnInitializationPass += Apply;
-        _listeningTo = remote;
+        // Made after the remote settings' reader, so on the pass this runs after it replaced the settings.
+        _ready = new WhenRemoteConfigReady(Apply);
+        _ready.Start();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listeningTo != null && !_listeningTo.IsDestroyed) _listeningTo.OnInitializationPass -= Apply;
-    }
+    protected override void OnDestroy() => _ready?.Stop();
 
     private void Apply()
     {

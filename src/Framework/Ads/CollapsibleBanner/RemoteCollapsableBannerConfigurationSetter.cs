@@ -9,35 +9,18 @@ public sealed class RemoteCollapsableBannerConfigurationSetter : Component
     public const string REMOTE_CONFIG_JSON_NAME = "CollapsibleSettings";
 
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-    private FirebaseManager? _listeningTo;
+    private WhenRemoteConfigReady? _ready;
 
     protected override void Start()
     {
-        var remote = FirebaseManager.Instance;
-        if (remote == null)
-        {
-            Log.Warning("[RemoteCollapsableBannerConfigurationSetter] No remote configuration service; the built-in collapsible-banner rules stay.");
-            return;
-        }
-        if (remote.IsInitialized()) Apply();
-        else
-        {
-            remote.OnInitializationPass += Apply;
-            _listeningTo = remote;
-        }
+        _ready = new WhenRemoteConfigReady(Apply);
+        if (!_ready.Start()) Log.Warning("[RemoteCollapsableBannerConfigurationSetter] No remote configuration service; the built-in collapsible-banner rules stay.");
     }
 
-    protected override void OnDestroy() => StopListening();
-
-    private void StopListening()
-    {
-        if (_listeningTo != null && !_listeningTo.IsDestroyed) _listeningTo.OnInitializationPass -= Apply;
-        _listeningTo = null;
-    }
+    protected override void OnDestroy() => _ready?.Stop();
 
     private void Apply()
     {
-        StopListening();
         var value = FirebaseManager.Instance?.GetValue(REMOTE_CONFIG_JSON_NAME);
         var config = Parse(value is { HasValue: true } v ? v.StringValue : null, out var malformed);
         if (malformed) Log.Warning("CollapsibleBannerManager: Error retrieving json from RemoteConfig with key '" + REMOTE_CONFIG_JSON_NAME + "'");
