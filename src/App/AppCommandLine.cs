@@ -66,6 +66,8 @@ public static class AppCommandLine
 
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive number of frames."); });
         games.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--games must be a positive number of games."); });
+        remoteConfig.Validators.Add(r => OnlineSetup.CheckRemoteConfig(r.GetValueOrDefault<string?>(), r.AddError));
+        analyticsUrl.Validators.Add(r => OnlineSetup.CheckCollector(r.GetValueOrDefault<string?>(), r.AddError));
         seconds.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<double?>() is { } s && (!(s > 0) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number of seconds.");

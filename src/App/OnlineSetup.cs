@@ -31,7 +31,26 @@ public static class OnlineSetup
     public static Func<NetworkReachability>? ReachabilityProbe(AppOptions options) =>
         options.Offline ? static () => NetworkReachability.NotReachable : null;
 
-    internal static (string? RemoteConfig, string? AnalyticsUrl) ReadSettingFile(string path)
+    /// <summary>An http(s) address, or a file that exists.</summary>
+    public static void CheckRemoteConfig(string? value, Action<string> error)
+    {
+        if (value is null) return;
+        if (value.Contains("://", StringComparison.Ordinal))
+        {
+            if (!IsHttp(value)) error($"--remote-config: '{value}' is not an http or https address.");
+        }
+        else if (!File.Exists(value)) error($"--remote-config: there is no file '{value}'.");
+    }
+
+    public static void CheckCollector(string? value, Action<string> error)
+    {
+        if (value is not null && !IsHttp(value)) error($"--analytics-url: '{value}' is not an http or https address.");
+    }
+
+    private static bool IsHttp(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0;
+
+    public static (string? RemoteConfig, string? AnalyticsUrl) ReadSettingFile(string path)
     {
         if (!File.Exists(path)) return (null, null);
         try

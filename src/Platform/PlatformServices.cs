@@ -5,6 +5,8 @@ using Pebblekin.Platform.Attribution;
 using Pebblekin.Platform.Messaging;
 using Pebblekin.Platform.RemoteConfig;
 using Pebblekin.Platform.Upload;
+using Pebblekin.Platform.Device;
+using Pebblekin.Platform.Watchdog;
 
 namespace Pebblekin.Platform;
 
@@ -25,6 +27,8 @@ public sealed class PlatformServices : IDisposable
         Attribution = new AttributionService(Stream("attribution.jsonl", "attribution"));
         RemoteConfig = new RemoteConfigService(settings);
         Messaging = new PushMessaging(settings.PushToken);
+        Watchdog = new FreezeWatchdog(settings.FreezeLimit);
+        Memory = new MemoryWatch(settings.LowMemoryMegabytes, TimeSpan.FromSeconds(2), settings.AvailableMemoryMegabytes);
         if (Outbox is not null) Uploader = new CollectorUploader(Outbox, settings.AnalyticsUrl!, () => Settings.Offline);
     }
 
@@ -43,6 +47,12 @@ public sealed class PlatformServices : IDisposable
 
     public Outbox? Outbox { get; }
 
+    /// <summary>The freeze watchdog; its thread runs only once started.</summary>
+    public FreezeWatchdog Watchdog { get; }
+
+    /// <summary>The low-memory notification; it reads memory only while someone listens.</summary>
+    public MemoryWatch Memory { get; }
+
     public CollectorUploader? Uploader { get; }
 
     /// <summary>The set of the current host.</summary>
@@ -54,8 +64,22 @@ public sealed class PlatformServices : IDisposable
     /// <summary>Makes <paramref name="services"/> the set of <paramref name="host"/>; call before any scene runs.</summary>
     public static void Install(EngineHost host, PlatformServices services) => s_byHost.AddOrUpdate(host, services);
 
+    /// <summary>Stops the workers; what the collector can take at once goes out first, the rest waits in the outbox.</summary>
     public void Dispose()
     {
+        if (Uploader is not null && !Settings.Offline)
+        {
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            try
+            {
+                Uploader.FlushAsync(limit.Token).GetAwaiter().GetResult();
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }
+        Watchdog.Dispose();
+        Memory.Dispose();
         Uploader?.Dispose();
         RemoteConfig.Dispose();
     }

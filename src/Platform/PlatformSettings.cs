@@ -28,4 +28,13 @@ public sealed record PlatformSettings
     public long MaxDocumentBytes { get; init; } = 1024 * 1024;
 
     public long MaxOutboxBytes { get; init; } = 8 * 1024 * 1024;
+
+    /// <summary>How long the main thread may go without a frame before it counts as frozen.</summary>
+    public TimeSpan FreezeLimit { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Available memory under which the system's low-memory notification is raised.</summary>
+    public long LowMemoryMegabytes { get; init; } = 256;
+
+    /// <summary>Where available memory is read from; null reads the system's.</summary>
+    public Func<long?>? AvailableMemoryMegabytes { get; init; }
 }

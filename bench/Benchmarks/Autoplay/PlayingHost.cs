@@ -13,6 +13,7 @@ namespace Pebblekin.Benchmarks;
 internal sealed class PlayingHost : IDisposable
 {
     private readonly string _data;
+    private readonly Pebblekin.Platform.PlatformServices _services;
 
     public PlayingHost(int seed, int? games)
     {
@@ -21,6 +22,8 @@ internal sealed class PlayingHost : IDisposable
         EngineRandom.Seed(seed);
         Host = AppComposition.CreateHost(GameLauncher.CreateHeadlessRenderer(GameLauncher.DefaultSize), new SilentAudioOutput(),
             new DesktopDevice(null, new FixedDisplayInfo()), RuntimePlatform.Headless, folders);
+        // Online services as a run with --remote-config on the sample document has them.
+        _services = OnlineSetup.Install(Host, new AppOptions { RemoteConfig = SampleRemoteConfig() }, folders);
         var catalog = SceneCatalog.Create();
         AppComposition.Start(Host, catalog, catalog.First!);
         Session = new AutoplaySession(Host, games);
@@ -56,10 +59,21 @@ internal sealed class PlayingHost : IDisposable
         Play();
     }
 
+    private static string? SampleRemoteConfig()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "tools", "ContentServer", "content", "remote-config.json");
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
     public void Dispose()
     {
         Session.Dispose();
         Host.Dispose();
+        _services.Dispose();
         try
         {
             Directory.Delete(_data, recursive: true);

@@ -63,6 +63,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
     private Queue<Action> ad_request_queue = new(FORMATS);
     private AdPhase m_currentAdPhase = AdPhase.NORMAL_CPM;
     private AdsConfiguration m_adsConfig = new();
+    // The freeze tracker's probe; none when freeze detection is off.
     private Func<bool>? _hadAnr;
     private bool _stepEnabled;
 
@@ -110,7 +111,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
         m_lastTimeAdRequested = new float[FORMATS];
         Array.Fill(m_lastTimeAdRequested, -m_timeBetweenAdRequests);
         ad_request_queue = new Queue<Action>(FORMATS);
-        if (m_detectANR) _hadAnr ??= FreezeTracker.Attach(GameObject);
+        if (m_detectANR && _hadAnr is null) _hadAnr = SystemControlPBK.AddTo(GameObject).HadANR;
     }
 
     protected override void Start()

@@ -21,6 +21,8 @@ public sealed partial class FirebaseManager : SingletonInitializableSystem<Fireb
     private string _deviceToken = "";
     private readonly FetchBackOff _backOff = new();
     private bool _messagingStarted;
+    private Routine? _attempt;
+    private Routine? _fetch;
     private readonly System.Collections.Concurrent.ConcurrentQueue<PushMessage> _arrived = new();
 
     public string deviceToken => _deviceToken;
@@ -55,8 +57,12 @@ public sealed partial class FirebaseManager : SingletonInitializableSystem<Fireb
 
     protected override void Initialize()
     {
+        // A new attempt replaces the one under way, so two fetch loops never run side by side.
+        StopCoroutine(_attempt);
+        StopCoroutine(_fetch);
+        _backOff.Reset();
         _checkingDependencies = true;
-        StartCoroutine(CheckDependencies(Services.Analytics.CheckDependenciesAsync()));
+        _attempt = StartCoroutine(CheckDependencies(Services.Analytics.CheckDependenciesAsync()));
     }
 
     protected override void OnDestroy()
@@ -84,7 +90,7 @@ public sealed partial class FirebaseManager : SingletonInitializableSystem<Fireb
         app.Analytics.SetConsent(ConsentType.AdUserData, ConsentStatus.Granted);
         app.Analytics.SetConsent(ConsentType.AdPersonalization, ConsentStatus.Granted);
         StartMessaging();
-        StartCoroutine(Fetch());
+        _fetch = StartCoroutine(Fetch());
     }
 
     private void ReleaseHeldEvents()
@@ -150,7 +156,8 @@ public sealed partial class FirebaseManager : SingletonInitializableSystem<Fireb
                 yield break;
             }
             Log.Error(line);
-            if (!retryInitializationOnFail) yield break;
+            // Played offline on purpose, no later try can succeed this run.
+            if (!retryInitializationOnFail || Services.Settings.Offline) yield break;
             // Asking again at once would spin on a failing source; each retry waits longer.
             yield return new WaitForSecondsRealtime(_backOff.Next());
         }

@@ -28,6 +28,10 @@ internal static class HouseAdScreens
         }
     }
 
+    /// <summary>A tap on an ad never leaves the app on its own: it is only counted and logged.</summary>
+    public static void LogClick(HouseCreative? creative) =>
+        Log.Info($"[HouseAds] Tap on the ad for '{creative?.Name}': its store page waits for a grown-up to pass the parental gate; nothing is opened.");
+
     public static Color ColorOf(HouseCreative creative) => Color.TryParseHtml(creative.Color, out var c) ? c : new Color(0.42f, 0.66f, 0.91f);
 
     public static RectTransform BuildBanner(Transform parent, HouseCreative creative, HouseAdService service, Action onClick)

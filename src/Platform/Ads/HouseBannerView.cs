@@ -129,7 +129,11 @@ public sealed class HouseBannerView
         });
     }
 
-    internal void Clicked() => _service.Fire(() => OnClicked?.Invoke());
+    internal void Clicked()
+    {
+        HouseAdScreens.LogClick(_creative);
+        _service.Fire(() => OnClicked?.Invoke());
+    }
 
     // Kept for the full-screen landing page a banner click would open; the house service has none yet.
     internal void RaiseFullScreen(bool opened) => _service.Fire(() => (opened ? OnFullScreenOpened : OnFullScreenClosed)?.Invoke());

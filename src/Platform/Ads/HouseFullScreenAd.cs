@@ -85,7 +85,11 @@ public sealed class HouseFullScreenAd
         if (reward is not null) _service.Fire(() => reward(new HouseReward("reward", 1)));
     }
 
-    internal void Clicked() => _service.Fire(() => OnClicked?.Invoke());
+    internal void Clicked()
+    {
+        HouseAdScreens.LogClick(Creative);
+        _service.Fire(() => OnClicked?.Invoke());
+    }
 
     internal void Closed() => _service.Fire(() => OnClosed?.Invoke());
 }

@@ -62,10 +62,10 @@ public sealed class RemoteConfigService : IDisposable
         lock (_gate)
         {
             if (_running is { IsCompleted: false }) return _running;
-            // Nothing to ask: ends at once, so a run without a source stays the same run after run.
-            if (Source is null)
+            // Nothing to ask: ends at once, so such a run stays the same run after run.
+            if (Source is null || _settings.Offline)
             {
-                LastFetchFailureReason = "no address set";
+                LastFetchFailureReason = Source is null ? "no address set" : "offline";
                 LastFetchStatus = FetchStatus.Failure;
                 return Task.CompletedTask;
             }

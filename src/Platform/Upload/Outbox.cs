@@ -108,16 +108,19 @@ public sealed class Outbox
     {
         var total = Directory.EnumerateFiles(_folder).Sum(f => new FileInfo(f).Length);
         if (total + incoming <= _maxBytes) return;
-        foreach (var batch in Batches())
+        // Oldest first: the sealed batches in their order, then the open file itself.
+        var open = Path.Combine(_folder, OPEN_FILE);
+        foreach (var file in Batches().Append(open))
         {
-            var length = new FileInfo(batch).Length;
-            var lines = File.ReadLines(batch).LongCount();
-            File.Delete(batch);
+            if (!File.Exists(file)) continue;
+            var length = new FileInfo(file).Length;
+            var lines = File.ReadLines(file).LongCount();
+            File.Delete(file);
             DroppedLines += lines;
             total -= length;
             Log.Warning($"[Outbox] The outbox is full ({_maxBytes / 1024} KB); its oldest {lines} lines were dropped.");
             if (total + incoming <= _maxBytes) return;
         }
-        if (total + incoming > _maxBytes) throw new IOException($"the outbox is full ({_maxBytes / 1024} KB)");
+        if (total + incoming > _maxBytes) throw new IOException($"a line of {incoming} bytes is larger than the whole outbox ({_maxBytes / 1024} KB)");
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Services;
@@ -9,13 +8,6 @@ namespace Pebblekin.App.Tests.Online;
 
 public sealed class OnlineServicesSceneTests
 {
-    private static string SampleDocument([CallerFilePath] string source = "")
-    {
-        for (var dir = Path.GetDirectoryName(source); dir is not null; dir = Path.GetDirectoryName(dir))
-            if (File.Exists(Path.Combine(dir, "Pebblekin.slnx"))) return Path.Combine(dir, "tools", "ContentServer", "content", "remote-config.json");
-        throw new InvalidOperationException("no checkout root above " + source);
-    }
-
     private static (EngineHost Host, PlatformServices Services) Start(TempFolder folder, string? remoteConfig)
     {
         var host = LoopHost.Create();
@@ -39,7 +31,7 @@ public sealed class OnlineServicesSceneTests
     public void The_loader_makes_the_online_services_once_and_the_order_starts_remote_configuration_then_attribution()
     {
         using var folder = new TempFolder();
-        var (host, services) = Start(folder, SampleDocument());
+        var (host, services) = Start(folder, SampleFiles.RemoteConfig());
         using (host)
         using (services)
         {
@@ -65,7 +57,7 @@ public sealed class OnlineServicesSceneTests
     public void Choosing_a_patient_sends_its_index_only_once_remote_configuration_has_passed(bool withDocument)
     {
         using var folder = new TempFolder();
-        var (host, services) = Start(folder, withDocument ? SampleDocument() : null);
+        var (host, services) = Start(folder, withDocument ? SampleFiles.RemoteConfig() : null);
         using (host)
         using (services)
         {

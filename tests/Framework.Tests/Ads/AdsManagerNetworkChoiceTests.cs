@@ -49,6 +49,21 @@ public sealed class AdsManagerNetworkChoiceTests
         Assert.Equal(banner != AdsNetworkType.NONE || appOpen != AdsNetworkType.NONE, stage.Manager.NetworksInUse.Count > 0);
     }
 
+    [Theory]
+    [InlineData(0, AdsNetworkType.ADMOB)]
+    [InlineData(3, AdsNetworkType.NONE)]
+    public void The_freeze_tracker_put_on_the_manager_reports_the_freezes_stored_on_this_device(int storedFreezes, AdsNetworkType banner)
+    {
+        using var stage = new AdsStage(formats: [AdFormat.BANNER], detectFreezes: true,
+            configure: m => m.SetAdsConfiguration(new AdsConfiguration { ActionWithANR = (int)AdsManager.ActionsWithANR.NOADS }));
+        PlayerPrefs.SetInt(SystemControlPBK.PP_ANR_AMOUNT, storedFreezes);
+        Assert.NotNull(stage.Manager.GameObject.GetComponent<SystemControlPBK>());
+        stage.Manager.StartInitialization();
+        Assert.True(stage.RunUntil(() => stage.Manager.IsConsentProcessCompleted));
+        stage.Step(2);
+        Assert.Equal(banner, stage.Manager.GetAdsNetworkType(AdFormat.BANNER));
+    }
+
     [Fact]
     public void With_no_format_in_use_no_service_starts_and_the_manager_stays_pending()
     {

@@ -24,7 +24,8 @@ internal sealed class AdsStage : IDisposable
         HouseAdSettings? ads = null,
         HouseConsentSettings? consent = null,
         int memoryMegabytes = 4096,
-        string? country = "US")
+        string? country = "US",
+        bool detectFreezes = false)
     {
         AdsConfiguration.DeviceMemoryMegabytes = () => memoryMegabytes;
         AdsManager.LocaleCountryCode = () => country;
@@ -41,6 +42,7 @@ internal sealed class AdsStage : IDisposable
             Manager.consentServiceOverride = Consent;
             Manager.m_tagForChildDirectedTreatment = true;
             Manager.m_testAds = true;
+            Manager.m_detectANR = detectFreezes;
             foreach (var f in formats ?? [AdFormat.BANNER, AdFormat.INTERSTITIAL, AdFormat.REWARDED]) Manager.m_adsToUse[(int)f] = true;
             Admob = go.AddComponent<AdmobAdsNetwork>();
             Admob.serviceOverride = Service;

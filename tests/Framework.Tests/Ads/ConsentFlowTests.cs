@@ -110,6 +110,31 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(true, "personalized", true)]
+    [InlineData(true, null, true)]
+    public void The_settings_button_to_change_consent_shows_only_where_consent_is_asked(bool regulated, string? stored, bool shown)
+    {
+        if (stored is not null) File.WriteAllText(Store, $$"""{"answer":"{{stored}}"}""");
+        using var stage = new AdsStage(formats: [AdFormat.BANNER],
+            consent: new HouseConsentSettings { ForceRegulatedRegion = regulated, StoreFile = Store, LatencySeconds = 0.1 });
+        var panel = new GameObject("Settings");
+        var modify = panel.AddComponent<ModifyConsentButton>();
+        modify.buttonObject = new GameObject("ConsentButton");
+        stage.Step();
+        Assert.False(modify.buttonObject.ActiveSelf);
+        stage.Manager.StartInitialization();
+        stage.RunUntil(() => stage.Manager.IsConsentProcessCompleted || stage.Manager.PendingConsentForm is not null, 3f);
+        stage.Step(5);
+        Assert.Equal(shown, modify.buttonObject.ActiveSelf);
+        if (!shown) return;
+        stage.Manager.PendingConsentForm?.Answer(true);
+        Assert.True(stage.RunUntil(stage.Manager.IsInitialized));
+        modify.ButtonClick();
+        Assert.True(stage.RunUntil(() => HouseAdOverlay.Current!.Transform.Find("HouseConsentForm") is not null));
+    }
+
+    [Theory]
     [InlineData("DE", true)]
     [InlineData("GB", true)]
     [InlineData("CH", true)]

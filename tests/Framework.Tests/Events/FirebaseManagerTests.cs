@@ -141,4 +141,35 @@ public sealed class FirebaseManagerTests
         Assert.Equal("", firebase.deviceToken);
         Assert.Equal(0, tokens);
     }
+
+    [Fact]
+    public void Starting_again_while_a_failing_fetch_waits_to_retry_leaves_one_fetch_loop()
+    {
+        using var online = new OnlineStage(remoteConfig: "/nonexistent/remote.json");
+        using var log = new LogCapture();
+        var (_, firebase) = online.MakeEvents(f => f._retryInitializationOnFail = true);
+        online.RunUntil(() => log.Messages(LogLevel.Error).Any(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)), "no failed fetch");
+
+        firebase.StartInitialization();
+        firebase.StartInitialization();
+        online.RunFrames(0.5f);
+        var afterRestarts = log.Messages(LogLevel.Error).Count(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal));
+        // Retries wait 1 s and then 2 s: one loop fails twice more in 3.2 s, three loops would fail six times.
+        online.RunFrames(3.2f);
+
+        Assert.Equal(afterRestarts + 2, log.Messages(LogLevel.Error).Count(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Played_offline_the_fetch_fails_once_as_offline_and_is_not_asked_again()
+    {
+        using var stage = new OnlineStage(remoteConfig: "http://127.0.0.1:9/remote-config.json", offline: true);
+        using var log = new LogCapture();
+        var (_, firebase) = stage.MakeEvents(f => f._retryInitializationOnFail = true);
+
+        stage.RunFrames(5f);
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m == "RemoteConfig status: Failure\nFailure Reason:offline");
+        Assert.Equal(InitializationStatus.PENDING, firebase.initializationStatus);
+    }
 }

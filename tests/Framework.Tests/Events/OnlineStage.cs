@@ -9,11 +9,17 @@ internal sealed class OnlineStage : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public OnlineStage(string? remoteConfig = null, HeadlessDevice? device = null, bool offline = false, string? pushToken = null)
+    public OnlineStage(string? remoteConfig = null, HeadlessDevice? device = null, bool offline = false, string? pushToken = null, TimeSpan? freezeLimit = null, string? folder = null, Func<long?>? availableMemory = null)
     {
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "pebblekin-online-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(Folder);
         Device = device ?? new HeadlessDevice { Reachability = NetworkReachability.ReachableViaLocalAreaNetwork };
-        Host = new EngineHost(new HostOptions { Device = Device, Version = "1.2.3" });
+        Host = new EngineHost(new HostOptions
+        {
+            Device = Device,
+            Version = "1.2.3",
+            Preferences = new FilePreferencesFile(Path.Combine(Folder, "data", "preferences.json")),
+        });
         Services = new PlatformServices(new PlatformSettings
         {
             DataFolder = Path.Combine(Folder, "data"),
@@ -21,12 +27,17 @@ internal sealed class OnlineStage : IDisposable
             RemoteConfigSource = remoteConfig,
             Offline = offline,
             PushToken = pushToken,
+            FreezeLimit = freezeLimit ?? TimeSpan.FromSeconds(5),
+            AvailableMemoryMegabytes = availableMemory ?? (() => null),
             Version = "1.2.3",
         });
         PlatformServices.Install(Host, Services);
     }
 
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pebblekin-online-" + Guid.NewGuid().ToString("N")[..12]);
+    public string Folder { get; }
+
+    /// <summary>Set to keep the folder for a next run.</summary>
+    public bool KeepFolder { get; set; }
 
     public EngineHost Host { get; }
 
@@ -73,6 +84,16 @@ internal sealed class OnlineStage : IDisposable
         Assert.True(condition(), what);
     }
 
+    /// <summary>Steps <paramref name="seconds"/> of frames, giving workers a moment each frame as a real loop would.</summary>
+    public void RunFrames(float seconds)
+    {
+        for (var i = 0; i < (int)(seconds / Frame); i++)
+        {
+            Host.Step(Frame);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>The records of one stream ("analytics" or "attribution"), in the order written.</summary>
     public List<JsonElement> Records(string stream)
     {
@@ -89,6 +110,7 @@ internal sealed class OnlineStage : IDisposable
     {
         Host.Dispose();
         Services.Dispose();
+        if (KeepFolder) return;
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -10,10 +10,7 @@ public sealed class NetworkInitializationCheckerTests
     public void One_system_passing_keeps_the_time_out_quiet_and_the_all_passed_list_waits_for_the_other()
     {
         using var host = new EngineHost();
-        var (a, b) = (Tests.ScriptedSystem.Create(host, s => s._initializeOnStart = false, "a"), Tests.ScriptedSystem.Create(host, s => s._initializeOnStart = false, "b"));
-        var (passed, failed) = Checker(host, a, b);
-        a.StartInitialization();
-        b.StartInitialization();
+        var (a, b, passed, failed) = TwoPending(host);
 
         host.RunFor(10f, Frame);
         a.Pass();
@@ -29,10 +26,7 @@ public sealed class NetworkInitializationCheckerTests
     {
         using var host = new EngineHost();
         using var log = new LogCapture();
-        var (a, b) = (Tests.ScriptedSystem.Create(host, s => s._initializeOnStart = false, "a"), Tests.ScriptedSystem.Create(host, s => s._initializeOnStart = false, "b"));
-        var (passed, failed) = Checker(host, a, b);
-        a.StartInitialization();
-        b.StartInitialization();
+        var (a, b, passed, failed) = TwoPending(host);
 
         host.RunFor(29.9f, Frame);
         Assert.Equal(0, failed.Count);
@@ -51,10 +45,7 @@ public sealed class NetworkInitializationCheckerTests
     {
         using var host = new EngineHost();
         using var log = new LogCapture();
-        var (a, b) = (Tests.ScriptedSystem.Create(host, s => s._initializeOnStart = false, "a"), Tests.ScriptedSystem.Create(host, s => s._initializeOnStart = false, "b"));
-        var (_, failed) = Checker(host, a, b);
-        a.StartInitialization();
-        b.StartInitialization();
+        var (a, b, _, failed) = TwoPending(host);
         a.Fail();
         Assert.Equal(0, failed.Count);
         b.Fail();
@@ -80,6 +71,17 @@ public sealed class NetworkInitializationCheckerTests
         Assert.Equal(1, failed.Count);
     }
 
+    /// <summary>Two watched systems, both started and pending.</summary>
+    private static (ScriptedSystem A, ScriptedSystem B, Counter Passed, Counter Failed) TwoPending(EngineHost host)
+    {
+        var a = ScriptedSystem.Create(host, s => s._initializeOnStart = false, "a");
+        var b = ScriptedSystem.Create(host, s => s._initializeOnStart = false, "b");
+        var (passed, failed) = Checker(host, a, b);
+        a.StartInitialization();
+        b.StartInitialization();
+        return (a, b, passed, failed);
+    }
+
     private static (Counter Passed, Counter Failed) Checker(EngineHost host, params InitializableSystem[] systems)
     {
         var passed = new Counter();
@@ -88,15 +90,9 @@ public sealed class NetworkInitializationCheckerTests
         {
             var checker = new GameObject("checker").AddComponent<NetworkInitializationChecker>();
             checker.networkSystems = systems;
-            checker.OnSystemsInitialized.Add(passed.Hit);
-            checker.OnSystemsFailed.Add(failed.Hit);
+            checker.OnSystemsInitialized.AddListener(passed.Hit);
+            checker.OnSystemsFailed.AddListener(failed.Hit);
         });
         return (passed, failed);
-    }
-
-    private sealed class Counter
-    {
-        public int Count;
-        public void Hit() => Count++;
     }
 }

@@ -74,14 +74,8 @@ public sealed class NetworkManagerTests
         });
         var connected = new Counter();
         var disconnected = new Counter();
-        manager!.OnNetworkConnected.Add(connected.Hit);
-        manager.OnNetworkDisconnected.Add(disconnected.Hit);
+        manager!.OnNetworkConnected.AddListener(connected.Hit);
+        manager.OnNetworkDisconnected.AddListener(disconnected.Hit);
         return (manager, connected, disconnected);
-    }
-
-    private sealed class Counter
-    {
-        public int Count;
-        public void Hit() => Count++;
     }
 }

@@ -30,6 +30,7 @@ internal static class SettingsPanel
 
         var close = UiParts.Node(popup, "Close", new Vector2(1f, 1f), new Vector2(-18f, -14f), new Vector2(100, 100));
         UiParts.Button(close, "Sprites/UI/close_button", settings.CloseSettings);
+        ConsentButtonBuilder.Add(popup);
 
         root.GameObject.SetActive(false);
         return settings;

@@ -8,8 +8,8 @@ public sealed class NetworkInitializationChecker : Singleton<NetworkInitializati
 {
     public float timeoutSecondsToFail = 30f;
     public InitializableSystem[] networkSystems = [];
-    public readonly Listeners OnSystemsInitialized = new();
-    public readonly Listeners OnSystemsFailed = new();
+    public readonly ActionList OnSystemsInitialized = new();
+    public readonly ActionList OnSystemsFailed = new();
     private Routine? timeoutCoroutine;
     private bool _timeOutStarted;
 
@@ -39,7 +39,7 @@ public sealed class NetworkInitializationChecker : Singleton<NetworkInitializati
     {
         if (Count(InitializationStatus.PASS) != networkSystems.Length) return;
         Log.Info($"[{nameof(NetworkInitializationChecker)}] All systems pass initialization!");
-        OnSystemsInitialized.Raise();
+        OnSystemsInitialized.Invoke();
         foreach (var system in networkSystems)
             if (system != null) system.OnInitializationPass -= SystemPassed;
         StopCoroutine(timeoutCoroutine);
@@ -49,7 +49,7 @@ public sealed class NetworkInitializationChecker : Singleton<NetworkInitializati
     {
         if (Count(InitializationStatus.FAIL) != networkSystems.Length) return;
         Log.Info($"[{nameof(NetworkInitializationChecker)}] All systems failed to initialze!");
-        OnSystemsFailed.Raise();
+        OnSystemsFailed.Invoke();
         RemoveFailListeners();
         StopCoroutine(timeoutCoroutine);
     }
@@ -59,7 +59,7 @@ public sealed class NetworkInitializationChecker : Singleton<NetworkInitializati
         yield return new WaitForSecondsRealtime(timeoutSecondsToFail);
         if (Count(InitializationStatus.PASS) > 0) yield break;
         Log.Info($"[{nameof(NetworkInitializationChecker)}] All systems failed to initialze at timeout!");
-        OnSystemsFailed.Raise();
+        OnSystemsFailed.Invoke();
         RemoveFailListeners();
     }
 

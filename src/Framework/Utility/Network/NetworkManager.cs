@@ -10,8 +10,8 @@ public sealed class NetworkManager : Singleton<NetworkManager>
     private NetworkReachability _lastNetworkReachability;
     private WaitForSeconds? checkAwaiter;
     private Routine? checkCoroutine;
-    public readonly Listeners OnNetworkConnected = new();
-    public readonly Listeners OnNetworkDisconnected = new();
+    public readonly ActionList OnNetworkConnected = new();
+    public readonly ActionList OnNetworkDisconnected = new();
 
     public NetworkReachability lastNetworkReachability => _lastNetworkReachability;
 
@@ -23,7 +23,7 @@ public sealed class NetworkManager : Singleton<NetworkManager>
         if (IsNetworkReachable())
         {
             Log.Info("[NetworkManager.Start] Network is reachable.");
-            OnNetworkConnected.Raise();
+            OnNetworkConnected.Invoke();
         }
         if (checkSecondsFrequency > 0f)
         {
@@ -46,8 +46,8 @@ public sealed class NetworkManager : Singleton<NetworkManager>
         var now = Application.InternetReachability;
         if (now == _lastNetworkReachability) return;
         _lastNetworkReachability = now;
-        if (now != NetworkReachability.NotReachable) OnNetworkConnected.Raise();
-        else OnNetworkDisconnected.Raise();
+        if (now != NetworkReachability.NotReachable) OnNetworkConnected.Invoke();
+        else OnNetworkDisconnected.Invoke();
         Log.Info($"[NetworkManager.CheckNetworkReachability] Changed to: {now}");
     }
 
