@@ -25,10 +25,12 @@ public sealed partial class AdsManager
     /// </summary>
     internal void OnPauseStateNotification(bool leaving)
     {
+        // The launch's notice is the window gaining focus; a window that had it before this object
+        // existed sends none, so a first notice that is a leave is a real one and counts.
         if (m_appJustLaunchedPause)
         {
             m_appJustLaunchedPause = false;
-            return;
+            if (!leaving) return;
         }
         m_appClosedTimes++;
         if (m_appOpenAdFrequency <= 0 || m_appClosedTimes % m_appOpenAdFrequency != 0 || !IsInitialized()) return;

@@ -184,13 +184,10 @@ public sealed class HouseMediation
         _ => Math.Round(dpi / 160f, MidpointRounding.ToEven) * 720 < screenHeight ? 90 : 50,
     };
 
-    private static HouseAdSize SizeOf(HouseMediationBannerSize size) => size switch
-    {
-        HouseMediationBannerSize.Rectangle => new HouseAdSize(300, 250),
-        HouseMediationBannerSize.Large => new HouseAdSize(320, 90),
-        HouseMediationBannerSize.Standard => HouseAdSize.Banner,
-        _ => new HouseAdSize(HouseAdSize.FullWidth, HeightOf(size, Screen.Dpi, Screen.Height)),
-    };
+    // Strips span the window's width, as the game's other banner does; the rectangle keeps its shape.
+    private static HouseAdSize SizeOf(HouseMediationBannerSize size) => size == HouseMediationBannerSize.Rectangle
+        ? new HouseAdSize(300, 250)
+        : new HouseAdSize(HouseAdSize.FullWidth, HeightOf(size, Screen.Dpi, Screen.Height));
 
     private HouseAdRequest Request()
     {

@@ -56,6 +56,16 @@ public sealed class AppOpenAdTests
     }
 
     [Fact]
+    public void A_window_focused_before_the_manager_existed_counts_its_first_leave()
+    {
+        using var stage = Stage(2, fill: 0);
+        stage.Start();
+        Trips(stage.Manager, 1, launch: false);
+        Assert.Equal(2, stage.Manager.AppClosedTimes);
+        Assert.Equal(1, stage.Count(NOT_LOADED));
+    }
+
+    [Fact]
     public void A_trip_the_app_caused_is_not_greeted_and_the_next_return_is()
     {
         using var stage = Stage(2);

@@ -1,4 +1,5 @@
 using Pebblekin.App.Ads;
+using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.App.Scenes.Services;
 
@@ -14,9 +15,15 @@ internal static class AdsRestTemplate
 
     public static void AddTo(GameObject go)
     {
-        if (go.GetComponent<LevelPlayAdsNetwork>() is { } levelPlay) levelPlay.m_appKey_android = LEVELPLAY_APP_KEY;
+        if (go.GetComponent<LevelPlayAdsNetwork>() is { } levelPlay)
+        {
+            levelPlay.m_appKey_android = LEVELPLAY_APP_KEY;
+            levelPlay.m_bannerSize = HouseMediationBannerSize.Large;
+        }
         var manager = go.GetComponent<AdsManager>()!;
         AdsNetworkSwitches.Apply(manager, AdsNetworkSwitches.Current);
+
+        if (AdsLaunch.Options.Debug) go.AddComponent<AdsTripKey>();
 
         var collapsible = go.AddComponent<CollapsibleBannerManager>();
         go.AddComponent<RemoteCollapsableBannerConfigurationSetter>();
