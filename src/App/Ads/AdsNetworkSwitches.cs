@@ -35,7 +35,8 @@ public static class AdsNetworkSwitches
     /// <summary>This run's choice; set at launch, read when the ads service object is made.</summary>
     public static AdsNetworkOptions Current { get; set; } = new();
 
-    public static Option[] Options(out Func<ParseResult, AdsNetworkOptions> read)
+    /// <summary>The switches; <paramref name="read"/> gives null when none of them was given.</summary>
+    public static Option[] Options(out Func<ParseResult, AdsNetworkOptions?> read)
     {
         var region = new Option<string?>("--ad-region") { Description = "auto (default) reads the system's country; russia serves every ad from the second network; other never does.", HelpName = "REGION" };
         region.AcceptOnlyFromAmong([.. s_regions.Keys]);
@@ -52,7 +53,7 @@ public static class AdsNetworkSwitches
         };
         appOpen.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0 or > 100) r.AddError("--app-open-frequency must be from 0 to 100."); });
 
-        read = parsed => new AdsNetworkOptions
+        read = parsed => parsed.GetResult(region) is null && parsed.GetResult(freeze) is null && parsed.GetResult(appOpen) is null ? null : new AdsNetworkOptions
         {
             Region = Value(parsed, region) is { } r ? s_regions[r] : AdsManager.Region.NONE,
             FreezeAction = Value(parsed, freeze) is { } a ? s_actions[a] : null,

@@ -16,7 +16,7 @@ public sealed class AdsNetworkSwitchesTests
         Assert.Equal([AdFormat.BANNER, AdFormat.NATIVE_AD], seen.Ads!.Formats);
 
         AppCommandLine.Run([], new StringWriter(), new StringWriter(), o => { seen = o; return ExitCodes.Ok; });
-        Assert.Equal(new Ads.AdsNetworkOptions(), seen!.AdsNetworks);
+        Assert.Null(seen!.AdsNetworks);
     }
 
     [Theory]
