@@ -46,7 +46,7 @@ public static class GameLauncher
             // The window's slow first steps begin now, on workers; after the sinks, which must hear their warnings.
             if (!options.Headless) WarmStart.Begin();
             if (options.Seed is int seed) EngineRandom.Seed(seed);
-            Ads.AdsLaunch.Configure(options.Ads, folders);
+            Ads.AdsLaunch.Configure(options.Ads, folders, options.Seed);
             Ads.AdsNetworkSwitches.Current = options.AdsNetworks ?? new();
             return options.Headless
                 ? RunHeadless(options, folders, catalog, start, output, watchAutoplay)

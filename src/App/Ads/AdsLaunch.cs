@@ -10,21 +10,23 @@ public static class AdsLaunch
     /// <summary>What the command line asked; the ads template reads it when the service object is made.</summary>
     public static AdsOptions Options { get; private set; } = new();
 
-    public static void Configure(AdsOptions? options, DataFolders folders)
+    public static void Configure(AdsOptions? options, DataFolders folders, int? seed = null)
     {
         Options = options ?? new AdsOptions();
         var o = Options;
-        var service = new HouseAdService(WithCommandLine(new HouseAdSettings()))
+        var store = Path.Combine(folders.Data, CONSENT_FILE);
+        HouseAds.Configure(() =>
         {
-            Texts = Text,
-        };
-        var consent = new HouseConsentService(service, new HouseConsentSettings
-        {
-            ForceRegulatedRegion = o.ConsentRegion switch { "eea" => true, "other" => false, _ => null },
-            UpdateErrorCode = o.ConsentError,
-            StoreFile = Path.Combine(folders.Data, CONSENT_FILE),
+            // A seeded run also repeats which loads fill.
+            var service = new HouseAdService(WithCommandLine(new HouseAdSettings { Seed = seed })) { Texts = Text };
+            var consent = new HouseConsentService(service, new HouseConsentSettings
+            {
+                ForceRegulatedRegion = o.ConsentRegion switch { "eea" => true, "other" => false, _ => null },
+                UpdateErrorCode = o.ConsentError,
+                StoreFile = store,
+            });
+            return (service, consent);
         });
-        HouseAds.Install(service, consent);
         if (o.Off) Log.Info("[Ads] Ads are off for this run (--no-ads).");
         else if (o != new AdsOptions()) Log.Info("[Ads] House ads for testing: " + AdsCommandLine.Describe(o) + ".");
     }

@@ -69,35 +69,10 @@ public static class AdsNetworkSwitches
         if (options.AppOpenFrequency is int n) manager.m_appOpenAdFrequency = n;
         if (options.FreezeAction is { } action)
         {
-            manager.SetFreezeProbe(static () => true);
-            manager.GameObject.AddComponent<ForcedFreezeAction>().action = action;
+            manager.m_debugActionWithANR = action;
             Log.Info($"[Ads] This run acts as after a recorded freeze, with the action {action} (--ad-after-freeze).");
         }
     }
 
     private static T? Value<T>(ParseResult parsed, Option<T> option) => parsed.GetResult(option) is null ? default : parsed.GetValue(option);
-}
-
-/// <summary>Keeps the freeze action the command line asked for, whatever remote configuration says.</summary>
-internal sealed class ForcedFreezeAction : Component
-{
-    public AdsManager.ActionsWithANR action;
-
-    private WhenRemoteConfigReady? _ready;
-
-    protected override void Start()
-    {
-        Apply();
-        // Made after the remote settings' reader, so on the pass this runs after it replaced the settings.
-        _ready = new WhenRemoteConfigReady(Apply);
-        _ready.Start();
-    }
-
-    protected override void OnDestroy() => _ready?.Stop();
-
-    private void Apply()
-    {
-        var manager = AdsManager.Instance;
-        if (manager != null) manager.AdsConfig.ActionWithANR = (int)action;
-    }
 }

@@ -1,5 +1,3 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Framework.Tests")]
-[assembly: InternalsVisibleTo("Game")]
-[assembly: InternalsVisibleTo("App")]

@@ -17,8 +17,10 @@ public sealed class HouseAdService : IDisposable
     public const int ERROR_NO_FILL = 3;
 
     private readonly object _gate = new();
-    private readonly List<(double Due, Action Work)> _jobs = [];
+    private readonly List<(double Due, long Tick, Action Work)> _jobs = [];
     private readonly AutoResetEvent _wake = new(false);
+    private readonly ManualResetEventSlim _caughtUp = new(true);
+    private long _tick;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Thread _worker;
     private readonly List<string> _requestLog = [];
@@ -92,12 +94,32 @@ public sealed class HouseAdService : IDisposable
     /// <summary>Seconds on the service's clock.</summary>
     public double Now => _externalClock ? Volatile.Read(ref _now) : _wall.Elapsed.TotalSeconds;
 
-    /// <summary>Drives the clock from the game; wakes the worker when a job has come due.</summary>
+    /// <summary>
+    /// Drives the clock from the game. When jobs have come due the worker runs them now and this
+    /// waits until it has: what a frame hears then depends on the game's clock alone, never on
+    /// how fast the worker was, so a seeded run plays the same every time.
+    /// </summary>
     public void AdvanceClock(double now)
     {
         Volatile.Write(ref _now, now);
         _externalClock = true;
-        if (Volatile.Read(ref _earliestDue) <= now) _wake.Set();
+        if (Volatile.Read(ref _earliestDue) > now) return;
+        lock (_gate)
+        {
+            _tick++;
+            if (!AnyDue(now)) return;
+            _caughtUp.Reset();
+        }
+        _wake.Set();
+        if (!_caughtUp.Wait(2000)) Log.Warning("[HouseAds] The ad service's thread took over 2 s to answer; its callbacks come late.");
+    }
+
+    // Under the gate. With the game's clock, a job made during a frame waits for the next one.
+    private bool AnyDue(double now)
+    {
+        foreach (var job in _jobs)
+            if (job.Due <= now && (!_externalClock || job.Tick < _tick)) return true;
+        return false;
     }
 
     internal void Schedule(double delaySeconds, Action work)
@@ -105,7 +127,7 @@ public sealed class HouseAdService : IDisposable
         lock (_gate)
         {
             var due = Now + delaySeconds;
-            _jobs.Add((due, work));
+            _jobs.Add((due, _tick, work));
             if (due < _earliestDue) Volatile.Write(ref _earliestDue, due);
         }
         _wake.Set();
@@ -162,7 +184,7 @@ public sealed class HouseAdService : IDisposable
                 var now = Now;
                 var at = -1;
                 for (var i = 0; i < _jobs.Count; i++)
-                    if (_jobs[i].Due <= now && (at < 0 || _jobs[i].Due < _jobs[at].Due)) at = i;
+                    if (_jobs[i].Due <= now && (!_externalClock || _jobs[i].Tick < _tick) && (at < 0 || _jobs[i].Due < _jobs[at].Due)) at = i;
                 if (at >= 0)
                 {
                     work = _jobs[at].Work;
@@ -171,6 +193,8 @@ public sealed class HouseAdService : IDisposable
                 var earliest = double.MaxValue;
                 foreach (var job in _jobs) earliest = Math.Min(earliest, job.Due);
                 Volatile.Write(ref _earliestDue, earliest);
+                // Said under the gate, so a frame that asks afterwards is never answered by this pass.
+                if (work is null) _caughtUp.Set();
             }
             if (work is null)
             {
@@ -194,6 +218,7 @@ public sealed class HouseAdService : IDisposable
         _stopping = true;
         _wake.Set();
         _worker.Join(1000);
+        _caughtUp.Set();
         _wake.Dispose();
     }
 }

@@ -1,20 +1,44 @@
+using System.Runtime.CompilerServices;
+using Pebblekin.Engine;
+
 namespace Pebblekin.Platform.Ads;
 
-/// <summary>The ad and consent services of this process, as the app set them up.</summary>
+/// <summary>
+/// The ad and consent services of each running game. Each host gets its own pair, made by the
+/// factory the app set up (the built-in settings otherwise), so a second host in the same
+/// process starts from a clean clock and never hears the first one's ads.
+/// </summary>
 public static class HouseAds
 {
-    private static HouseAdService? s_service;
-    private static HouseConsentService? s_consent;
+    private sealed record Pair(HouseAdService Service, HouseConsentService Consent);
 
-    public static HouseAdService Service => s_service ??= new HouseAdService();
+    private static readonly ConditionalWeakTable<EngineHost, Pair> s_byHost = [];
+    private static Func<(HouseAdService, HouseConsentService)> s_factory = Default;
 
-    public static HouseConsentService Consent => s_consent ??= new HouseConsentService(Service);
+    public static HouseAdService Service => Current.Service;
 
-    /// <summary>Replaces both services (the app at start-up, tests per case); the old ad service stops.</summary>
+    public static HouseConsentService Consent => Current.Consent;
+
+    private static Pair Current => s_byHost.GetValue(EngineHost.Current, static _ =>
+    {
+        var (service, consent) = s_factory();
+        return new Pair(service, consent);
+    });
+
+    /// <summary>How the services of each new host are made (the app, from its command line).</summary>
+    public static void Configure(Func<(HouseAdService, HouseConsentService)> factory) => s_factory = factory;
+
+    /// <summary>Gives the current host these services (tests); the ad service it had stops.</summary>
     public static void Install(HouseAdService service, HouseConsentService consent)
     {
-        if (s_service is not null && !ReferenceEquals(s_service, service)) s_service.Dispose();
-        s_service = service;
-        s_consent = consent;
+        var host = EngineHost.Current;
+        if (s_byHost.TryGetValue(host, out var old) && !ReferenceEquals(old.Service, service)) old.Service.Dispose();
+        s_byHost.AddOrUpdate(host, new Pair(service, consent));
+    }
+
+    private static (HouseAdService, HouseConsentService) Default()
+    {
+        var service = new HouseAdService();
+        return (service, new HouseConsentService(service));
     }
 }

@@ -64,14 +64,15 @@ public sealed class HouseFullScreenAd
             _service.Fire(() => OnFailedToOpen?.Invoke(new HouseAdError(HouseAdService.ERROR_INTERNAL, "The ad could not be opened (simulated failure).")));
             return;
         }
-        HouseAdOverlay.Ensure(_service).Present(this);
         var value = _service.ImpressionValue();
+        // Opened before anything the ad itself reports, such as a reward with no wait.
         _service.Fire(() =>
         {
             OnOpened?.Invoke();
             OnImpression?.Invoke();
             OnPaid?.Invoke(value);
         });
+        HouseAdOverlay.Ensure(_service).Present(this);
     }
 
     public void Destroy()

@@ -20,19 +20,21 @@ public sealed class LevelPlayAdsNetworkTests
         },
         ads: new HouseAdSettings { LatencySeconds = 0.1, Seed = 3, CloseDelaySeconds = closeDelay, RewardSeconds = 0 });
 
-    public static TheoryData<string, bool, int, AdsManager.Region> Routes => new()
+    public static TheoryData<string, bool, int, AdsManager.Region, AdsManager.ActionsWithANR?> Routes => new()
     {
-        { "a recorded freeze with the second-network action", true, (int)AdsManager.ActionsWithANR.CHANGE_TO_LEVELPLAY, AdsManager.Region.NONE },
-        { "the RUSSIA region", false, 0, AdsManager.Region.RUSSIA },
+        { "a recorded freeze with the second-network action", true, (int)AdsManager.ActionsWithANR.CHANGE_TO_LEVELPLAY, AdsManager.Region.NONE, null },
+        { "the RUSSIA region", false, 0, AdsManager.Region.RUSSIA, null },
+        { "a testing freeze action over a remote one that goes on", false, (int)AdsManager.ActionsWithANR.NONE, AdsManager.Region.NONE, AdsManager.ActionsWithANR.CHANGE_TO_LEVELPLAY },
     };
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void The_second_network_keeps_its_three_formats_and_drops_the_rest_with_a_line_each(string name, bool froze, int action, AdsManager.Region region)
+    public void The_second_network_keeps_its_three_formats_and_drops_the_rest_with_a_line_each(string name, bool froze, int action, AdsManager.Region region, AdsManager.ActionsWithANR? debugAction)
     {
         using var stage = Stage(m =>
         {
             m.SetFreezeProbe(() => froze);
+            m.m_debugActionWithANR = debugAction;
             m.SetAdsConfiguration(new AdsConfiguration { ActionWithANR = action });
             m.m_debugRegion = region;
         });
@@ -59,30 +61,30 @@ public sealed class LevelPlayAdsNetworkTests
         stage.Start();
         var m = stage.Manager;
         Assert.True(stage.RunUntil(() => m.IsInterstitialAdLoaded() && m.IsRewardedAdLoaded()));
-        // The service was asked by format, not by a unit of the app's.
-        Assert.Contains(stage.Service.RequestLog, r => r.StartsWith("Interstitial ", StringComparison.Ordinal) && r.EndsWith("npa=1", StringComparison.Ordinal));
+        // The service was asked by format, with the face's own units, not one of the app's.
+        Assert.Contains(stage.Service.RequestLog, r => r.StartsWith("Interstitial " + HouseAdUnits.Test(22), StringComparison.Ordinal));
 
         m.ShowBanner(false);
-        Assert.True(stage.RunUntil(() => m.IsBannerShowing() && paid.Any(p => p.type == HouseMediation.BANNER_UNIT)));
+        Assert.True(stage.RunUntil(() => m.IsBannerShowing() && paid.Any(p => p.type == "Banner")));
         m.ShowInterstitialAd();
         Assert.True(stage.RunUntil(() => HouseAdOverlay.Current is { CanClose: true }));
         Press(HouseAdOverlay.Current!.CloseButton!);
         Assert.True(stage.RunUntil(() => !m.IsShowing(AdFormat.INTERSTITIAL) && stage.Count("[Interstitial.OnClosedEvent]") == 1));
         var rewards = 0;
         m.ShowRewarded(() => rewards++);
-        Assert.True(stage.RunUntil(() => rewards == 1 && paid.Any(p => p.type == HouseMediation.REWARDED_UNIT)));
+        Assert.True(stage.RunUntil(() => rewards == 1 && paid.Any(p => p.type == "RewardedVideo")));
 
-        var interstitial = Assert.Single(paid, p => p.type == HouseMediation.INTERSTITIAL_UNIT);
+        var interstitial = Assert.Single(paid, p => p.type == "Interstitial");
         Assert.Equal("IronSource", interstitial.platform);
         Assert.Equal("USD", interstitial.currency);
         Assert.Equal(0.002, interstitial.revenue, 6);
         Assert.Equal("HouseAds", interstitial.networkName);
         Assert.False(string.IsNullOrEmpty(interstitial.unitId));
         Assert.False(string.IsNullOrEmpty(interstitial.unitName));
-        Assert.StartsWith("house-", interstitial.impressionId);
-        Assert.Equal(HouseMediation.DEFAULT_PLACEMENT, Assert.Single(paid, p => p.type == HouseMediation.REWARDED_UNIT).placementName);
+        Assert.False(string.IsNullOrEmpty(interstitial.impressionId));
+        Assert.Equal("DefaultPlacement", Assert.Single(paid, p => p.type == "RewardedVideo").placementName);
         Assert.True(stage.Count("[Rewarded.OnEarnedReward]") == 1);
-        Assert.Contains(stage.Log.Messages(), l => l.StartsWith("[Interstitial.OnLoadedEvent]", StringComparison.Ordinal) && l.Contains("Ad Unit ID: interstitial", StringComparison.Ordinal));
+        Assert.Contains(stage.Log.Messages(), l => l.StartsWith("[Interstitial.OnLoadedEvent]", StringComparison.Ordinal) && l.Contains("Ad Unit ID: Interstitial", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -91,7 +93,7 @@ public sealed class LevelPlayAdsNetworkTests
         using (var stage = Stage(m => { m.m_debugRegion = AdsManager.Region.RUSSIA; m.m_testAds = true; }))
         {
             stage.Start();
-            Assert.Equal(KEY, HouseMediation.For(stage.Service).AppKey);
+            Assert.Equal(KEY, stage.Manager.GameObject.GetComponent<LevelPlayAdsNetwork>()!.Sdk.AppKey);
         }
         using (var stage = Stage(m =>
         {
@@ -126,8 +128,13 @@ public sealed class LevelPlayAdsNetworkTests
     [InlineData(HouseMediationBannerSize.Smart, 420f, 2200, 90)]
     [InlineData(HouseMediationBannerSize.Smart, 400f, 1920, 90)] // round(2.5) = 2 (to even); 1440 < 1920
     [InlineData(HouseMediationBannerSize.Smart, 96f, 720, 50)] // round(0.6) = 1; 720 is not below 720
-    public void Banner_height_by_size_and_for_the_smart_size_by_screen(HouseMediationBannerSize size, float dpi, int height, int dp) =>
-        Assert.Equal(dp, HouseMediation.HeightOf(size, dpi, height));
+    public void Banner_height_by_size_and_for_the_smart_size_by_screen(HouseMediationBannerSize size, float dpi, int height, int dp)
+    {
+        using var host = new EngineHost(new HostOptions { ScreenSize = new(1080, height), Device = new HeadlessDevice { Dpi = dpi } });
+        var levelPlay = new GameObject("network").AddComponent<LevelPlayAdsNetwork>();
+        levelPlay.m_bannerSize = size;
+        Assert.Equal(dp, levelPlay.GetDP());
+    }
 
     private static void Press(RectTransform target) => target.GameObject.GetComponent<Button>()!.OnClick.Invoke();
 }

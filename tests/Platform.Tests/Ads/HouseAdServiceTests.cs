@@ -9,6 +9,17 @@ public sealed class HouseAdServiceTests
     private static T Await<T>(TaskCompletionSource<T> source) =>
         SpinWait.SpinUntil(() => source.Task.IsCompleted, 5000) ? source.Task.GetAwaiter().GetResult() : throw new TimeoutException("no callback from the ad service");
 
+    /// <summary>Once the game drives the service's clock, callbacks made during a frame come at a later one.</summary>
+    private static T Await<T>(EngineHost host, TaskCompletionSource<T> source)
+    {
+        for (var i = 0; i < 300 && !source.Task.IsCompleted; i++)
+        {
+            host.Step(1 / 60f);
+            Thread.Sleep(1);
+        }
+        return Await(source);
+    }
+
     private static HouseAdService Started(EngineHost host, HouseAdSettings settings)
     {
         var service = new HouseAdService(settings);
@@ -80,11 +91,11 @@ public sealed class HouseAdServiceTests
         Assert.Null(overlay.CloseButton);
         host.RunFor(0.2f);
         overlay.CloseButton!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
-        Assert.True(Await(closed));
+        Assert.True(Await(host, closed));
         Assert.False(overlay.IsFullScreenShowing);
 
         ad.Show();
-        Assert.Equal(HouseAdService.ERROR_INTERNAL, Await(failed).Code);
+        Assert.Equal(HouseAdService.ERROR_INTERNAL, Await(host, failed).Code);
     }
 
     [Fact]
@@ -111,7 +122,7 @@ public sealed class HouseAdServiceTests
         // 50 points at 96 dpi, centred at the bottom of a 1280x720 screen.
         Assert.Equal(new RectF(640 - 160 * 0.6f, 720 - 30, 320 * 0.6f, 30), HouseAdOverlay.Current!.BannerScreenRect);
         GameObject.Find("HouseAdsOverlay")!.Transform.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
-        for (var i = 0; i < 200 && Volatile.Read(ref clicks) == 0; i++) Thread.Sleep(2);
+        for (var i = 0; i < 200 && Volatile.Read(ref clicks) == 0; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
         Assert.Equal(1, Volatile.Read(ref clicks));
         banner.Destroy();
         host.Run(2);

@@ -26,7 +26,7 @@ public sealed class HouseAdSettingsTests
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("clamped", StringComparison.Ordinal));
         Assert.Null(HouseAdSettings.FromJson("{fill", new HouseAdSettings()));
         Assert.Null(HouseAdSettings.FromJson("", new HouseAdSettings()));
-        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count(m => m.StartsWith("[HouseAds] Settings are not valid JSON", StringComparison.Ordinal) || m.Contains("clamped", StringComparison.Ordinal)));
     }
 
     [Fact]

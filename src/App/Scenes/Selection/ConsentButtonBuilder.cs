@@ -12,8 +12,8 @@ internal static class ConsentButtonBuilder
         var node = UiParts.Node(popup, "ConsentButton", new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(340, 62));
         var modify = popup.GameObject.AddComponent<ModifyConsentButton>();
         modify.buttonObject = node.GameObject;
-        var image = node.GameObject.AddComponent<Image>();
-        image.Color = new Color(0.86f, 0.8f, 0.98f);
+        var image = UiParts.Picture(node, "Sprites/UI/loading_frame");
+        image.PreserveAspect = false;
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(modify.ButtonClick);

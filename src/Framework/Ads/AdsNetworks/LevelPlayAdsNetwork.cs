@@ -19,10 +19,12 @@ public sealed partial class LevelPlayAdsNetwork : AdsNetwork
 
     public const AdsNetworkType NETWORK_NAME = AdsNetworkType.LEVELPLAY;
 
-    /// <summary>The network service in use; the process's own unless a test gives one.</summary>
+    /// <summary>The network service in use; the host's own unless a test gives one.</summary>
     internal HouseAdService? serviceOverride;
 
-    private HouseMediation Sdk => HouseMediation.For(serviceOverride ?? HouseAds.Service);
+    private HouseMediationSdk? _sdk;
+
+    internal HouseMediationSdk Sdk => _sdk ??= new HouseMediationSdk(serviceOverride ?? HouseAds.Service);
 
     private static AdsManager? Manager => AdsManager.Instance;
 
@@ -43,17 +45,17 @@ public sealed partial class LevelPlayAdsNetwork : AdsNetwork
         var manager = Manager;
         manager?.Log($"[{NetworkName}] Initializing... [AppKey: {m_appKey}]", -1, true);
         sdk.SetMetaData("is_child_directed", manager != null && manager.TagForChildDirectedTreatment ? "true" : "false");
-        sdk.OnInitializationCompleted -= OnSDKInitializedEvent;
-        sdk.OnInitializationCompleted += OnSDKInitializedEvent;
-        sdk.OnImpressionDataReady -= ImpressionDataReady;
-        sdk.OnImpressionDataReady += ImpressionDataReady;
+        sdk.InitializationCompleted -= OnSDKInitializedEvent;
+        sdk.InitializationCompleted += OnSDKInitializedEvent;
+        sdk.ImpressionData -= ImpressionDataReady;
+        sdk.ImpressionData += ImpressionDataReady;
         sdk.ValidateIntegration();
         sdk.Init(m_appKey);
     }
 
     protected override void OnSDKInitializedEvent()
     {
-        Log.Info($"[{NetworkName}] Initialization SUCCESS. Plugin version: {HouseMediation.PluginVersion} Engine version: {EngineVersion}");
+        Log.Info($"[{NetworkName}] Initialization SUCCESS. Plugin version: {HouseMediationSdk.PluginVersion} Engine version: {EngineVersion}");
         base.OnSDKInitializedEvent();
     }
 
@@ -61,8 +63,8 @@ public sealed partial class LevelPlayAdsNetwork : AdsNetwork
     {
         base.UnsubscribeAllEvents();
         var sdk = Sdk;
-        sdk.OnInitializationCompleted -= OnSDKInitializedEvent;
-        sdk.OnImpressionDataReady -= ImpressionDataReady;
+        sdk.InitializationCompleted -= OnSDKInitializedEvent;
+        sdk.ImpressionData -= ImpressionDataReady;
     }
 
     protected override void DestroyAllAdFormats()
@@ -80,7 +82,14 @@ public sealed partial class LevelPlayAdsNetwork : AdsNetwork
     internal override bool IsInterstitialAdLoaded() => Sdk.IsInterstitialReady();
     internal override bool IsRewardedAdLoaded() => Sdk.IsRewardedVideoAvailable();
 
-    protected internal override int GetDP() => HouseMediation.HeightOf(m_bannerSize, Screen.Dpi, Screen.Height);
+    protected internal override int GetDP() => m_bannerSize switch
+    {
+        HouseMediationBannerSize.Standard => 50,
+        HouseMediationBannerSize.Large => 90,
+        HouseMediationBannerSize.Rectangle => 250,
+        // Smart: large on screens taller than 720 density-independent pixels.
+        _ => Math.Round(Screen.Dpi / 160f, MidpointRounding.ToEven) * 720 < Screen.Height ? 90 : 50,
+    };
 
     internal override void SystemCreateBanner()
     {
@@ -122,7 +131,7 @@ public sealed partial class LevelPlayAdsNetwork : AdsNetwork
 
     internal override void SystemDestroyRewarded() => DetachRewarded();
 
-    private AdCallbackInfo Info(HouseMediationAdInfo? ad = null, string? error = null) => new(NetworkName, ad?.AdUnit, error);
+    private AdCallbackInfo Info(string? adUnit = null, string? error = null) => new(NetworkName, adUnit, error);
 
     private void ImpressionDataReady(HouseImpressionData impression)
     {
