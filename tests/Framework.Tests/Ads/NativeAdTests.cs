@@ -98,3 +98,34 @@ public sealed class NativeAdTests
         Assert.InRange(stage.Count("[AdmobAdsSystem.SystemCreateNativeAd]"), 2, 3);
     }
 }
+
+public sealed class NativeAdSmallComponentsTests
+{
+    [Theory]
+    [InlineData("MainMenu", "MainMenu", null)]
+    [InlineData("Nowhere", "Start", "[TestButtonGoToScene.GoToScene] There is no scene 'Nowhere'.")]
+    public void The_test_button_goes_straight_to_its_scene_or_says_it_has_none(string target, string activeAfter, string? warning)
+    {
+        using var host = new EngineHost();
+        using var log = new LogCapture();
+        host.Scenes.Register("Start", _ => new GameObject("Button").AddComponent<TestButtonGoToScene>());
+        host.Scenes.Register("MainMenu", _ => { });
+        host.Scenes.LoadScene("Start");
+        var button = GameObject.Find("Button")!.GetComponent<TestButtonGoToScene>()!;
+        button.m_sceneToGo = target;
+        button.GoToScene();
+        host.Step(1 / 60f);
+        Assert.Equal(activeAfter, host.Scenes.ActiveScene.Name);
+        Assert.Equal(warning is null ? [] : [warning], log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_press_on_a_native_part_names_it_in_a_warning()
+    {
+        using var host = new EngineHost();
+        using var log = new LogCapture();
+        var check = new GameObject("CallToAction").AddComponent<NativeAdColliderCheck>();
+        check.OnPointerDown(new PointerEventData());
+        Assert.Equal(["[Native Ad] Click on: CallToAction"], log.Messages(LogLevel.Warning));
+    }
+}
