@@ -36,7 +36,9 @@ public sealed class HouseCollapsiblePanel : Component
     protected override void LateUpdate()
     {
         var banner = _overlay?.TrackedBanner;
-        var open = banner is { IsDrawable: true, IsCollapsible: true, IsFolded: false } && _overlay!.BannerScreenRect is not null;
+        // A full-screen ad covers everything; the panel must not end up over it.
+        var open = banner is { IsDrawable: true, IsCollapsible: true, IsFolded: false } && _overlay!.BannerScreenRect is not null
+            && !_overlay.IsFullScreenShowing;
         if (!open)
         {
             if (_panel is not null && _panel.GameObject.ActiveSelf) _panel.GameObject.SetActive(false);

@@ -100,6 +100,15 @@ public sealed class CollapsibleBannerManagerTests
         Assert.Equal(strip.YMax, panel.YMax, 1f);
         Assert.Contains(stage.Service.RequestLog, r => r.StartsWith("banner ", StringComparison.Ordinal) && r.Contains("collapsible=bottom", StringComparison.Ordinal));
 
+        // A full-screen ad goes over everything, the panel too, which comes back after it.
+        Assert.True(stage.RunUntil(stage.Manager.IsInterstitialAdLoaded));
+        stage.Manager.ShowInterstitialAd();
+        Assert.True(stage.RunUntil(() => HouseAdOverlay.Current.CanClose));
+        Assert.Null(HouseCollapsiblePanel.Current.PanelScreenRect);
+        HouseAdOverlay.Current.CloseButton!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        stage.Step(2);
+        Assert.NotNull(HouseCollapsiblePanel.Current.PanelScreenRect);
+
         HouseCollapsiblePanel.Current.FoldButton!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         stage.Step(2);
         Assert.Null(HouseCollapsiblePanel.Current.PanelScreenRect);
