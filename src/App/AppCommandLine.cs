@@ -91,6 +91,8 @@ public static class AppCommandLine
         };
         var adsOptions = Ads.AdsCommandLine.Options(out var readAds);
         foreach (var option in adsOptions) root.Options.Add(option);
+        var networkOptions = Ads.AdsNetworkSwitches.Options(out var readNetworks);
+        foreach (var option in networkOptions) root.Options.Add(option);
         foreach (var option in root.Options)
             if (option is VersionOption) option.Action = new VersionAction();
         root.Validators.Add(r =>
@@ -125,6 +127,7 @@ public static class AppCommandLine
             AnalyticsUrl = ValueOf(parsed, analyticsUrl),
             Offline = ValueOf(parsed, offline),
             Ads = readAds(parsed),
+            AdsNetworks = readNetworks(parsed),
         };
         return root;
     }

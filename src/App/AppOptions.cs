@@ -22,4 +22,5 @@ public sealed record AppOptions
     public string? AnalyticsUrl { get; init; }
     public bool Offline { get; init; }
     public Ads.AdsOptions? Ads { get; init; }
+    public Ads.AdsNetworkOptions? AdsNetworks { get; init; }
 }

@@ -45,6 +45,7 @@ public static class GameLauncher
             if (!options.Headless) WarmStart.Begin();
             if (options.Seed is int seed) EngineRandom.Seed(seed);
             Ads.AdsLaunch.Configure(options.Ads, folders, options.Seed);
+            Ads.AdsNetworkSwitches.Current = options.AdsNetworks ?? new();
             return options.Headless
                 ? RunHeadless(options, folders, catalog, start, output, watchAutoplay)
                 : RunWindow(options, folders, catalog, start, output, error, log, watchAutoplay);

@@ -14,6 +14,7 @@ public static class AdsCommandLine
         ["rewarded"] = AdFormat.REWARDED,
         ["rewarded-interstitial"] = AdFormat.REWARDED_INTERSTITIAL,
         ["app-open"] = AdFormat.APP_OPEN_AD,
+        ["native"] = AdFormat.NATIVE_AD,
     };
 
     public static Option[] Options(out Func<ParseResult, AdsOptions?> read)

@@ -127,7 +127,7 @@ public sealed partial class AdsManager
 
     internal void AppOpenAdOnLoadedEvent(AdCallbackInfo info)
     {
-        m_appOpenAdLoadTime = DateTime.UtcNow;
+        m_appOpenAdLoadTime = UtcNow();
         Loaded("[AppOpenAd.OnLoadedEvent]", info, AdFormat.APP_OPEN_AD, OnAppOpenAdLoaded);
     }
 

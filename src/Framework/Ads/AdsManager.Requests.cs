@@ -22,9 +22,7 @@ public sealed partial class AdsManager
             case AdFormat.REWARDED: Register(ref _rewardedCheck, UpdateRewardedRequest); break;
             case AdFormat.REWARDED_INTERSTITIAL: Register(ref _rewardedInterstitialCheck, UpdateRewardedInterstitialRequest); break;
             case AdFormat.APP_OPEN_AD: Register(ref _appOpenCheck, UpdateAppOpenAdRequest); break;
-            case AdFormat.NATIVE_AD:
-                Engine.Log.Warning("[AdsManager] Native ads are not part of this build; the native format is not requested.");
-                break;
+            case AdFormat.NATIVE_AD: Register(ref _nativeCheck, UpdateNativeAdRequest); break;
         }
     }
 
@@ -49,6 +47,7 @@ public sealed partial class AdsManager
         AdFormat.REWARDED => _rewardedCheck is not null,
         AdFormat.REWARDED_INTERSTITIAL => _rewardedInterstitialCheck is not null,
         AdFormat.APP_OPEN_AD => _appOpenCheck is not null,
+        AdFormat.NATIVE_AD => _nativeCheck is not null,
         _ => false,
     };
 
@@ -129,7 +128,7 @@ public sealed partial class AdsManager
         if (NetworkOf(f) is not { } network) return;
         if (network.IsAppOpenAdLoaded())
         {
-            var age = (DateTime.UtcNow - m_appOpenAdLoadTime).TotalHours;
+            var age = (UtcNow() - m_appOpenAdLoadTime).TotalHours;
             if (age < APP_OPEN_ADD_MAX_HOURS_LOADED)
             {
                 Log("OpenAppAd already loaded. Request APP_OPEN_AD cancelled", f);

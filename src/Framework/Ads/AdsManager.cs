@@ -191,8 +191,8 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
     /// <summary>Whether a past freeze changed the networks.</summary>
     internal bool CheckANR()
     {
-        if (_hadAnr is null || !_hadAnr()) return false;
-        switch ((ActionsWithANR)m_adsConfig.ActionWithANR)
+        if (m_debugActionWithANR is null && (_hadAnr is null || !_hadAnr())) return false;
+        switch (m_debugActionWithANR ?? (ActionsWithANR)m_adsConfig.ActionWithANR)
         {
             case ActionsWithANR.NOADS:
                 Log("User experienced ANRs before, Ads will be disabled", -1, true);

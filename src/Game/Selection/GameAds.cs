@@ -12,9 +12,22 @@ internal static class GameAds
         else Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
     }
 
-    public static void HideBanner() => AdsManager.Instance?.HideBanner();
+    // The collapsible-banner rules, where present, decide each game's banner kind and its time limit.
+    public static void HideBanner()
+    {
+        if (CollapsibleBannerManager.Instance is { } rules) rules.HideBanner();
+        else AdsManager.Instance?.HideBanner();
+    }
 
-    public static void ShowBanner() => AdsManager.Instance?.ShowBanner(false);
+    public static void ShowBanner()
+    {
+        if (CollapsibleBannerManager.Instance is { } rules) rules.ShowBanner(isCollapsible: true, newGame: true);
+        else AdsManager.Instance?.ShowBanner(false);
+    }
 
-    public static void DestroyBanner() => AdsManager.Instance?.DestroyBanner();
+    public static void DestroyBanner()
+    {
+        if (CollapsibleBannerManager.Instance is { } rules) rules.DestroyBanner();
+        else AdsManager.Instance?.DestroyBanner();
+    }
 }

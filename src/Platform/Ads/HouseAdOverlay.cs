@@ -58,6 +58,8 @@ public sealed class HouseAdOverlay : Component
 
     internal HouseAdService? Service => _service;
 
+    internal HouseBannerView? TrackedBanner => _banner;
+
     /// <summary>The overlay for <paramref name="service"/>, made in the current host if needed. Main thread only.</summary>
     public static HouseAdOverlay Ensure(HouseAdService service)
     {
@@ -67,6 +69,7 @@ public sealed class HouseAdOverlay : Component
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = SORTING_ORDER;
         var overlay = go.AddComponent<HouseAdOverlay>();
+        go.AddComponent<HouseCollapsiblePanel>();
         overlay._service = service;
         overlay._canvas = canvas;
         overlay._host = EngineHost.Current;

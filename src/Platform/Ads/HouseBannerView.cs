@@ -9,6 +9,8 @@ public sealed class HouseBannerView
     private bool _hidden;
     private bool _destroyed;
     private bool _impressionSent;
+    private bool _collapsible;
+    private bool _folded;
     private HouseCreative? _creative;
 
     public HouseBannerView(HouseAdService service, string unitId, HouseAdSize size, HouseAdPosition position)
@@ -33,6 +35,23 @@ public sealed class HouseBannerView
     public event Action<HouseAdValue>? OnPaid;
     public event Action? OnFullScreenOpened;
     public event Action? OnFullScreenClosed;
+
+    /// <summary>The loaded banner was asked for as collapsible; the user may fold it down.</summary>
+    public bool IsCollapsible
+    {
+        get { lock (_gate) return _collapsible && _loaded; }
+    }
+
+    public bool IsFolded
+    {
+        get { lock (_gate) return _folded; }
+    }
+
+    /// <summary>Folds the open panel down to the strip (the user's fold button).</summary>
+    public void Fold()
+    {
+        lock (_gate) _folded = true;
+    }
 
     internal bool IsDrawable
     {
@@ -66,6 +85,8 @@ public sealed class HouseBannerView
                 ResponseId = _service.NextResponseId();
                 _loaded = true;
                 _impressionSent = false;
+                _collapsible = request.Extras.ContainsKey("collapsible");
+                _folded = false;
             }
             OnLoaded?.Invoke();
         });

@@ -9,12 +9,12 @@ public sealed class AdsManagerNetworkChoiceTests
         // name, pairing, had a freeze, freeze action, country, debug region, banner network, app-open network, log lines
         { "plain", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, false, 0, "US", AdsManager.Region.NONE, AdsNetworkType.ADMOB, AdsNetworkType.ADMOB, ["Country: US, Region: NON_RUSSIA"] },
         { "freeze, no ads", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, true, 2, "RU", AdsManager.Region.NONE, AdsNetworkType.NONE, AdsNetworkType.NONE, ["User experienced ANRs before, Ads will be disabled"] },
-        { "freeze, second network", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, true, 1, "US", AdsManager.Region.NONE, AdsNetworkType.NONE, AdsNetworkType.NONE, ["User experienced ANRs before, Ads will be served by LevelPlay", "LEVELPLAY is not available"] },
+        { "freeze, second network", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, true, 1, "US", AdsManager.Region.NONE, AdsNetworkType.LEVELPLAY, AdsNetworkType.NONE, ["User experienced ANRs before, Ads will be served by LevelPlay", "LEVELPLAY does not support ad format: APP_OPEN_AD"] },
         { "freeze, go on", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, true, 0, "US", AdsManager.Region.NONE, AdsNetworkType.ADMOB, AdsNetworkType.ADMOB, ["User experienced ANRs before, but Ads will continue normally", "Country: US, Region: NON_RUSSIA"] },
-        { "RU", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, false, 0, "RU", AdsManager.Region.NONE, AdsNetworkType.NONE, AdsNetworkType.NONE, ["Country: RU, Region: RUSSIA", "LEVELPLAY is not available"] },
+        { "RU", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, false, 0, "RU", AdsManager.Region.NONE, AdsNetworkType.LEVELPLAY, AdsNetworkType.NONE, ["Country: RU, Region: RUSSIA", "LEVELPLAY does not support ad format: APP_OPEN_AD"] },
         { "ru", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, false, 0, "ru", AdsManager.Region.NONE, AdsNetworkType.ADMOB, AdsNetworkType.ADMOB, ["Country: ru, Region: NON_RUSSIA"] },
         { "no country", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, false, 0, null, AdsManager.Region.NONE, AdsNetworkType.ADMOB, AdsNetworkType.ADMOB, ["Country: UNKNOWN, Region: NON_RUSSIA"] },
-        { "debug region", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, false, 0, "US", AdsManager.Region.RUSSIA, AdsNetworkType.NONE, AdsNetworkType.NONE, ["FORCED REGION: RUSSIA", "Country: US, Region: RUSSIA"] },
+        { "debug region", AdsManager.AdNetworksChoosen.ADMOB_LEVELPLAY, false, 0, "US", AdsManager.Region.RUSSIA, AdsNetworkType.LEVELPLAY, AdsNetworkType.NONE, ["FORCED REGION: RUSSIA", "Country: US, Region: RUSSIA"] },
         { "no pairing", AdsManager.AdNetworksChoosen.NONE, false, 0, "US", AdsManager.Region.NONE, AdsNetworkType.NONE, AdsNetworkType.NONE, ["Settings AdNetworks: NONE"] },
         { "third network", AdsManager.AdNetworksChoosen.ADMOB_X3M, false, 0, "US", AdsManager.Region.NONE, AdsNetworkType.NONE, AdsNetworkType.ADMOB, ["Settings AdNetworks: ADMOB_X3M", "X3M is not available"] },
     };

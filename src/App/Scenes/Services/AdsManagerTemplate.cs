@@ -40,8 +40,6 @@ internal static class AdsManagerTemplate
             native = PUBLISHER + "1000000051",
         };
         go.AddComponent<LevelPlayAdsNetwork>();
-        go.AddComponent<XMediatorAdsNetwork>();
-        go.AddComponent<PlaygapAdsNetwork>();
         go.AddComponent<RemoteAdsConfigurationSetter>();
         go.AddComponent<OnPaidAdSingularEventSender>();
         go.AddComponent<PlaygapConnectionEventSender>();
@@ -51,6 +49,7 @@ internal static class AdsManagerTemplate
         // Remote settings first, so the phases start from them; without them the ads start after the wait.
         go.AddComponent<InitializableSystemInitializationOrder>()._parallelInitializations =
             [new SystemInitializationDependencies { initializableSystem = manager, dependencies = [FirebaseManager.Instance], secondsTimeout = REMOTE_WAIT_SECONDS }];
+        AdsRestTemplate.AddTo(go);
         return go;
     }
 }

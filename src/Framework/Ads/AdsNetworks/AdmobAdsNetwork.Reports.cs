@@ -47,7 +47,12 @@ public sealed partial class AdmobAdsNetwork
         return false;
     }
 
-    internal override void SystemCreateNativeAd() => Engine.Log.Error("[AdmobAdsSystem.SystemCreateNativeAd] => PBK_NATIVE_ADS not defined.");
+    internal override void SystemCreateNativeAd()
+    {
+        Engine.Log.Error("[AdmobAdsSystem.SystemCreateNativeAd] => PBK_NATIVE_ADS not defined.");
+        // Unanswered, this load would hold every other format's load behind it for the rest of the run.
+        Sdk.RunOnMainThread(() => Manager?.NativeAdOnFailedToLoadEvent(Info(error: "PBK_NATIVE_ADS not defined.")));
+    }
 
     internal override void SystemDestroyNativeAd()
     {
