@@ -48,4 +48,8 @@ public static class AdsBridge
     internal static void Attach(AdsManager manager) => s_manager.Attach(manager);
 
     internal static void Detach(AdsManager manager) => s_manager.Detach(manager);
+
+    internal static void Attach(CollapsibleBannerManager collapsibles) => s_manager.Attach(collapsibles);
+
+    internal static void Detach(CollapsibleBannerManager collapsibles) => s_manager.Detach(collapsibles);
 }

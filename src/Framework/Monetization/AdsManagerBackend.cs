@@ -59,8 +59,27 @@ internal sealed class AdsManagerBackend : IAdsBackend
         else Log.Info("[AdsBridge] No ads service; no rewarded ad is shown and no reward is granted.");
     }
 
-    // The collapsible-banner manager answers these two once it exists; until then none is ever on screen.
-    public bool IsCollapsibleBannerVisible => false;
+    private CollapsibleBannerManager? _collapsibles;
 
-    public event Action<bool>? OnCollapsibleBannerChangedVisibility { add { } remove { } }
+    public event Action<bool>? OnCollapsibleBannerChangedVisibility;
+
+    // Without a collapsible-banner manager none is ever on screen.
+    public bool IsCollapsibleBannerVisible => CollapsibleBannerManager.Instance is { } c && c.isCollapsibleBannerVisible();
+
+    public void Attach(CollapsibleBannerManager collapsibles)
+    {
+        if (ReferenceEquals(_collapsibles, collapsibles)) return;
+        if (_collapsibles != null) Detach(_collapsibles);
+        _collapsibles = collapsibles;
+        collapsibles.OnCollapsibleBannerChangedVisibility += RaiseCollapsibleVisibility;
+    }
+
+    public void Detach(CollapsibleBannerManager collapsibles)
+    {
+        if (!ReferenceEquals(_collapsibles, collapsibles)) return;
+        collapsibles.OnCollapsibleBannerChangedVisibility -= RaiseCollapsibleVisibility;
+        _collapsibles = null;
+    }
+
+    private void RaiseCollapsibleVisibility(bool visible) => OnCollapsibleBannerChangedVisibility?.Invoke(visible);
 }

@@ -61,6 +61,27 @@ public sealed class CollapsibleBannerManagerTests
     }
 
     [Fact]
+    public void The_popups_hear_the_collapsible_banner_through_the_ads_bridge()
+    {
+        var (stage, rules) = Stage(new CollapsibleBannerConfiguration { StartingGame = 0, Frequency = 1 });
+        using var _ = stage;
+        var heard = new List<bool>();
+        AdsBridge.Current.OnCollapsibleBannerChangedVisibility += heard.Add;
+        try
+        {
+            rules.ShowBanner(true, newGame: true);
+            Assert.True(AdsBridge.Current.IsCollapsibleBannerVisible);
+            rules.DestroyBanner();
+            Assert.False(AdsBridge.Current.IsCollapsibleBannerVisible);
+            Assert.Equal([true, false], heard);
+        }
+        finally
+        {
+            AdsBridge.Current.OnCollapsibleBannerChangedVisibility -= heard.Add;
+        }
+    }
+
+    [Fact]
     public void The_visible_time_adds_up_across_a_hide_and_ends_with_a_normal_banner()
     {
         var (stage, rules) = Stage(new CollapsibleBannerConfiguration { StartingGame = 0, Frequency = 1, MaxSecondsInGame = 30 });

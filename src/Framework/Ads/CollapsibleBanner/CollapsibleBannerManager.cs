@@ -56,7 +56,18 @@ public sealed class CollapsibleBannerManager : SingletonInitializableSystem<Coll
     public void SetCollapsibleBannerCofiguration(CollapsibleBannerConfiguration config) =>
         _collapsibleBannerConfig = config ?? new CollapsibleBannerConfiguration();
 
-    protected override void Start() => _currentGame = PlayerPrefs.GetInt(CURRENT_GAME, 0);
+    protected override void Start()
+    {
+        _currentGame = PlayerPrefs.GetInt(CURRENT_GAME, 0);
+        // The popups hear the banner's visibility through the bridge, as long as this is the instance.
+        if (ReferenceEquals(Instance, this)) AdsBridge.Attach(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        AdsBridge.Detach(this);
+        base.OnDestroy();
+    }
 
     protected override void Initialize()
     {
