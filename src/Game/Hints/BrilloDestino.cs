@@ -40,8 +40,9 @@ public sealed class BrilloDestino : Component
         {
             _tools.Clear();
             dentist.ActiveTools(_tools);
+            // Only the tools that carry something have a place to light; asking the others' targets every frame bought nothing.
             foreach (var tool in _tools)
-                if (tool.IsDragging) Light(tool);
+                if (tool.IsDragging && tool is Tenazas or PinzasGominolas) Light(tool);
         }
         Show(_BrilloHueco, Socket);
         Show(_BrilloVaso, Glass);
