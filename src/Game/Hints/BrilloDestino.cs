@@ -39,8 +39,8 @@ public sealed class BrilloDestino : Component
         if (dentist != null)
         {
             _tools.Clear();
-            dentist.ActiveTools(_tools);
-            // Only the tools that carry something have a place to light; asking the others' targets every frame bought nothing.
+            // Only the tools that carry something have a place to light; asking the others every frame bought nothing.
+            dentist.CarryingTools(_tools);
             foreach (var tool in _tools)
                 if (tool.IsDragging && tool is Tenazas or PinzasGominolas) Light(tool);
         }
