@@ -69,7 +69,7 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>The current host of the calling flow (see the class remarks).</summary>
-    public static EngineHost Current => Peek() ?? throw new InvalidOperationException("No engine host is running.");
+    public static EngineHost Current => Peek() ?? NoHost();
 
     public static bool HasCurrent => Peek() is not null;
 
@@ -79,9 +79,15 @@ public sealed class EngineHost : IDisposable
         return host is not null;
     }
 
-    private static EngineHost? Peek()
+    // Asked many times a frame: the host stepping on this thread is answered inline, the flow's only off it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static EngineHost? Peek() => t_running is { _disposed: false } running ? running : PeekFlow();
+
+    private static EngineHost NoHost() => throw new InvalidOperationException("No engine host is running.");
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static EngineHost? PeekFlow()
     {
-        if (t_running is { _disposed: false } running) return running;
         var turn = s_flow.Value;
         var host = turn is not null ? turn.Host : Volatile.Read(ref s_alive) == 1 ? s_last : null;
         return host is { _disposed: false } ? host : null;

@@ -22,6 +22,13 @@ public sealed partial class Dentist
         if (suction != null && suction.isIn && suction.IsActiveAndEnabled) into.Add(suction);
     }
 
+    /// <summary>The tools of <see cref="ActiveTools"/> that carry something to a place: the tongs and the candy tongs.</summary>
+    public void CarryingTools(List<Herramienta> into)
+    {
+        AddInPlay(_Tenazas, into);
+        AddInPlay(_PinzasGominolas, into);
+    }
+
     private static void AddInPlay(GameObject? tool, List<Herramienta> into)
     {
         var herramienta = tool != null && tool.ActiveInHierarchy ? tool.GetComponent<Herramienta>() : null;

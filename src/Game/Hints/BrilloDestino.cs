@@ -39,9 +39,10 @@ public sealed class BrilloDestino : Component
         if (dentist != null)
         {
             _tools.Clear();
-            dentist.ActiveTools(_tools);
+            // Only the tools that carry something have a place to light; asking the others every frame bought nothing.
+            dentist.CarryingTools(_tools);
             foreach (var tool in _tools)
-                if (tool.IsDragging) Light(tool);
+                if (tool.IsDragging && tool is Tenazas or PinzasGominolas) Light(tool);
         }
         Show(_BrilloHueco, Socket);
         Show(_BrilloVaso, Glass);
