@@ -1,6 +1,7 @@
 using Pebblekin;
 using Pebblekin.Engine;
 
+[Collection(StickerOfferScene.COLLECTION)]
 public sealed class PopupPegatinaTests
 {
     private const float Frame = 1f / 60f;
