@@ -149,24 +149,10 @@ internal static class HouseAdScreens
 
     private const string CLOSE = HouseAdOverlay.CLOSE_BUTTON_NAME;
 
-    internal static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = GameObject.CreateUI(name).RectTransform!;
-        rt.SetParent(parent, worldPositionStays: false);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    internal static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiNodes.Placed(parent, name, anchor, position, size);
 
-    internal static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = GameObject.CreateUI(name).RectTransform!;
-        rt.SetParent(parent, worldPositionStays: false);
-        rt.Stretch();
-        return rt;
-    }
+    internal static RectTransform Stretch(Transform parent, string name) => UiNodes.Stretched(parent, name);
 
     private static void Picture(RectTransform node, string path)
     {

@@ -15,25 +15,11 @@ public static class UiParts
     }
 
     /// <summary>A rectangle of <paramref name="size"/> whose centre sits at <paramref name="position"/> from an anchor point of its parent.</summary>
-    public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = GameObject.CreateUI(name).RectTransform!;
-        rt.SetParent(parent, worldPositionStays: false);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiNodes.Placed(parent, name, anchor, position, size);
 
     /// <summary>A rectangle covering its whole parent.</summary>
-    public static RectTransform Stretched(Transform parent, string name)
-    {
-        var rt = GameObject.CreateUI(name).RectTransform!;
-        rt.SetParent(parent, worldPositionStays: false);
-        rt.Stretch();
-        return rt;
-    }
+    public static RectTransform Stretched(Transform parent, string name) => UiNodes.Stretched(parent, name);
 
     public static Image Picture(RectTransform node, string path, bool raycastTarget = true)
     {
