@@ -49,5 +49,7 @@ internal readonly record struct OpaqueInner(float U0, float V0, float U1, float 
         return true;
     }
 
-    private static bool Full(uint pixel) => OpaquePixels.Full(pixel);
+    private static bool Full(uint pixel) => (pixel & AlphaMask) == AlphaMask;
+
+    private static readonly uint AlphaMask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
 }

@@ -9,12 +9,9 @@ internal static class OpaquePixels
     {
         if (rgba.Length % 4 != 0) return false;
         foreach (var pixel in MemoryMarshal.Cast<byte, uint>(rgba))
-            if (!Full(pixel)) return false;
+            if ((pixel & AlphaMask) != AlphaMask) return false;
         return true;
     }
-
-    /// <summary>Whether an RGBA pixel read as one word has full alpha.</summary>
-    public static bool Full(uint pixel) => (pixel & AlphaMask) == AlphaMask;
 
     // Alpha is the fourth byte of each pixel, wherever the machine puts it in a word.
     private static readonly uint AlphaMask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
