@@ -24,8 +24,6 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     private const int MIN_GROWTH = 8;
     // Drawn twice, so neither buffer of a double-buffered window keeps an old picture.
     private const int TOUCHED_FRAMES = 2;
-    // Splitting a quad's draw round a cover costs up to three more draw calls; below this many pixels spared, it is not worth them.
-    internal const int MIN_SKIPPED = 128 * 128;
 
     private FrameRecord _shown = new();
     private readonly FrameRecord _cached = new();
@@ -182,56 +180,22 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         var quads = frame.Quads;
         var vertices = frame.Vertices;
         batch.Begin(screen);
-        Span<XnaRectangle> parts = stackalloc XnaRectangle[4];
         foreach (var region in regions)
         {
-            if (!covers.Hide(region)) DrawBeneath(frame, start, region, covers.Over(start - 1, region));
+            if (!covers.Hide(region))
+            {
+                if (start > 0) batch.Add(_layers!, region, opaque: true, ScreenQuad(frame.Width, frame.Height, XnaColor.White), pointSampled: true);
+                else batch.Add(white, region, opaque: true, ScreenQuad(frame.Width, frame.Height, frame.Clear));
+            }
             for (var i = start; i < end; i++)
             {
                 if (hidden[i - start]) continue;
                 var clip = XnaRectangle.Intersect(quads[i].Clip, region);
                 if (clip.Width <= 0 || clip.Height <= 0 || !frame.PixelBounds(i).Intersects(clip)) continue;
-                var corners = vertices.Slice(i * 4, 4);
-                // What a later opaque picture paints over need not be filled first: on a software rasterizer the fill is the frame's cost.
-                foreach (var part in Uncovered(clip, covers.Over(i, XnaRectangle.Intersect(clip, frame.PixelBounds(i))), parts))
-                    batch.Add(quads[i].Texture, part, quads[i].Opaque, corners);
+                batch.Add(quads[i].Texture, clip, quads[i].Opaque, vertices.Slice(i * 4, 4));
             }
         }
         batch.End();
-    }
-
-    /// <summary>The cached layers or the clear, in a region but for what a cover paints over.</summary>
-    private void DrawBeneath(FrameRecord frame, int start, XnaRectangle region, XnaRectangle over)
-    {
-        Span<XnaRectangle> parts = stackalloc XnaRectangle[4];
-        foreach (var part in Uncovered(region, over, parts))
-        {
-            if (start > 0) batch.Add(_layers!, part, opaque: true, ScreenQuad(frame.Width, frame.Height, XnaColor.White), pointSampled: true);
-            else batch.Add(white, part, opaque: true, ScreenQuad(frame.Width, frame.Height, frame.Clear));
-        }
-    }
-
-    /// <summary>
-    /// The parts of <paramref name="area"/> outside <paramref name="over"/> (which lies within it),
-    /// or the whole area when what is spared would not pay for the up to three more draws.
-    /// </summary>
-    internal static Span<XnaRectangle> Uncovered(XnaRectangle area, XnaRectangle over, Span<XnaRectangle> parts)
-    {
-        if (over.Width * over.Height < MIN_SKIPPED)
-        {
-            parts[0] = area;
-            return parts[..1];
-        }
-        var n = 0;
-        Span<XnaRectangle> all =
-        [
-            new(area.X, area.Y, area.Width, over.Y - area.Y),
-            new(area.X, over.Bottom, area.Width, area.Bottom - over.Bottom),
-            new(area.X, over.Y, over.X - area.X, over.Height),
-            new(over.Right, over.Y, area.Right - over.Right, over.Height),
-        ];
-        foreach (var r in all) if (r.Width > 0 && r.Height > 0) parts[n++] = r;
-        return parts[..n];
     }
 
     private VertexPositionColorTexture[] ScreenQuad(int width, int height, XnaColor color) => FillScreenQuad(_screenQuad, width, height, color);

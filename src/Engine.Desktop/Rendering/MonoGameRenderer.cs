@@ -208,13 +208,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         return raster;
     }
 
-    private readonly record struct Painting(Raster Raster, string Key, int Width, int Height, Task<(byte[] Pixels, bool Opaque, OpaqueInner? Inner)> Done);
+    private readonly record struct Painting(Raster Raster, string Key, int Width, int Height, Task<(byte[] Pixels, bool Opaque)> Done);
 
-    private static (byte[] Pixels, bool Opaque, OpaqueInner? Inner) Paint(Picture picture, int width, int height)
+    private static (byte[] Pixels, bool Opaque) Paint(Picture picture, int width, int height)
     {
         var pixels = picture.Rasterize(width, height);
-        var opaque = OpaquePixels.All(pixels);
-        return (pixels, opaque, opaque ? null : OpaqueInner.Find(pixels, width, height));
+        return (pixels, OpaquePixels.All(pixels));
     }
 
     private readonly List<Painting> _painting = [];
@@ -228,20 +227,17 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             byte[] pixels;
             bool opaque;
-            OpaqueInner? inner;
             try
             {
-                (pixels, opaque, inner) = p.Done.GetAwaiter().GetResult();
+                (pixels, opaque) = p.Done.GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException)
             {
                 // Left fully transparent, which draws as nothing, and kept, so it is not tried again every frame.
                 WarnOnce(p.Key, $"[MonoGameRenderer] Could not rasterize '{p.Key}' at {p.Width}x{p.Height}: {e.Message}");
-                (pixels, opaque, inner) = (new byte[4 * p.Width * p.Height], false, null);
+                (pixels, opaque) = (new byte[4 * p.Width * p.Height], false);
             }
             p.Raster.Texture.SetData(pixels);
-            // Read by the occlusion pass, which sees only textures.
-            p.Raster.Texture.Tag = inner;
             if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"[MonoGameRenderer] Rasterized '{p.Key}' at {p.Width}x{p.Height}.");
             if (opaque)
             {

@@ -26,35 +26,9 @@ internal static class Occlusion
             var box = Bounds(vertices.Slice(i * 4, 4), out var axisAligned).Intersect(quads[i].Clip);
             var covered = box.IsEmpty || covers.Hide(box);
             hidden[i - start] = covered;
-            if (covered || !axisAligned) continue;
-            if (quads[i].Opaque) covers.Add(box, i);
-            else if (quads[i].Texture.Tag is OpaqueInner inner && InnerBox(vertices.Slice(i * 4, 4), inner, out var part)) covers.Add(part.Intersect(quads[i].Clip), i);
+            if (!covered && quads[i].Opaque && axisAligned) covers.Add(box);
         }
         return covers;
-    }
-
-    /// <summary>Where on screen an unturned, untransparent quad draws its picture's opaque inner rectangle.</summary>
-    private static bool InnerBox(ReadOnlySpan<VertexPositionColorTexture> v, OpaqueInner inner, out Box box)
-    {
-        box = default;
-        foreach (var c in v) if (c.Color.A != 255) return false;
-        var (tl, tr, bl) = (v[0], v[1], v[2]);
-        // Only quads whose u runs along x; turned a quarter, they are simply drawn.
-        if (tl.Position.Y != tr.Position.Y || tl.Position.X != bl.Position.X) return false;
-        var du = tr.TextureCoordinate.X - tl.TextureCoordinate.X;
-        var dv = bl.TextureCoordinate.Y - tl.TextureCoordinate.Y;
-        if (du == 0 || dv == 0) return false;
-        // Within the part of the picture the quad shows (an atlas cell, a cropped bar).
-        var u0 = MathF.Max(inner.U0, MathF.Min(tl.TextureCoordinate.X, tr.TextureCoordinate.X));
-        var u1 = MathF.Min(inner.U1, MathF.Max(tl.TextureCoordinate.X, tr.TextureCoordinate.X));
-        var v0 = MathF.Max(inner.V0, MathF.Min(tl.TextureCoordinate.Y, bl.TextureCoordinate.Y));
-        var v1 = MathF.Min(inner.V1, MathF.Max(tl.TextureCoordinate.Y, bl.TextureCoordinate.Y));
-        if (u1 <= u0 || v1 <= v0) return false;
-        float X(float u) => tl.Position.X + (u - tl.TextureCoordinate.X) / du * (tr.Position.X - tl.Position.X);
-        float Y(float t) => tl.Position.Y + (t - tl.TextureCoordinate.Y) / dv * (bl.Position.Y - tl.Position.Y);
-        var (xa, xb, ya, yb) = (X(u0), X(u1), Y(v0), Y(v1));
-        box = new Box(MathF.Min(xa, xb), MathF.Min(ya, yb), MathF.Max(xa, xb), MathF.Max(ya, yb));
-        return !box.IsEmpty;
     }
 
     private static Box Bounds(ReadOnlySpan<VertexPositionColorTexture> v, out bool axisAligned)
@@ -89,56 +63,22 @@ internal static class Occlusion
         private Box _first;
     }
 
-    [InlineArray(CoverBoxes.MAX)]
-    internal struct CoverOwners
-    {
-        private int _first;
-    }
-
     /// <summary>The largest opaque unturned quads of a frame, each already within its clip.</summary>
     internal struct Covers
     {
         private CoverBoxes _boxes;
-        private CoverOwners _owners;
         private int _count;
 
-        /// <param name="owner">The quad that covers it; only quads drawn before it lie beneath.</param>
-        public void Add(Box box, int owner)
+        public void Add(Box box)
         {
-            if (box.IsEmpty) return;
             if (_count < CoverBoxes.MAX)
             {
-                _owners[_count] = owner;
                 _boxes[_count++] = box;
                 return;
             }
             var smallest = 0;
             for (var c = 1; c < _count; c++) if (_boxes[c].Area < _boxes[smallest].Area) smallest = c;
-            if (_boxes[smallest].Area >= box.Area) return;
-            _boxes[smallest] = box;
-            _owners[smallest] = owner;
-        }
-
-        /// <summary>
-        /// The largest whole-pixel rectangle of <paramref name="area"/> a cover drawn after quad
-        /// <paramref name="quad"/> paints over, every pixel of it wholly inside; empty if none.
-        /// </summary>
-        public readonly XnaRectangle Over(int quad, XnaRectangle area)
-        {
-            var best = XnaRectangle.Empty;
-            for (var c = 0; c < _count; c++)
-            {
-                if (_owners[c] <= quad) continue;
-                var b = _boxes[c];
-                var x0 = (int)MathF.Ceiling(b.X0);
-                var y0 = (int)MathF.Ceiling(b.Y0);
-                var x1 = (int)MathF.Floor(b.X1);
-                var y1 = (int)MathF.Floor(b.Y1);
-                if (x1 <= x0 || y1 <= y0) continue;
-                var r = XnaRectangle.Intersect(area, new XnaRectangle(x0, y0, x1 - x0, y1 - y0));
-                if (r.Width > 0 && r.Height > 0 && r.Width * r.Height > best.Width * best.Height) best = r;
-            }
-            return best;
+            if (_boxes[smallest].Area < box.Area) _boxes[smallest] = box;
         }
 
         public readonly bool Hide(Box box)
