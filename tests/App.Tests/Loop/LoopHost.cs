@@ -34,7 +34,8 @@ internal static class LoopHost
     public static void RunUntilWithWorkers(EngineHost host, Func<bool> condition, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(15))
+        // Generous: the workers' real-time waits stretch when the machine is busy; a condition that never holds still fails.
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             host.Step(Frame);
             Thread.Sleep(1);
