@@ -30,7 +30,7 @@ internal static class LoopHost
         Assert.True(condition(), what);
     }
 
-    /// <summary>Runs frames until the condition holds, giving workers (remote fetches) real time; fails after 15 wall seconds.</summary>
+    /// <summary>Runs frames until the condition holds, giving workers (remote fetches) real time; fails after a minute of wall time.</summary>
     public static void RunUntilWithWorkers(EngineHost host, Func<bool> condition, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
