@@ -18,12 +18,17 @@ public class Transform
     private int _worldVersion;
     private GameObject? _gameObject;
 
+    private static long s_rectEpoch;
+
     /// <summary>
     /// Bumps whenever a rectangle's inputs may have changed anywhere: a rectangle's plain position,
-    /// its shape, or any parenting. A rectangle brought up to date at the current value needs no
-    /// second look up its chain until it moves on.
+    /// its shape, any parenting or a change of sibling order. A rectangle brought up to date at the
+    /// current value needs no second look up its chain until it moves on.
     /// </summary>
-    internal static long RectEpoch { get; private protected set; }
+    internal static long RectEpoch => Volatile.Read(ref s_rectEpoch);
+
+    // Hosts on other threads (tests) share the count: a lost bump would let a stale rectangle pass for current.
+    private protected static void BumpRectEpoch() => Interlocked.Increment(ref s_rectEpoch);
 
     /// <summary>Set by rectangles, whose plain position feeds their anchored one.</summary>
     private protected bool IsRect { get; init; }
@@ -76,7 +81,7 @@ public class Transform
         {
             if (Same(_localPosition, value)) return;
             _localPosition = value;
-            if (IsRect) RectEpoch++;
+            if (IsRect) BumpRectEpoch();
             MarkDirty();
         }
     }
@@ -207,7 +212,7 @@ public class Transform
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented under its own child.");
         if (Parent == parent) return;
-        RectEpoch++;
+        BumpRectEpoch();
 
         var worldPos = Position;
         var worldRot = Rotation;
@@ -264,6 +269,7 @@ public class Transform
             GameObject.Scene.MoveRoot(GameObject, index);
             return;
         }
+        BumpRectEpoch();
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -275,7 +281,7 @@ public class Transform
 
     internal void DetachFromParent()
     {
-        RectEpoch++;
+        BumpRectEpoch();
         Parent?._children.Remove(this);
         Parent = null;
     }

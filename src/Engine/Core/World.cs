@@ -31,6 +31,12 @@ public sealed partial class World
 
     public SceneSystem Scenes { get; }
 
+    /// <summary>
+    /// Bumps whenever a component is enabled, disabled or destroyed, or its enabled flag is set,
+    /// so what was worked out from which components are live knows when to look again.
+    /// </summary>
+    internal long EnableEpoch { get; private set; }
+
     /// <summary>Every live component, in the order they were awakened.</summary>
     public IReadOnlyList<Component> AllComponents => _all;
 
@@ -125,6 +131,7 @@ public sealed partial class World
 
     internal void RefreshEnabled(Component c)
     {
+        EnableEpoch++;
         if (c.IsDestroyed || !c.Awakened || !c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled) CallEnable(c);
         else CallDisable(c);
@@ -134,6 +141,7 @@ public sealed partial class World
     {
         if (c.EnableCalled) return;
         c.EnableCalled = true;
+        EnableEpoch++;
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -146,6 +154,7 @@ public sealed partial class World
     {
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
+        EnableEpoch++;
         Routines.StopAll(c);
         c.OnDisable();
     }
@@ -242,6 +251,7 @@ public sealed partial class World
     internal void DestroyNow(EngineObject obj)
     {
         if (obj.IsDestroyed) return;
+        EnableEpoch++;
         switch (obj)
         {
             case GameObject go:

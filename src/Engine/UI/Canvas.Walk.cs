@@ -24,7 +24,9 @@ public sealed partial class Canvas
                 var c = comps[i];
                 // The type's trait, not an interface test: every node of every canvas is walked each frame.
                 if ((c.Traits & ComponentTraits.LayoutController) == 0 || (c is ContentSizeFitter) != (pass == 0)) continue;
-                if (c.IsActiveAndEnabled && !c.IsDestroyed) ((ILayoutController)c).RunLayout();
+                if (!c.IsActiveAndEnabled || c.IsDestroyed) continue;
+                _layout.Ran(c);
+                ((ILayoutController)c).RunLayout();
             }
         }
         var rect = node.Rect;

@@ -13,6 +13,17 @@ public sealed partial class Canvas : Component, IScreenLayer
 {
     private float _scaleFactor = 1f;
     private float _constantScale = 1f;
+    private readonly LayoutMemo _layout = new();
+    private Canvas? _root;
+    private long _rootRects = -1;
+    private long _rootEnables = -1;
+    private Matrix3x2 _worldToScreen;
+    private long _toScreenRects = -1;
+    private int _toScreenWorld;
+    private Vector2 _toScreenSize;
+    private long _fittedRects = -1;
+    private Vector2 _fittedScreen;
+    private ScaleInputs _fittedFor;
 
     /// <summary>Drawing order among canvases: higher draws later, on top, and gets the pointer first.</summary>
     public int SortingOrder { get; set; }
@@ -42,30 +53,25 @@ public sealed partial class Canvas : Component, IScreenLayer
     }
 
     /// <summary>True when no enabled canvas lies above this one.</summary>
-    public bool IsRootCanvas
-    {
-        get
-        {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                var c = t.GameObject.GetComponent<Canvas>();
-                if (c is not null && c.Enabled && !c.IsDestroyed) return false;
-            }
-            return true;
-        }
-    }
+    public bool IsRootCanvas => RootCanvas == this;
 
     /// <summary>The outermost canvas this one belongs to (itself when it is a root).</summary>
     public Canvas RootCanvas
     {
         get
         {
+            // Asked several times a frame by every canvas; it changes only with parenting or a canvas switched.
+            var world = GameObject.World;
+            if (_root is not null && _rootRects == Transform.RectEpoch && _rootEnables == world.EnableEpoch) return _root;
             var root = this;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
                 var c = t.GameObject.GetComponent<Canvas>();
                 if (c is not null && c.Enabled && !c.IsDestroyed) root = c;
             }
+            _root = root;
+            _rootRects = Transform.RectEpoch;
+            _rootEnables = world.EnableEpoch;
             return root;
         }
     }
@@ -93,18 +99,25 @@ public sealed partial class Canvas : Component, IScreenLayer
             var rt = RectTransform;
             if (rt is null) return Matrix3x2.Identity;
             FitToScreen(rt);
-            var rect = rt.Rect;
             var screen = ScreenSize;
+            // Every pointer hit and every draw asks; the answer moves with the canvas object, its rectangle or the screen.
+            var worldVersion = rt.WorldVersion;
+            if (_toScreenRects == Transform.RectEpoch && _toScreenWorld == worldVersion && _toScreenSize == screen) return _worldToScreen;
+            var rect = rt.Rect;
             var s = _scaleFactor;
             Matrix3x2.Invert(rt.LocalToWorld, out var worldToLocal);
-            return worldToLocal
+            _worldToScreen = worldToLocal
                 * Matrix3x2.CreateTranslation(-rect.X, -rect.Y)
                 * Matrix3x2.CreateScale(s, -s)
                 * Matrix3x2.CreateTranslation(0, screen.Y);
+            _toScreenRects = Transform.RectEpoch;
+            _toScreenWorld = rt.WorldVersion;
+            _toScreenSize = screen;
+            return _worldToScreen;
         }
     }
 
-    private static Vector2 ScreenSize => EngineHost.Current.Rendering.ScreenSize;
+    private Vector2 ScreenSize => GameObject.Host.Rendering.ScreenSize;
 
     /// <summary>The scale this canvas would use on a screen of the given size.</summary>
     public float ComputeScale(Vector2 screen)
@@ -148,7 +161,15 @@ public sealed partial class Canvas : Component, IScreenLayer
             return;
         }
         FitToScreen(rt);
+        var world = GameObject.World;
+        if (_layout.IsCurrent(world))
+        {
+            _layout.Rerun();
+            return;
+        }
+        _layout.BeginWalk();
         LayoutNode(rt, default, isStart: true);
+        _layout.EndWalk(world);
     }
 
     /// <summary>Runs the layout pass of every enabled canvas, as before drawing.</summary>
@@ -162,10 +183,20 @@ public sealed partial class Canvas : Component, IScreenLayer
     private void FitToScreen(RectTransform rt)
     {
         var screen = ScreenSize;
+        // Done several times a frame, and nearly always already so.
+        var inputs = new ScaleInputs(ScaleMode, ReferenceResolution, MatchMode, MatchWidthOrHeight, _constantScale);
+        if (_fittedRects == Transform.RectEpoch && _fittedScreen == screen && _fittedFor == inputs) return;
+        FitToScreen(rt, screen);
+        _fittedRects = Transform.RectEpoch;
+        _fittedScreen = screen;
+        _fittedFor = inputs;
+    }
+
+    private void FitToScreen(RectTransform rt, Vector2 screen)
+    {
         var s = ComputeScale(screen);
         _scaleFactor = s;
         var size = screen / s;
-        // Done several times a frame, and nearly always already so.
         if (rt.FillsFromCorner(size)) return;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
@@ -192,4 +223,6 @@ public sealed partial class Canvas : Component, IScreenLayer
         UpdateLayout();
         return RaycastNode(rt, screen, WorldToScreen, InheritedBlocks(), isStart: true);
     }
+
+    private readonly record struct ScaleInputs(CanvasScaleMode Mode, Vector2 Reference, ScreenMatchMode Match, float MatchWidthOrHeight, float Constant);
 }

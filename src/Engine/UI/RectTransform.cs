@@ -300,7 +300,7 @@ public class RectTransform : Transform
     /// <summary>Writes the plain position and the rectangle from the anchored values.</summary>
     private void ApplyLocal()
     {
-        RectEpoch++;
+        BumpRectEpoch();
         var want = AnchorReference(_parentRect) + _anchoredPosition;
         var local = LocalPosition;
         if (local.X != want.X || local.Y != want.Y) LocalPosition = new Vector3(want, local.Z);

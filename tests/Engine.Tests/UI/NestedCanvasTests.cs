@@ -48,4 +48,45 @@ public sealed class NestedCanvasTests
         Assert.Equal([150f, 100f], renderer.Rects.Select(r => r.Screen.X));
         Assert.Equal(["first:Up", "first:Click"], journal);
     }
+
+    public static TheoryData<string, bool> RootChanges => new()
+    {
+        { "nothing", false },
+        { "the outer canvas is switched off", true },
+        { "the outer canvas is destroyed", true },
+        { "the inner canvas is moved out of the bar", true },
+        { "the outer canvas is switched off and on", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RootChanges))]
+    public void An_inner_canvas_knows_whether_it_stands_alone_after_the_hierarchy_changes(string change, bool standsAlone)
+    {
+        using var host = new EngineHost();
+        var (bar, box) = Bar([]);
+        Assert.False(box.IsRootCanvas);
+        Assert.Same(bar, box.RootCanvas);
+
+        switch (change)
+        {
+            case "the outer canvas is switched off":
+                bar.Enabled = false;
+                break;
+            case "the outer canvas is destroyed":
+                EngineObject.Destroy(bar);
+                host.Step(1 / 60f);
+                break;
+            case "the inner canvas is moved out of the bar":
+                box.Transform.SetParent(null);
+                break;
+            case "the outer canvas is switched off and on":
+                bar.Enabled = false;
+                Assert.True(box.IsRootCanvas);
+                bar.Enabled = true;
+                break;
+        }
+
+        Assert.Equal(standsAlone, box.IsRootCanvas);
+        Assert.Same(standsAlone ? box : bar, box.RootCanvas);
+    }
 }
