@@ -14,6 +14,12 @@ internal sealed partial class TweenCore
         Elapsed += dt;
         if (Elapsed < Delay) return;
         if (!Started && !Begin()) return;
+        if (HiddenBy is { State: TweenState.Active, Paused: false, Started: true } && OnUpdateAction is null)
+        {
+            // The newer tween writes after this one in this same frame; only the time moves on.
+            if (EndsAt(Elapsed - Delay)) Finish();
+            return;
+        }
         bool done;
         InRender = true;
         try
@@ -125,6 +131,15 @@ internal sealed partial class TweenCore
         if (!Running) return false;
         OnUpdateAction?.Invoke();
         return done;
+    }
+
+    /// <summary>Whether <see cref="GotoTween"/> at this time, not asked to finish, ends the tween.</summary>
+    private bool EndsAt(float local)
+    {
+        var d = Duration;
+        if (d <= 0f) return true;
+        if (Loops < 0) return false;
+        return local >= d * Loops;
     }
 
     private bool GotoTween(float local, bool finish)

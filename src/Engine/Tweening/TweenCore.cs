@@ -62,6 +62,9 @@ internal sealed partial class TweenCore
     internal bool InRender;
     internal bool PendingComplete;
 
+    /// <summary>This frame, a newer tween that writes over what this one would write; see <see cref="TweenEngine"/>.</summary>
+    internal TweenCore? HiddenBy;
+
     internal void Init(int id, TweenKind kind, TweenProperty property, float duration)
     {
         Id = id;
@@ -108,6 +111,7 @@ internal sealed partial class TweenCore
         FromValue = FromOrigin = EndInput = StartValue = EndValue = Change = Vector4.Zero;
         Elapsed = 0f;
         Started = CompleteFired = InRender = PendingComplete = false;
+        HiddenBy = null;
         ResetMotion();
         ResetSequence();
     }
@@ -121,6 +125,17 @@ internal sealed partial class TweenCore
             return c;
         }
     }
+
+    /// <summary>
+    /// A started value tween of one of its target's own local fields, with no callbacks: its
+    /// write reads only that field, and no code of anyone else runs with it. (A world position
+    /// goes through the parents, so it reads them.)
+    /// </summary>
+    internal bool WritesOnlyItsOwnField =>
+        Kind == TweenKind.Value && Started && OnUpdateAction is null && OnCompleteAction is null
+        && Property is TweenProperty.LocalPosition or TweenProperty.LocalPositionX or TweenProperty.LocalPositionY
+            or TweenProperty.LocalRotation or TweenProperty.LocalScale or TweenProperty.LocalScaleX or TweenProperty.LocalScaleY
+            or TweenProperty.SpriteColor or TweenProperty.SpriteAlpha;
 
     /// <summary>False once the root tween was killed or finished.</summary>
     internal bool Running => Root.State == TweenState.Active;

@@ -21,6 +21,7 @@ public sealed class TweenEngine
     private readonly Stack<TweenCore> _pool = new(64);
     private readonly Stack<List<SequenceEntry>> _entryLists = new();
     private readonly Stack<float[]> _buffers = new();
+    private readonly List<TweenCore> _writers = [];
     private int _lastId;
 
     internal TweenEngine(EngineHost host) => Host = host;
@@ -61,6 +62,7 @@ public sealed class TweenEngine
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         var count = _active.Count;
+        FindHidden(count);
         for (var i = 0; i < count; i++)
         {
             var c = _active[i];
@@ -76,6 +78,43 @@ public sealed class TweenEngine
             }
         }
         Sweep();
+    }
+
+    /// <summary>
+    /// Marks the tweens whose write this frame the frame cannot show: a newer tween writes the
+    /// same field of the same target after them, and nothing that runs between the two could
+    /// read it. Such a tween keeps its time but is not worked out (the water gets a new level
+    /// tween on every step of contact, so twenty or more drive one value at once).
+    /// </summary>
+    private void FindHidden(int count)
+    {
+        _writers.Clear();
+        for (var i = count - 1; i >= 0; i--)
+        {
+            var c = _active[i];
+            c.HiddenBy = null;
+            if (c.State != TweenState.Active || c.Parent is not null || c.Paused) continue;
+            if (!c.WritesOnlyItsOwnField)
+            {
+                // It may read anything written before it.
+                _writers.Clear();
+                continue;
+            }
+            var later = LaterWriter(c);
+            if (later is not null) c.HiddenBy = later;
+            else _writers.Add(c);
+        }
+        _writers.Clear();
+    }
+
+    private TweenCore? LaterWriter(TweenCore c)
+    {
+        for (var i = 0; i < _writers.Count; i++)
+        {
+            var w = _writers[i];
+            if (w.Property == c.Property && ReferenceEquals(w.Target, c.Target)) return w;
+        }
+        return null;
     }
 
     /// <summary>Kills the top-level tweens on <paramref name="target"/>, and sequences holding one; returns how many.</summary>
