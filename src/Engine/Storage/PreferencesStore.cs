@@ -1,6 +1,6 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Pebblekin.Engine;
 
@@ -13,6 +13,9 @@ namespace Pebblekin.Engine;
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly List<string> _keys = [];
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private Utf8JsonWriter? _writer;
     /// <summary>Past this a file is damage, not preferences; it is kept aside unread.</summary>
     public const int MaxFileBytes = 1 << 20;
 
@@ -86,25 +89,51 @@ public sealed class PreferencesStore
     /// <summary>Waits until every save so far is stored (the file may store in the background): before quitting.</summary>
     public void Flush() => _file.Flush();
 
+    // Written straight, keys in ordinal order, into buffers kept between saves: a save comes
+    // every few seconds in play (the ads count played time), and building a document for each
+    // one allocated kilobytes.
     private byte[] Serialize()
     {
-        var root = new JsonObject();
-        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        _keys.Clear();
+        foreach (var key in _values.Keys) _keys.Add(key);
+        _keys.Sort(StringComparer.Ordinal);
+        _buffer.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(_buffer, s_writerOptions);
+        w.Reset(_buffer);
+        w.WriteStartObject();
+        foreach (var key in _keys)
         {
-            root[key] = value switch
+            w.WriteStartObject(key);
+            switch (_values[key])
             {
-                int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)) },
-                _ => new JsonObject { ["string"] = (string)value },
-            };
+                case int i:
+                    w.WriteNumber(s_int, i);
+                    break;
+                case float f when float.IsFinite(f):
+                    w.WriteNumber(s_float, f);
+                    break;
+                case float f:
+                    w.WriteString(s_float, f.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case var text:
+                    w.WriteString(s_string, (string)text);
+                    break;
+            }
+            w.WriteEndObject();
         }
-        return JsonSerializer.SerializeToUtf8Bytes(root, s_options);
+        w.WriteEndObject();
+        w.Flush();
+        return _buffer.WrittenSpan.ToArray();
     }
 
+    private static readonly JsonEncodedText s_int = JsonEncodedText.Encode("int");
+    private static readonly JsonEncodedText s_float = JsonEncodedText.Encode("float");
+    private static readonly JsonEncodedText s_string = JsonEncodedText.Encode("string");
+
     // The file is never embedded in a page, so keys and values stay readable UTF-8 rather than \u escapes.
-    private static readonly JsonSerializerOptions s_options = new()
+    private static readonly JsonWriterOptions s_writerOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 

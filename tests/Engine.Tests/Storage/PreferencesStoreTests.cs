@@ -102,4 +102,47 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(value, again.GetFloat("odd", 123f));
         Assert.Equal(7, again.GetInt("kept"));
     }
+
+    [Fact]
+    public void The_file_is_indented_json_of_kinds_by_key_in_ordinal_order()
+    {
+        var file = new MemoryPreferencesFile();
+        var store = new PreferencesStore(file);
+        store.SetString("b", "Español \"quoted\" </script>");
+        store.SetFloat("a", 2.474867f);
+        store.SetInt("B", -3);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("tiny", 1e-30f);
+        store.SetString("ключ", "");
+        store.Save();
+
+        const string expected = """
+            {
+              "B": {
+                "int": -3
+              },
+              "a": {
+                "float": 2.474867
+              },
+              "b": {
+                "string": "Español \"quoted\" </script>"
+              },
+              "nan": {
+                "float": "NaN"
+              },
+              "tiny": {
+                "float": 1E-30
+              },
+              "ключ": {
+                "string": ""
+              }
+            }
+            """;
+        Assert.Equal(expected.ReplaceLineEndings(Environment.NewLine), Encoding.UTF8.GetString(file.Content!));
+
+        store.SetInt("B", 4);
+        store.Save();
+        Assert.Contains("\"int\": 4", Encoding.UTF8.GetString(file.Content!));
+        Assert.Equal(2, file.Writes);
+    }
 }
