@@ -28,6 +28,7 @@ public static class AutoplaySpeedBenchmark
         var frames = 0;
         var simulatedStart = play.Session.SimulatedSeconds;
         var gen0 = GC.CollectionCount(0);
+        var cpuStart = ThreadCpu.Seconds();
         var wall = Stopwatch.StartNew();
         while (play.Running)
         {
@@ -44,11 +45,13 @@ public static class AutoplaySpeedBenchmark
             frames++;
         }
         wall.Stop();
+        var cpu = ThreadCpu.Seconds() - cpuStart;
         var simulated = play.Session.SimulatedSeconds - simulatedStart;
         var games = play.Session.GamesPlayed - WARMUP_GAMES;
         double Us(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency / Math.Max(1, frames);
         Console.WriteLine($"  {games} games, {simulated:F0} simulated s in {wall.Elapsed.TotalSeconds:F2} wall s: {simulated / wall.Elapsed.TotalSeconds:F0} simulated s per wall s");
         Console.WriteLine($"  per frame: step {Us(step):F1} us, draw {Us(draw):F1} us, player {Us(player):F1} us ({frames} frames, {GC.CollectionCount(0) - gen0} gen-0 GCs)");
+        if (cpu is { } busy) Console.WriteLine($"  the playing thread's own CPU: {busy:F2} s, {simulated / busy:F0} simulated s per CPU s (steadier than the wall clock on a busy machine)");
         if (play.Session.Stopped is { } why && games < GAMES) Console.WriteLine($"  stopped early: {why}");
     }
 }

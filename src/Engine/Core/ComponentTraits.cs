@@ -13,6 +13,13 @@ internal enum ComponentTraits
     LateUpdate = 4,
     Triggers = 8,
     LayoutController = 16,
+    Graphic = 32,
+    CanvasGroup = 64,
+    RectMask = 128,
+    Canvas = 256,
+
+    /// <summary>What a canvas's walks look at; every other component of a node is passed over unasked.</summary>
+    CanvasParts = Graphic | CanvasGroup | RectMask | Canvas,
 }
 
 internal static class TraitCache
@@ -29,6 +36,10 @@ internal static class TraitCache
             || Overrides(t, nameof(Component.OnTriggerExit2D), typeof(Collider2D)))
             traits |= ComponentTraits.Triggers;
         if (typeof(ILayoutController).IsAssignableFrom(t)) traits |= ComponentTraits.LayoutController;
+        if (typeof(Graphic).IsAssignableFrom(t)) traits |= ComponentTraits.Graphic;
+        if (typeof(CanvasGroup).IsAssignableFrom(t)) traits |= ComponentTraits.CanvasGroup;
+        if (typeof(RectMask2D).IsAssignableFrom(t)) traits |= ComponentTraits.RectMask;
+        if (typeof(Canvas).IsAssignableFrom(t)) traits |= ComponentTraits.Canvas;
         return traits;
     });
 

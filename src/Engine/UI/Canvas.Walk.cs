@@ -74,17 +74,36 @@ public sealed partial class Canvas
         if (!go.ActiveInHierarchy) return null;
         var comps = go.ComponentList;
         var masked = false;
+        var graphics = false;
+        // By trait, not by type test: every pointer move walks every node of every canvas.
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
-            if (!isStart && IsSeparateLayer(c)) return null;
-            if (c is CanvasGroup g) blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
-            else if (c is RectMask2D) masked = true;
+            var part = c.Traits & ComponentTraits.CanvasParts;
+            if (part == 0 || !c.Enabled || c.IsDestroyed) continue;
+            if ((part & ComponentTraits.Canvas) != 0)
+            {
+                if (!isStart && IsSeparateLayer(c)) return null;
+            }
+            else if ((part & ComponentTraits.CanvasGroup) != 0)
+            {
+                var g = (CanvasGroup)c;
+                blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+            }
+            else if ((part & ComponentTraits.RectMask) != 0)
+            {
+                masked = true;
+            }
+            else
+            {
+                graphics = true;
+            }
         }
         var toScreen = node.LocalToWorld * worldToScreen;
-        if (!Matrix3x2.Invert(toScreen, out var toLocal)) return null;
-        var local = Vector2.Transform(screen, toLocal);
+        // A node squashed flat hides its branch; the same test as inverting it, without the inverse most nodes never need.
+        if (MathF.Abs(toScreen.GetDeterminant()) < float.Epsilon) return null;
+        var hitsHere = blocks && graphics;
+        var local = masked || hitsHere ? LocalPoint(screen, toScreen) : default;
         var children = node.Children;
         if (!masked || node.Rect.Contains(local))
         {
@@ -95,13 +114,21 @@ public sealed partial class Canvas
                 if (hit) return hit;
             }
         }
-        if (!blocks) return null;
+        if (!hitsHere) return null;
         for (var i = comps.Count - 1; i >= 0; i--)
         {
-            if (comps[i] is Graphic graphic && graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.HitTest(node, local))
-                return go;
+            var c = comps[i];
+            if ((c.Traits & ComponentTraits.Graphic) == 0) continue;
+            var graphic = (Graphic)c;
+            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.HitTest(node, local)) return go;
         }
         return null;
+    }
+
+    private static Vector2 LocalPoint(Vector2 screen, in Matrix3x2 toScreen)
+    {
+        Matrix3x2.Invert(toScreen, out var toLocal);
+        return Vector2.Transform(screen, toLocal);
     }
 
     /// <summary>Opacity from groups above a canvas that draws on its own.</summary>
