@@ -61,7 +61,9 @@ public abstract partial class Component : EngineObject
     }
 
     /// <summary>Enabled and on an object that is active in its hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject is { ActiveInHierarchy: true } && EnableCalled;
+    // OnEnable marks a component enabled, awake, alive and on an active object, and every way out
+    // of that goes through OnDisable first; only an object's flag flips before its components hear.
+    public bool IsActiveAndEnabled => EnableCalled && _gameObject!.ActiveInHierarchy;
 
     internal void Bind(GameObject gameObject)
     {

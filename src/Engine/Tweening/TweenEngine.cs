@@ -21,7 +21,7 @@ public sealed class TweenEngine
     private readonly Stack<TweenCore> _pool = new(64);
     private readonly Stack<List<SequenceEntry>> _entryLists = new();
     private readonly Stack<float[]> _buffers = new();
-    private readonly List<TweenCore> _writers = [];
+    private TweenCore[] _writers = new TweenCore[16];
     private int _lastId;
 
     internal TweenEngine(EngineHost host) => Host = host;
@@ -88,7 +88,8 @@ public sealed class TweenEngine
     /// </summary>
     private void FindHidden(int count)
     {
-        _writers.Clear();
+        // Left holding old entries: they are pooled tweens, and clearing costs more than the walk.
+        var writers = 0;
         for (var i = count - 1; i >= 0; i--)
         {
             var c = _active[i];
@@ -97,19 +98,23 @@ public sealed class TweenEngine
             if (!c.WritesOnlyItsOwnField)
             {
                 // It may read anything written before it.
-                _writers.Clear();
+                writers = 0;
                 continue;
             }
-            var later = LaterWriter(c);
-            if (later is not null) c.HiddenBy = later;
-            else _writers.Add(c);
+            var later = LaterWriter(c, writers);
+            if (later is not null)
+            {
+                c.HiddenBy = later;
+                continue;
+            }
+            if (writers == _writers.Length) Array.Resize(ref _writers, writers * 2);
+            _writers[writers++] = c;
         }
-        _writers.Clear();
     }
 
-    private TweenCore? LaterWriter(TweenCore c)
+    private TweenCore? LaterWriter(TweenCore c, int writers)
     {
-        for (var i = 0; i < _writers.Count; i++)
+        for (var i = 0; i < writers; i++)
         {
             var w = _writers[i];
             if (w.Property == c.Property && ReferenceEquals(w.Target, c.Target)) return w;

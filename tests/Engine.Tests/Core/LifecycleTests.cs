@@ -329,4 +329,73 @@ public sealed class LifecycleTests
         Assert.All(deltas, d => Assert.Equal(Time.FixedDeltaTime, d));
         Assert.Equal(host.Time.TimeAsDouble, deltas.Sum(), 0.021);
     }
+
+    public static TheoryData<string> Transitions => new(s_transitions.Keys);
+
+    private static readonly Dictionary<string, Action<GameObject, Probe, Probe>> s_transitions = new()
+    {
+        ["disabled"] = (_, a, _) => a.Enabled = false,
+        ["disabled and enabled"] = (_, a, _) =>
+        {
+            a.Enabled = false;
+            a.Enabled = true;
+        },
+        ["object hidden"] = (go, _, _) => go.SetActive(false),
+        ["parent hidden and shown"] = (go, _, _) =>
+        {
+            go.Transform.Parent!.GameObject.SetActive(false);
+            go.Transform.Parent!.GameObject.SetActive(true);
+        },
+        ["disabled while hidden, then shown"] = (go, a, _) =>
+        {
+            go.SetActive(false);
+            a.Enabled = false;
+            go.SetActive(true);
+        },
+        ["destroyed"] = (go, _, _) => EngineObject.Destroy(go),
+        ["one component destroyed"] = (_, _, b) => EngineObject.Destroy(b),
+    };
+
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void Active_and_enabled_means_enabled_alive_on_an_active_object_and_told_so_at_every_callback(string transition)
+    {
+        using var host = new EngineHost();
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        var go = new GameObject("subject");
+        go.Transform.SetParent(parent.Transform);
+        var a = ProbeOn(go, journal, "a");
+        var b = ProbeOn(go, journal, "b");
+        var told = new Dictionary<Probe, bool> { [a] = true, [b] = true };
+        var checks = 0;
+        void Check()
+        {
+            foreach (var p in new[] { a, b })
+            {
+                var expected = p.Enabled && !p.IsDestroyed && p.GameObject.ActiveInHierarchy && told[p];
+                Assert.Equal(expected, p.IsActiveAndEnabled);
+                checks++;
+            }
+        }
+        foreach (var p in new[] { a, b })
+        {
+            p.OnEnabled = me =>
+            {
+                told[me] = true;
+                Check();
+            };
+            p.OnDisabled = me =>
+            {
+                told[me] = false;
+                Check();
+            };
+        }
+
+        s_transitions[transition](go, a, b);
+        host.Step(1 / 60f);
+        Check();
+
+        Assert.True(checks > 2, "the transition should call back");
+    }
 }
