@@ -46,11 +46,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (!_interactable) return false;
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {
-            var comps = t.GameObject.Components;
+            var comps = t.GameObject.ComponentList;
             var ignoreParents = false;
+            // Asked by every selectable every frame, up through all its parents: the trait saves a type test per component.
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not CanvasGroup g || !g.Enabled) continue;
+                var c = comps[i];
+                if ((c.Traits & ComponentTraits.CanvasGroup) == 0 || !c.Enabled) continue;
+                var g = (CanvasGroup)c;
                 if (!g.Interactable) return false;
                 ignoreParents |= g.IgnoreParentGroups;
             }
