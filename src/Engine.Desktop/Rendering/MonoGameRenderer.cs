@@ -99,7 +99,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var gpu = Attached;
         var raster = RasterFor(gpu, texture, uv, quadToScreen);
         if (raster is null) return;
-        Record(raster.Texture, raster.Opaque, quadToScreen, uv, ColorConversion.Premultiplied(tint));
+        Record(raster.Texture, raster.Opaque, quadToScreen, uv, ColorConversion.Premultiplied(tint), raster.Content);
     }
 
     public void DrawRect(in Matrix3x2 quadToScreen, Color color)
@@ -108,7 +108,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         Record(Attached.White, opaque: true, quadToScreen, RectF.Unit, ColorConversion.Premultiplied(color));
     }
 
-    private void Record(Texture2D texture, bool opaque, in Matrix3x2 quadToScreen, RectF uv, XnaColor color)
+    private void Record(Texture2D texture, bool opaque, in Matrix3x2 quadToScreen, RectF uv, XnaColor color, XnaRectangle? content = null)
     {
         QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
         _corners[0] = new VertexPositionColorTexture(new XnaVector3(tl.X, tl.Y, 0), color, new XnaVector2(uv.X, uv.Y));
@@ -116,6 +116,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _corners[2] = new VertexPositionColorTexture(new XnaVector3(bl.X, bl.Y, 0), color, new XnaVector2(uv.X, uv.YMax));
         _corners[3] = new VertexPositionColorTexture(new XnaVector3(br.X, br.Y, 0), color, new XnaVector2(uv.XMax, uv.YMax));
         _frame.Add(texture, _clip, opaque, _corners[0], _corners[1], _corners[2], _corners[3]);
+        if (content is { } c) _frame.NarrowLast(c, texture.Width, texture.Height);
     }
 
     public void DrawText(string text, float pixelSize, in Matrix3x2 toScreen, Color color)
@@ -187,6 +188,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         public Texture2D Texture { get; } = texture;
 
         public bool Opaque { get; set; }
+
+        /// <summary>Where it has anything to draw, in texels: all of it until its pixels are known.</summary>
+        public XnaRectangle Content { get; set; } = new(0, 0, texture.Width, texture.Height);
     }
 
     private Raster? RasterFor(Gpu gpu, Texture texture, RectF uv, in Matrix3x2 quadToScreen)
@@ -208,12 +212,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         return raster;
     }
 
-    private readonly record struct Painting(Raster Raster, string Key, int Width, int Height, Task<(byte[] Pixels, bool Opaque)> Done);
+    private readonly record struct Painting(Raster Raster, string Key, int Width, int Height, Task<(byte[] Pixels, bool Opaque, XnaRectangle Content)> Done);
 
-    private static (byte[] Pixels, bool Opaque) Paint(Picture picture, int width, int height)
+    private static (byte[] Pixels, bool Opaque, XnaRectangle Content) Paint(Picture picture, int width, int height)
     {
         var pixels = picture.Rasterize(width, height);
-        return (pixels, OpaquePixels.All(pixels));
+        var opaque = OpaquePixels.All(pixels);
+        return (pixels, opaque, opaque ? new XnaRectangle(0, 0, width, height) : RasterContent.Bounds(pixels, width, height));
     }
 
     private readonly List<Painting> _painting = [];
@@ -227,17 +232,20 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             byte[] pixels;
             bool opaque;
+            XnaRectangle content;
             try
             {
-                (pixels, opaque) = p.Done.GetAwaiter().GetResult();
+                (pixels, opaque, content) = p.Done.GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException)
             {
                 // Left fully transparent, which draws as nothing, and kept, so it is not tried again every frame.
                 WarnOnce(p.Key, $"[MonoGameRenderer] Could not rasterize '{p.Key}' at {p.Width}x{p.Height}: {e.Message}");
-                (pixels, opaque) = (new byte[4 * p.Width * p.Height], false);
+                (pixels, opaque, content) = (new byte[4 * p.Width * p.Height], false, XnaRectangle.Empty);
             }
             p.Raster.Texture.SetData(pixels);
+            p.Raster.Content = content;
+            _frame.NarrowToContent(p.Raster.Texture, content, p.Width, p.Height);
             if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"[MonoGameRenderer] Rasterized '{p.Key}' at {p.Width}x{p.Height}.");
             if (opaque)
             {
