@@ -171,6 +171,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var gpu = Attached;
         FinishPainting();
         _frame = gpu.Drawer.Show(_frame);
+        if (_paintingAhead.Count > 0) TakePaintedAhead(gpu);
         DrawCallsLastFrame = gpu.Drawer.Drew ? gpu.Batch.DrawCallsThisFrame : 0;
         // Only now, with nothing queued, may old rasters go.
         _rasters.Trim();
@@ -202,13 +203,26 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             texture.Width, texture.Height,
             drawn.X / MathF.Max(1e-6f, uv.Width), drawn.Y / MathF.Max(1e-6f, uv.Height),
             picture.MaxLongSide);
-        if (_rasters.TryGet((slot, width), out var raster)) return raster;
+        if (_rasters.TryGet((slot, width), out var raster))
+        {
+            slot.RasterWidth = width;
+            return raster;
+        }
+        // A picture already drawn at another size (a zoom running) keeps that raster until the new
+        // one is painted beside the frames: a big picture takes up to 200 ms to paint.
+        if (slot.RasterWidth > 0 && _rasters.TryGet((slot, slot.RasterWidth), out var shown))
+        {
+            _paintingAhead.Start((slot, width), (texture.Key, height), () => Paint(picture, width, height));
+            return shown;
+        }
         // Named for the frame check's reports.
         var made = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color) { Name = texture.Key };
         raster = new Raster(made);
         _rasters.Add((slot, width), raster, 4L * width * height);
+        slot.RasterWidth = width;
         // A scene's first frame needs many pictures at once: they are painted on workers side by side, and the frame waits for them all at its end.
-        _painting.Add(new Painting(raster, texture.Key, width, height, Task.Run(() => Paint(picture, width, height))));
+        var done = _paintingAhead.TryTake((slot, width), out var ahead) ? ahead : Task.Run(() => Paint(picture, width, height));
+        _painting.Add(new Painting(raster, texture.Key, width, height, done));
         return raster;
     }
 
@@ -221,38 +235,51 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         return (pixels, opaque, opaque ? new XnaRectangle(0, 0, width, height) : RasterContent.Bounds(pixels, width, height));
     }
 
+    private readonly PaintingAhead<(TextureSlot Slot, int Width), (string Key, int Height), (byte[] Pixels, bool Opaque, XnaRectangle Content)> _paintingAhead = new();
+
+    /// <summary>Takes in the rasters painted beside the frames, for the frames after this one.</summary>
+    private void TakePaintedAhead(Gpu gpu) => _paintingAhead.TakeFinished((key, info, done) =>
+    {
+        if (_rasters.TryGet(key, out _)) return;
+        var raster = new Raster(new Texture2D(gpu.Device, key.Width, info.Height, false, SurfaceFormat.Color) { Name = info.Key });
+        Fill(raster, new Painting(raster, info.Key, key.Width, info.Height, done));
+        _rasters.Add(key, raster, 4L * key.Width * info.Height);
+    });
+
     private readonly List<Painting> _painting = [];
+
+    /// <summary>Gives a raster its painted pixels; one that could not be painted stays fully transparent, which draws as nothing, and is kept, so it is not tried again every frame.</summary>
+    private void Fill(Raster raster, Painting p)
+    {
+        byte[] pixels;
+        bool opaque;
+        XnaRectangle content;
+        try
+        {
+            (pixels, opaque, content) = p.Done.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            WarnOnce(p.Key, $"[MonoGameRenderer] Could not rasterize '{p.Key}' at {p.Width}x{p.Height}: {e.Message}");
+            (pixels, opaque, content) = (new byte[4 * p.Width * p.Height], false, XnaRectangle.Empty);
+        }
+        raster.Texture.SetData(pixels);
+        raster.Content = content;
+        _frame.NarrowToContent(raster.Texture, content, p.Width, p.Height);
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"[MonoGameRenderer] Rasterized '{p.Key}' at {p.Width}x{p.Height}.");
+        if (opaque)
+        {
+            raster.Opaque = true;
+            _frame.MarkOpaque(raster.Texture);
+        }
+    }
 
     /// <summary>Gives the rasters painted for this frame their pixels, before anything is drawn with them.</summary>
     private void FinishPainting()
     {
         if (_painting.Count == 0) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        foreach (var p in _painting)
-        {
-            byte[] pixels;
-            bool opaque;
-            XnaRectangle content;
-            try
-            {
-                (pixels, opaque, content) = p.Done.GetAwaiter().GetResult();
-            }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-            {
-                // Left fully transparent, which draws as nothing, and kept, so it is not tried again every frame.
-                WarnOnce(p.Key, $"[MonoGameRenderer] Could not rasterize '{p.Key}' at {p.Width}x{p.Height}: {e.Message}");
-                (pixels, opaque, content) = (new byte[4 * p.Width * p.Height], false, XnaRectangle.Empty);
-            }
-            p.Raster.Texture.SetData(pixels);
-            p.Raster.Content = content;
-            _frame.NarrowToContent(p.Raster.Texture, content, p.Width, p.Height);
-            if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"[MonoGameRenderer] Rasterized '{p.Key}' at {p.Width}x{p.Height}.");
-            if (opaque)
-            {
-                p.Raster.Opaque = true;
-                _frame.MarkOpaque(p.Raster.Texture);
-            }
-        }
+        foreach (var p in _painting) Fill(p.Raster, p);
         if (Log.MinimumLevel <= LogLevel.Debug)
             Log.Debug($"[MonoGameRenderer] Rasterized {_painting.Count} pictures, waiting {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms for them ({_rasters.Count} rasters, {_rasters.TotalCost / (1024 * 1024)} MiB).");
         _painting.Clear();
