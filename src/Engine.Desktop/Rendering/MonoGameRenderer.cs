@@ -208,9 +208,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             slot.RasterWidth = width;
             return raster;
         }
-        // A picture already drawn at another size (a zoom running) keeps that raster until the new
-        // one is painted beside the frames: a big picture takes up to 200 ms to paint.
-        if (slot.RasterWidth > 0 && _rasters.TryGet((slot, slot.RasterWidth), out var shown))
+        // A picture already drawn at a size near this one (a zoom running) keeps that raster until
+        // the new one is painted beside the frames: a big picture takes up to 200 ms to paint.
+        if (slot.RasterWidth > 0 && slot.RasterWidth * 2 >= width && _rasters.TryGet((slot, slot.RasterWidth), out var shown))
         {
             _paintingAhead.Start((slot, width), (texture.Key, height), () => Paint(picture, width, height));
             return shown;
