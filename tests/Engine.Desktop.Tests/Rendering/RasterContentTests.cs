@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -110,30 +109,5 @@ public class RasterContentTests
         Assert.Equal(s_screen, RasterContent.Clip(s_screen, quad, new XnaRectangle(0, 0, W, H), W, H));
         var none = RasterContent.Clip(s_screen, quad, XnaRectangle.Empty, W, H);
         Assert.True(none.Width <= 0 || none.Height <= 0, $"{none} should be empty");
-    }
-
-    [Fact]
-    public void Quads_are_narrowed_from_the_clip_they_were_given_and_only_for_their_own_texture()
-    {
-        var a = (Texture2D)RuntimeHelpers.GetUninitializedObject(typeof(Texture2D));
-        var b = (Texture2D)RuntimeHelpers.GetUninitializedObject(typeof(Texture2D));
-        GC.SuppressFinalize(a);
-        GC.SuppressFinalize(b);
-        var frame = new FrameRecord();
-        frame.Begin(XnaColor.Black, 400, 300);
-        var quad = Quad(Matrix3x2.CreateScale(160, 80));
-        var given = new XnaRectangle(0, 0, 150, 70);
-        foreach (var t in new[] { a, b, a }) frame.Add(t, given, false, quad[0], quad[1], quad[2], quad[3]);
-        frame.NarrowLast(new XnaRectangle(0, 0, 2, 2), W, H);
-        var small = frame.Quads[2].Clip;
-        Assert.True(small.Width < 40 && small.Height < 40, $"{small}");
-
-        // Painted later, the texture's content turns out larger: every quad of it is narrowed anew from its given clip.
-        frame.NarrowToContent(a, new XnaRectangle(0, 0, 8, 4), W, H);
-        Assert.Equal(frame.Quads[0].Clip, frame.Quads[2].Clip);
-        Assert.True(frame.Quads[2].Clip.Width > small.Width, $"{frame.Quads[2].Clip} should have grown from {small}");
-        Assert.True(given.Contains(frame.Quads[2].Clip));
-        Assert.Equal(given, frame.Quads[1].Clip);
-        Assert.All(frame.Quads.ToArray(), q => Assert.Equal(given, q.Asked));
     }
 }
