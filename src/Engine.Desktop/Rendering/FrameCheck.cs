@@ -7,7 +7,7 @@ namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
 /// With PEBBLEKIN_CHECK_FRAMES=1, every frame drawn is drawn a second time the plain way (the
-/// clear, then every quad blended, in order) and compared pixel by pixel with the picture
+/// clear, then every quad blended, in order, within the clip it was given) and compared pixel by pixel with the picture
 /// the drawer made by its shortcuts; a frame that differs is logged as an error. Slow: for
 /// tests and for checking the drawer on a new machine, never for play.
 /// </summary>
@@ -38,7 +38,7 @@ internal sealed class FrameCheck(GraphicsDevice device, QuadBatch batch, Texture
         var screen = new XnaRectangle(0, 0, frame.Width, frame.Height);
         batch.Begin(screen);
         batch.Add(white, screen, opaque: true, FrameDrawer.FillScreenQuad(_screenQuad, frame.Width, frame.Height, frame.Clear));
-        for (var i = 0; i < frame.Count; i++) batch.Add(frame.Quads[i].Texture, frame.Quads[i].Clip, opaque: false, frame.Vertices.Slice(i * 4, 4));
+        for (var i = 0; i < frame.Count; i++) batch.Add(frame.Quads[i].Texture, frame.Quads[i].Asked, opaque: false, frame.Vertices.Slice(i * 4, 4));
         batch.End();
         device.SetRenderTarget(null);
         _plain.GetData(_expected);

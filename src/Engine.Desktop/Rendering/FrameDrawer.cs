@@ -36,6 +36,8 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
     private int _frames;
     private bool _backBufferKept;
     private RenderTarget2D? _picture;
+    // The picture's framebuffer, for copying it whole with a blit; 0 until known.
+    private uint _pictureFramebuffer;
     private RenderTarget2D? _layers;
     private bool _pictureValid;
     private int _cachedCount;
@@ -89,6 +91,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         if (_regions.Count > 0)
         {
             device.SetRenderTarget(_picture);
+            if (FramebufferBlit.Available) _pictureFramebuffer = FramebufferBlit.DrawFramebuffer();
             DrawRun(frame, frame.Count, _regions);
         }
         _pictureValid = true;
@@ -109,7 +112,8 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
             else _copies.AddRange(_regions);
         }
         else if (!_presented.Since(BackBufferAge.Query(), _regions, _copies)) _copies.Add(screen);
-        foreach (var r in _copies) batch.Add(_picture!, r, opaque: true, quad, pointSampled: true);
+        if (_pictureFramebuffer != 0 && _copies.Count == 1 && _copies[0] == screen) FramebufferBlit.CopyWhole(_pictureFramebuffer, frame.Width, frame.Height);
+        else foreach (var r in _copies) batch.Add(_picture!, r, opaque: true, quad, pointSampled: true);
         batch.End();
         if (PresentedItself)
         {
@@ -130,6 +134,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         _picture = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _layers = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _pictureValid = false;
+        _pictureFramebuffer = 0;
         _cachedCount = 0;
     }
 
@@ -217,6 +222,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         _presented.Forget();
         _cachedCount = 0;
         _pictureValid = false;
+        _pictureFramebuffer = 0;
         Invalidate();
     }
 

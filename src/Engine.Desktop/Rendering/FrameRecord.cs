@@ -5,8 +5,8 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Pebblekin.Engine.Desktop;
 
-/// <summary>What one quad of a frame needs besides its corners.</summary>
-internal readonly record struct RecordedQuad(Texture2D Texture, XnaRectangle Clip, bool Opaque);
+/// <summary>What one quad of a frame needs besides its corners: <paramref name="Clip"/> is where it is drawn, within the clip it was given (<paramref name="Asked"/>).</summary>
+internal readonly record struct RecordedQuad(Texture2D Texture, XnaRectangle Clip, bool Opaque, XnaRectangle Asked);
 
 /// <summary>
 /// One frame's drawing, kept instead of drawn at once, so the frame can be compared with the
@@ -56,7 +56,7 @@ internal sealed class FrameRecord
         _vertices[at + 3] = br;
         // Colours with any transparency blend, whatever the texture.
         var opaqueColors = tl.Color.A == 255 && tr.Color.A == 255 && bl.Color.A == 255 && br.Color.A == 255;
-        _quads[Count++] = new RecordedQuad(texture, clip, opaque && opaqueColors);
+        _quads[Count++] = new RecordedQuad(texture, clip, opaque && opaqueColors, clip);
     }
 
     /// <summary>Marks the quads drawing <paramref name="texture"/> opaque where their colours are: its pixels turned out all opaque after they were recorded.</summary>
@@ -69,6 +69,19 @@ internal sealed class FrameRecord
             if (v[0].Color.A == 255 && v[1].Color.A == 255 && v[2].Color.A == 255 && v[3].Color.A == 255) _quads[i] = _quads[i] with { Opaque = true };
         }
     }
+
+    /// <summary>Narrows the last quad's clip to where <paramref name="content"/>, the texels of its <paramref name="width"/>×<paramref name="height"/> texture that are not empty, lands.</summary>
+    public void NarrowLast(XnaRectangle content, int width, int height) => Narrow(Count - 1, content, width, height);
+
+    /// <summary>The same for every quad drawing <paramref name="texture"/>: its pixels were painted after they were recorded.</summary>
+    public void NarrowToContent(Texture2D texture, XnaRectangle content, int width, int height)
+    {
+        for (var i = 0; i < Count; i++)
+            if (ReferenceEquals(_quads[i].Texture, texture)) Narrow(i, content, width, height);
+    }
+
+    private void Narrow(int i, XnaRectangle content, int width, int height) =>
+        _quads[i] = _quads[i] with { Clip = RasterContent.Clip(_quads[i].Asked, _vertices.AsSpan(i * 4, 4), content, width, height) };
 
     /// <summary>How many quads from the bottom this frame shares with another of the same clear and size.</summary>
     public int CommonPrefix(FrameRecord other)

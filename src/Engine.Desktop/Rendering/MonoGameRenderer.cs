@@ -99,7 +99,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var gpu = Attached;
         var raster = RasterFor(gpu, texture, uv, quadToScreen);
         if (raster is null) return;
-        Record(raster.Texture, raster.Opaque, quadToScreen, uv, ColorConversion.Premultiplied(tint));
+        Record(raster.Texture, raster.Opaque, quadToScreen, uv, ColorConversion.Premultiplied(tint), raster.Content);
     }
 
     public void DrawRect(in Matrix3x2 quadToScreen, Color color)
@@ -108,7 +108,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         Record(Attached.White, opaque: true, quadToScreen, RectF.Unit, ColorConversion.Premultiplied(color));
     }
 
-    private void Record(Texture2D texture, bool opaque, in Matrix3x2 quadToScreen, RectF uv, XnaColor color)
+    private void Record(Texture2D texture, bool opaque, in Matrix3x2 quadToScreen, RectF uv, XnaColor color, XnaRectangle? content = null)
     {
         QuadGeometry.Corners(quadToScreen, out var tl, out var tr, out var bl, out var br);
         _corners[0] = new VertexPositionColorTexture(new XnaVector3(tl.X, tl.Y, 0), color, new XnaVector2(uv.X, uv.Y));
@@ -116,6 +116,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _corners[2] = new VertexPositionColorTexture(new XnaVector3(bl.X, bl.Y, 0), color, new XnaVector2(uv.X, uv.YMax));
         _corners[3] = new VertexPositionColorTexture(new XnaVector3(br.X, br.Y, 0), color, new XnaVector2(uv.XMax, uv.YMax));
         _frame.Add(texture, _clip, opaque, _corners[0], _corners[1], _corners[2], _corners[3]);
+        if (content is { } c) _frame.NarrowLast(c, texture.Width, texture.Height);
     }
 
     public void DrawText(string text, float pixelSize, in Matrix3x2 toScreen, Color color)
@@ -170,6 +171,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var gpu = Attached;
         FinishPainting();
         _frame = gpu.Drawer.Show(_frame);
+        if (_paintingAhead.Count > 0) TakePaintedAhead(gpu);
         DrawCallsLastFrame = gpu.Drawer.Drew ? gpu.Batch.DrawCallsThisFrame : 0;
         // Only now, with nothing queued, may old rasters go.
         _rasters.Trim();
@@ -187,6 +189,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         public Texture2D Texture { get; } = texture;
 
         public bool Opaque { get; set; }
+
+        /// <summary>Where it has anything to draw, in texels: all of it until its pixels are known.</summary>
+        public XnaRectangle Content { get; set; } = new(0, 0, texture.Width, texture.Height);
     }
 
     private Raster? RasterFor(Gpu gpu, Texture texture, RectF uv, in Matrix3x2 quadToScreen)
@@ -198,53 +203,83 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             texture.Width, texture.Height,
             drawn.X / MathF.Max(1e-6f, uv.Width), drawn.Y / MathF.Max(1e-6f, uv.Height),
             picture.MaxLongSide);
-        if (_rasters.TryGet((slot, width), out var raster)) return raster;
+        if (_rasters.TryGet((slot, width), out var raster))
+        {
+            slot.RasterWidth = width;
+            return raster;
+        }
+        // A picture already drawn at a size near this one (a zoom running) keeps that raster until
+        // the new one is painted beside the frames: a big picture takes up to 200 ms to paint.
+        if (slot.RasterWidth > 0 && slot.RasterWidth * 2 >= width && _rasters.TryGet((slot, slot.RasterWidth), out var shown))
+        {
+            _paintingAhead.Start((slot, width), (texture.Key, height), () => Paint(picture, width, height));
+            return shown;
+        }
         // Named for the frame check's reports.
         var made = new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color) { Name = texture.Key };
         raster = new Raster(made);
         _rasters.Add((slot, width), raster, 4L * width * height);
+        slot.RasterWidth = width;
         // A scene's first frame needs many pictures at once: they are painted on workers side by side, and the frame waits for them all at its end.
-        _painting.Add(new Painting(raster, texture.Key, width, height, Task.Run(() => Paint(picture, width, height))));
+        var done = _paintingAhead.TryTake((slot, width), out var ahead) ? ahead : Task.Run(() => Paint(picture, width, height));
+        _painting.Add(new Painting(raster, texture.Key, width, height, done));
         return raster;
     }
 
-    private readonly record struct Painting(Raster Raster, string Key, int Width, int Height, Task<(byte[] Pixels, bool Opaque)> Done);
+    private readonly record struct Painting(Raster Raster, string Key, int Width, int Height, Task<(byte[] Pixels, bool Opaque, XnaRectangle Content)> Done);
 
-    private static (byte[] Pixels, bool Opaque) Paint(Picture picture, int width, int height)
+    private static (byte[] Pixels, bool Opaque, XnaRectangle Content) Paint(Picture picture, int width, int height)
     {
         var pixels = picture.Rasterize(width, height);
-        return (pixels, OpaquePixels.All(pixels));
+        var opaque = OpaquePixels.All(pixels);
+        return (pixels, opaque, opaque ? new XnaRectangle(0, 0, width, height) : RasterContent.Bounds(pixels, width, height));
     }
 
+    private readonly PaintingAhead<(TextureSlot Slot, int Width), (string Key, int Height), (byte[] Pixels, bool Opaque, XnaRectangle Content)> _paintingAhead = new();
+
+    /// <summary>Takes in the rasters painted beside the frames, for the frames after this one.</summary>
+    private void TakePaintedAhead(Gpu gpu) => _paintingAhead.TakeFinished((key, info, done) =>
+    {
+        if (_rasters.TryGet(key, out _)) return;
+        var raster = new Raster(new Texture2D(gpu.Device, key.Width, info.Height, false, SurfaceFormat.Color) { Name = info.Key });
+        Fill(raster, new Painting(raster, info.Key, key.Width, info.Height, done));
+        _rasters.Add(key, raster, 4L * key.Width * info.Height);
+    });
+
     private readonly List<Painting> _painting = [];
+
+    /// <summary>Gives a raster its painted pixels; one that could not be painted stays fully transparent, which draws as nothing, and is kept, so it is not tried again every frame.</summary>
+    private void Fill(Raster raster, Painting p)
+    {
+        byte[] pixels;
+        bool opaque;
+        XnaRectangle content;
+        try
+        {
+            (pixels, opaque, content) = p.Done.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            WarnOnce(p.Key, $"[MonoGameRenderer] Could not rasterize '{p.Key}' at {p.Width}x{p.Height}: {e.Message}");
+            (pixels, opaque, content) = (new byte[4 * p.Width * p.Height], false, XnaRectangle.Empty);
+        }
+        raster.Texture.SetData(pixels);
+        raster.Content = content;
+        _frame.NarrowToContent(raster.Texture, content, p.Width, p.Height);
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"[MonoGameRenderer] Rasterized '{p.Key}' at {p.Width}x{p.Height}.");
+        if (opaque)
+        {
+            raster.Opaque = true;
+            _frame.MarkOpaque(raster.Texture);
+        }
+    }
 
     /// <summary>Gives the rasters painted for this frame their pixels, before anything is drawn with them.</summary>
     private void FinishPainting()
     {
         if (_painting.Count == 0) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        foreach (var p in _painting)
-        {
-            byte[] pixels;
-            bool opaque;
-            try
-            {
-                (pixels, opaque) = p.Done.GetAwaiter().GetResult();
-            }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-            {
-                // Left fully transparent, which draws as nothing, and kept, so it is not tried again every frame.
-                WarnOnce(p.Key, $"[MonoGameRenderer] Could not rasterize '{p.Key}' at {p.Width}x{p.Height}: {e.Message}");
-                (pixels, opaque) = (new byte[4 * p.Width * p.Height], false);
-            }
-            p.Raster.Texture.SetData(pixels);
-            if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"[MonoGameRenderer] Rasterized '{p.Key}' at {p.Width}x{p.Height}.");
-            if (opaque)
-            {
-                p.Raster.Opaque = true;
-                _frame.MarkOpaque(p.Raster.Texture);
-            }
-        }
+        foreach (var p in _painting) Fill(p.Raster, p);
         if (Log.MinimumLevel <= LogLevel.Debug)
             Log.Debug($"[MonoGameRenderer] Rasterized {_painting.Count} pictures, waiting {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms for them ({_rasters.Count} rasters, {_rasters.TotalCost / (1024 * 1024)} MiB).");
         _painting.Clear();

@@ -20,6 +20,9 @@ internal sealed class TextureSlot
 
     public MonoGameRenderer Owner { get; }
 
+    /// <summary>The width of the raster it was last drawn from; 0 before its first.</summary>
+    public int RasterWidth { get; set; }
+
     /// <summary>Whether the picture is still owed by the background decoder.</summary>
     public bool IsPending => _pending is not null;
 

@@ -283,4 +283,28 @@ public class FrameRecordTests
     [InlineData(new byte[] { 255, 255, 255, 0 }, false)]
     [InlineData(new byte[] { 0, 0, 0, 255, 0, 0 }, false)]
     public void A_raster_is_opaque_only_when_every_pixel_has_full_alpha(byte[] rgba, bool opaque) => Assert.Equal(opaque, OpaquePixels.All(rgba));
+
+    [Fact]
+    public void Quads_are_narrowed_from_the_clip_they_were_given_and_only_for_their_own_texture()
+    {
+        var given = new XnaRectangle(0, 0, 150, 70);
+        var frame = Frame(f =>
+        {
+            AddRect(f, s_a, 0, 0, 160, 80, opaque: false, clip: given);
+            AddRect(f, s_b, 0, 0, 160, 80, opaque: false, clip: given);
+            AddRect(f, s_a, 0, 0, 160, 80, opaque: false, clip: given);
+        });
+        // A 16x8 raster over 160x80 pixels with only its top left 2x2 texels drawn.
+        frame.NarrowLast(new XnaRectangle(0, 0, 2, 2), 16, 8);
+        var small = frame.Quads[2].Clip;
+        Assert.True(small.Width < 40 && small.Height < 40, $"{small}");
+
+        // Painted later, the texture's content turns out larger: every quad of it is narrowed anew from its given clip.
+        frame.NarrowToContent(s_a, new XnaRectangle(0, 0, 8, 4), 16, 8);
+        Assert.Equal(frame.Quads[0].Clip, frame.Quads[2].Clip);
+        Assert.True(frame.Quads[2].Clip.Width > small.Width, $"{frame.Quads[2].Clip} should have grown from {small}");
+        Assert.True(given.Contains(frame.Quads[2].Clip));
+        Assert.Equal(given, frame.Quads[1].Clip);
+        Assert.All(frame.Quads.ToArray(), q => Assert.Equal(given, q.Asked));
+    }
 }
