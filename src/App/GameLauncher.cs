@@ -61,6 +61,8 @@ public static class GameLauncher
             log.Release();
             Log.RemoveSink(log);
             Log.MinimumLevel = previousLevel;
+            Ads.AdsLaunch.Reset();
+            Ads.AdsNetworkSwitches.Current = new();
         }
     }
 

@@ -31,6 +31,16 @@ public static class AdsLaunch
         else if (o != new AdsOptions()) Log.Info("[Ads] House ads for testing: " + AdsCommandLine.Describe(o) + ".");
     }
 
+    /// <summary>
+    /// Forgets this run's switches once it is over, so a later run in the same process (the tests
+    /// play many) starts from the plain ads rather than from the last run's --no-ads.
+    /// </summary>
+    public static void Reset()
+    {
+        Options = new AdsOptions();
+        HouseAds.Configure(null);
+    }
+
     /// <summary><paramref name="settings"/> with what the command line set for this run put over it.</summary>
     public static HouseAdSettings WithCommandLine(HouseAdSettings settings)
     {

@@ -25,8 +25,8 @@ public static class HouseAds
         return new Pair(service, consent);
     });
 
-    /// <summary>How the services of each new host are made (the app, from its command line).</summary>
-    public static void Configure(Func<(HouseAdService, HouseConsentService)> factory) => s_factory = factory;
+    /// <summary>How the services of each new host are made (the app, from its command line); null puts back the plain ones.</summary>
+    public static void Configure(Func<(HouseAdService, HouseConsentService)>? factory) => s_factory = factory ?? Default;
 
     /// <summary>Gives the current host these services (tests); the ad service it had stops.</summary>
     public static void Install(HouseAdService service, HouseConsentService consent)

@@ -93,4 +93,17 @@ public sealed class AdsInPlayTests
         Assert.Equal([AdFormat.INTERSTITIAL, AdFormat.APP_OPEN_AD], ads.Formats);
         Assert.Equal(("eea", 3, true, false), (ads.ConsentRegion, ads.ConsentError, ads.Debug, ads.Off));
     }
+
+    [Fact]
+    public void A_run_leaves_none_of_its_ad_switches_to_the_next_run_in_the_same_process()
+    {
+        using var data = new TempFolder();
+        var (code, output, _) = Play(data, "--games", "1", "--no-ads", "--ad-fill", "0.25", "--ad-region", "russia");
+        Assert.True(code == 0, output);
+
+        Assert.Equal(new Ads.AdsOptions(), Ads.AdsLaunch.Options);
+        Assert.Equal(new Ads.AdsNetworkOptions(), Ads.AdsNetworkSwitches.Current);
+        using var next = new EngineHost();
+        Assert.Equal(new Pebblekin.Platform.Ads.HouseAdSettings().FillRate, Pebblekin.Platform.Ads.HouseAds.Service.Settings.FillRate);
+    }
 }
