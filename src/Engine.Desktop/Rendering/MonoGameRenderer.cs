@@ -238,13 +238,16 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly PaintingAhead<(TextureSlot Slot, int Width), (string Key, int Height), (byte[] Pixels, bool Opaque, XnaRectangle Content)> _paintingAhead = new();
 
     /// <summary>Takes in the rasters painted beside the frames, for the frames after this one.</summary>
-    private void TakePaintedAhead(Gpu gpu) => _paintingAhead.TakeFinished((key, info, done) =>
+    private void TakePaintedAhead(Gpu gpu) =>
+        _paintingAhead.TakeFinished((Renderer: this, Gpu: gpu), static (s, key, info, done) => s.Renderer.TakeIn(s.Gpu, key, info.Key, info.Height, done));
+
+    private void TakeIn(Gpu gpu, (TextureSlot Slot, int Width) key, string name, int height, Task<(byte[] Pixels, bool Opaque, XnaRectangle Content)> done)
     {
         if (_rasters.TryGet(key, out _)) return;
-        var raster = new Raster(new Texture2D(gpu.Device, key.Width, info.Height, false, SurfaceFormat.Color) { Name = info.Key });
-        Fill(raster, new Painting(raster, info.Key, key.Width, info.Height, done));
-        _rasters.Add(key, raster, 4L * key.Width * info.Height);
-    });
+        var raster = new Raster(new Texture2D(gpu.Device, key.Width, height, false, SurfaceFormat.Color) { Name = name });
+        Fill(raster, new Painting(raster, name, key.Width, height, done));
+        _rasters.Add(key, raster, 4L * key.Width * height);
+    }
 
     private readonly List<Painting> _painting = [];
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pebblekin.Engine.Desktop;
 
 /// <summary>
@@ -19,26 +21,25 @@ internal sealed class PaintingAhead<TKey, TInfo, TResult> where TKey : notnull
     }
 
     /// <summary>Takes out the painting under way for <paramref name="key"/>, if any, to be waited for now.</summary>
-    public bool TryTake(TKey key, out Task<TResult> done)
+    public bool TryTake(TKey key, [MaybeNullWhen(false)] out Task<TResult> done)
     {
-        if (_running.Remove(key, out var running))
-        {
-            done = running.Done;
-            return true;
-        }
-        done = Task.FromException<TResult>(new InvalidOperationException($"Nothing is being painted for {key}."));
-        return false;
+        var found = _running.Remove(key, out var running);
+        done = running.Done;
+        return found;
     }
 
     /// <summary>Hands each painting finished by now to <paramref name="take"/>, and forgets it.</summary>
-    public void TakeFinished(Action<TKey, TInfo, Task<TResult>> take)
+    public void TakeFinished(Action<TKey, TInfo, Task<TResult>> take) => TakeFinished(take, static (t, key, info, done) => t(key, info, done));
+
+    /// <summary>The same with a state for <paramref name="take"/>, so a frame that asks hands over no new delegate.</summary>
+    public void TakeFinished<TState>(TState state, Action<TState, TKey, TInfo, Task<TResult>> take)
     {
         foreach (var (key, running) in _running)
             if (running.Done.IsCompleted) _finished.Add(key);
         foreach (var key in _finished)
         {
             _running.Remove(key, out var running);
-            take(key, running.Info, running.Done);
+            take(state, key, running.Info, running.Done);
         }
         _finished.Clear();
     }

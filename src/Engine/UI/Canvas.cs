@@ -53,7 +53,7 @@ public sealed partial class Canvas : Component, IScreenLayer
     }
 
     /// <summary>True when no enabled canvas lies above this one.</summary>
-    public bool IsRootCanvas => RootCanvas == this;
+    public bool IsRootCanvas => ReferenceEquals(RootCanvas, this);
 
     /// <summary>The outermost canvas this one belongs to (itself when it is a root).</summary>
     public Canvas RootCanvas
@@ -111,7 +111,7 @@ public sealed partial class Canvas : Component, IScreenLayer
                 * Matrix3x2.CreateScale(s, -s)
                 * Matrix3x2.CreateTranslation(0, screen.Y);
             _toScreenRects = Transform.RectEpoch;
-            _toScreenWorld = rt.WorldVersion;
+            _toScreenWorld = worldVersion;
             _toScreenSize = screen;
             return _worldToScreen;
         }

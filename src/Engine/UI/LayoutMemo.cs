@@ -33,7 +33,7 @@ internal sealed class LayoutMemo
         for (var i = 0; i < _controllers.Count; i++)
         {
             var c = _controllers[i];
-            if (c.IsActiveAndEnabled && !c.IsDestroyed) ((ILayoutController)c).RunLayout();
+            if (c.IsActiveAndEnabled) ((ILayoutController)c).RunLayout();
         }
     }
 }

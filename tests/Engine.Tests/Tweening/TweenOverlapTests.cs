@@ -9,7 +9,7 @@ namespace Pebblekin.Engine.Tests.Tweening;
 /// so each scene is played twice, once with a callback that does nothing on every tween, and
 /// the two runs must agree bit for bit.
 /// </summary>
-public sealed class TweenOverlapTests : IDisposable
+public sealed class TweenOverlapTests
 {
     private const float Frame = 1 / 60f;
     private const int Frames = 200;
@@ -139,6 +139,4 @@ public sealed class TweenOverlapTests : IDisposable
 
     private static string Bits(Vector3 v) =>
         $"{BitConverter.SingleToInt32Bits(v.X)},{BitConverter.SingleToInt32Bits(v.Y)},{BitConverter.SingleToInt32Bits(v.Z)};";
-
-    public void Dispose() => GC.SuppressFinalize(this);
 }
