@@ -12,6 +12,14 @@ public sealed class HouseAdOverlay : Component
 {
     public const int SORTING_ORDER = 32000;
     public const string CLOSE_BUTTON_NAME = "HouseAdClose";
+    public const string COUNTDOWN_NAME = "Countdown";
+    public const string REST_NAME = "HouseAdRest";
+
+    /// <summary>
+    /// Seconds, on the unscaled clock, that a closed full-screen ad's dim stays and takes every
+    /// tap: the tap that closed it, or one a child makes right after, reaches nothing below.
+    /// </summary>
+    public const double INPUT_REST_SECONDS = 0.5;
 
     private HouseAdService? _service;
     private EngineHost? _host;
@@ -25,6 +33,8 @@ public sealed class HouseAdOverlay : Component
     private double _adShownAt;
     private bool _rewardGiven;
     private bool _closable;
+    private Image? _rest;
+    private double _restFrom;
 
     /// <summary>The live overlay of the current host, if any.</summary>
     public static HouseAdOverlay? Current { get; private set; }
@@ -40,6 +50,12 @@ public sealed class HouseAdOverlay : Component
 
     /// <summary>Seconds left on the rewarded countdown, or on the wait for the close button.</summary>
     public double SecondsLeft { get; private set; }
+
+    /// <summary>Dots of the countdown ring lit so far, while the ad waits.</summary>
+    public int CountdownDotsLit => _screen is { } s && !_closable ? s.Ring.Lit : 0;
+
+    /// <summary>A closed full-screen ad still takes the taps (for <see cref="INPUT_REST_SECONDS"/>).</summary>
+    public bool IsResting => _rest is not null;
 
     /// <summary>The close button while it can be pressed, else null.</summary>
     public RectTransform? CloseButton => CanClose ? _screen?.Close : null;
@@ -94,6 +110,7 @@ public sealed class HouseAdOverlay : Component
     internal void Present(HouseFullScreenAd ad)
     {
         if (_ad is not null) Dismiss();
+        EndRest();
         _ad = ad;
         _adShownAt = Now;
         _rewardGiven = false;
@@ -110,6 +127,7 @@ public sealed class HouseAdOverlay : Component
         service.MainThread.Drain();
         UpdateBanner();
         if (_ad is not null) UpdateFullScreen();
+        if (_rest is not null) UpdateRest();
     }
 
     private static double Now => EngineHost.Current.Time.RealtimeAsDouble;
@@ -161,10 +179,10 @@ public sealed class HouseAdOverlay : Component
         {
             _closable = closable;
             screen.Close.GameObject.SetActive(closable);
-            screen.Countdown.GameObject.SetActive(!closable);
+            screen.Ring.Node.GameObject.SetActive(!closable);
             if (rewarded && closable) screen.SetStatus(_service.Text("ad_reward_earned", "Reward earned!"));
         }
-        if (!closable) screen.ShowSeconds((int)Math.Ceiling(SecondsLeft));
+        if (!closable) screen.Ring.Show(wait > 0 ? (float)(elapsed / wait) : 1f);
     }
 
     private void OnCloseClicked()
@@ -177,9 +195,40 @@ public sealed class HouseAdOverlay : Component
 
     private void Dismiss()
     {
-        if (_screen is not null) Destroy(_screen.Root.GameObject);
+        if (_screen is not null)
+        {
+            Destroy(_screen.Root.GameObject);
+            StartRest();
+        }
         _screen = null;
         _ad = null;
         _closable = false;
+    }
+
+    // The dim stays, fading, where the ad was, and catches every tap until the rest is over.
+    private void StartRest()
+    {
+        EndRest();
+        var node = HouseAdScreens.Stretch(Transform, REST_NAME);
+        _rest = node.GameObject.AddComponent<Image>();
+        _rest.Color = HouseAdScreens.Backdrop;
+        _restFrom = Now;
+    }
+
+    private void UpdateRest()
+    {
+        var share = (Now - _restFrom) / INPUT_REST_SECONDS;
+        if (share >= 1)
+        {
+            EndRest();
+            return;
+        }
+        _rest!.Color = HouseAdScreens.Backdrop.WithAlpha(HouseAdScreens.Backdrop.A * (float)(1 - share));
+    }
+
+    private void EndRest()
+    {
+        if (_rest is not null && !_rest.IsDestroyed) Destroy(_rest.GameObject);
+        _rest = null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pebblekin.Engine;
 
@@ -9,23 +8,16 @@ internal static class HouseAdScreens
 {
     private static readonly Color s_ink = new(0.16f, 0.13f, 0.25f);
     private static readonly Color s_badge = new(1f, 0.84f, 0.25f);
-    private static readonly string[] s_seconds = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
 
-    internal sealed class FullScreen(RectTransform root, RectTransform close, Text countdown, Text status)
+    /// <summary>The dim behind a full-screen ad's card.</summary>
+    public static readonly Color Backdrop = new(0.1f, 0.08f, 0.18f, 0.88f);
+
+    internal sealed class FullScreen(RectTransform root, RectTransform close, HouseCountdownRing ring, Text status)
     {
-        private int _shown = -1;
-
         public RectTransform Root { get; } = root;
         public RectTransform Close { get; } = close;
-        public RectTransform Countdown { get; } = (RectTransform)countdown.Transform;
+        public HouseCountdownRing Ring { get; } = ring;
         public void SetStatus(string text) => status.Value = text;
-
-        public void ShowSeconds(int seconds)
-        {
-            if (seconds == _shown) return;
-            _shown = seconds;
-            countdown.Value = (uint)seconds < (uint)s_seconds.Length ? s_seconds[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
-        }
     }
 
     /// <summary>A tap on an ad never leaves the app on its own: its store page goes to the app's handler, which decides.</summary>
@@ -109,7 +101,7 @@ internal static class HouseAdScreens
         var creative = ad.Creative;
         var root = Stretch(parent, "HouseAdFullScreen");
         // Covers the game so no touch goes through while the ad is up.
-        root.GameObject.AddComponent<Image>().Color = new Color(0.1f, 0.08f, 0.18f, 0.88f);
+        root.GameObject.AddComponent<Image>().Color = Backdrop;
 
         var card = Node(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 600));
         var cardImage = card.GameObject.AddComponent<Image>();
@@ -131,8 +123,7 @@ internal static class HouseAdScreens
 
         // The close button and the countdown share the corner: one gives way to the other.
         var corner = new Vector2(-20, -20);
-        var countdownNode = Node(root, "Countdown", new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120));
-        var countdown = Label(countdownNode, "", Color.White, TextAnchor.MiddleCenter, 64);
+        var ring = new HouseCountdownRing(Node(root, COUNTDOWN, new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120)), 120);
         var close = Node(root, CLOSE, new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120));
         var closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Color = Color.White;
@@ -144,10 +135,11 @@ internal static class HouseAdScreens
         closeButton.TargetGraphic = closeImage;
         closeButton.OnClick.AddListener(onClose);
         close.GameObject.SetActive(false);
-        return new FullScreen(root, close, countdown, status);
+        return new FullScreen(root, close, ring, status);
     }
 
     private const string CLOSE = HouseAdOverlay.CLOSE_BUTTON_NAME;
+    private const string COUNTDOWN = HouseAdOverlay.COUNTDOWN_NAME;
 
     internal static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiNodes.Placed(parent, name, anchor, position, size);
