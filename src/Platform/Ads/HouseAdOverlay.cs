@@ -11,6 +11,13 @@ namespace Pebblekin.Platform.Ads;
 public sealed class HouseAdOverlay : Component
 {
     public const int SORTING_ORDER = 32000;
+
+    /// <summary>
+    /// The banner and its collapsible panel draw below the popups (from 1000, their dim just under
+    /// them), so a modal popup dims them with the rest; above every screen of the game.
+    /// </summary>
+    public const int BANNER_SORTING_ORDER = 900;
+    public const string BANNER_LAYER_NAME = "HouseAdBannerLayer";
     public const string CLOSE_BUTTON_NAME = "HouseAdClose";
     public const string COUNTDOWN_NAME = "Countdown";
     public const string REST_NAME = "HouseAdRest";
@@ -24,6 +31,7 @@ public sealed class HouseAdOverlay : Component
     private HouseAdService? _service;
     private EngineHost? _host;
     private Canvas? _canvas;
+    private RectTransform? _bannerLayer;
     private HouseBannerView? _banner;
     private RectTransform? _bannerStrip;
     private HouseCreative? _drawnCreative;
@@ -74,6 +82,23 @@ public sealed class HouseAdOverlay : Component
 
     internal HouseAdService? Service => _service;
 
+    internal RectTransform? BannerLayer => _bannerLayer;
+
+    /// <summary>
+    /// Pixels up from the window's bottom edge that the bottom banner covers, with its panel while
+    /// that is open; 0 with none. From the state of this frame, not from the last layout.
+    /// </summary>
+    public float CoveredBottomPixels
+    {
+        get
+        {
+            if (_banner is not { IsDrawable: true } banner || banner.Position != HouseAdPosition.Bottom) return 0f;
+            var height = HouseAdScreens.StripHeightPixels(banner.Size);
+            if (HouseCollapsiblePanel.IsOpenFor(banner, this)) height = Math.Max(height, HouseCollapsiblePanel.PanelHeightPixels());
+            return height + (Screen.Height - Screen.SafeArea.YMax);
+        }
+    }
+
     internal HouseBannerView? TrackedBanner => _banner;
 
     /// <summary>The overlay for <paramref name="service"/>, made in the current host if needed. Main thread only.</summary>
@@ -88,6 +113,11 @@ public sealed class HouseAdOverlay : Component
         go.AddComponent<HouseCollapsiblePanel>();
         overlay._service = service;
         overlay._canvas = canvas;
+        var layer = HouseAdScreens.Stretch(go.Transform, BANNER_LAYER_NAME);
+        var layerCanvas = layer.GameObject.AddComponent<Canvas>();
+        layerCanvas.OverrideSorting = true;
+        layerCanvas.SortingOrder = BANNER_SORTING_ORDER;
+        overlay._bannerLayer = layer;
         overlay._host = EngineHost.Current;
         service.Overlay = overlay;
         DontDestroyOnLoad(go);
@@ -146,7 +176,7 @@ public sealed class HouseAdOverlay : Component
         if (_bannerStrip is null || !ReferenceEquals(creative, _drawnCreative))
         {
             if (_bannerStrip is not null) Destroy(_bannerStrip.GameObject);
-            _bannerStrip = HouseAdScreens.BuildBanner(Transform, creative, _service!, () => _banner?.Clicked());
+            _bannerStrip = HouseAdScreens.BuildBanner(_bannerLayer!, creative, _service!, () => _banner?.Clicked());
             _drawnCreative = creative;
             _laidOutFor = default;
         }

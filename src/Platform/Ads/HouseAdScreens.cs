@@ -74,7 +74,7 @@ internal static class HouseAdScreens
         var scale = canvas.ScaleFactor;
         var safe = Screen.SafeArea;
         var pixelsPerPoint = Screen.Dpi / 160f;
-        var height = size.Height * pixelsPerPoint;
+        var height = StripHeightPixels(size);
         var width = size.Width == HouseAdSize.FullWidth ? safe.Width : Math.Min(safe.Width, size.Width * pixelsPerPoint);
         var top = position == HouseAdPosition.Top;
         strip.AnchorMin = strip.AnchorMax = new Vector2(0f, top ? 1f : 0f);
@@ -95,6 +95,9 @@ internal static class HouseAdScreens
             node.OffsetMax = Vector2.Zero;
         }
     }
+
+    /// <summary>The strip's height in pixels: its points at the screen's density.</summary>
+    public static float StripHeightPixels(HouseAdSize size) => size.Height * Screen.Dpi / 160f;
 
     public static FullScreen BuildFullScreen(Transform parent, HouseFullScreenAd ad, HouseAdService service, Action onClose, Action onClick)
     {

@@ -174,7 +174,7 @@ public sealed class HouseAdServiceTests
         Assert.Equal(1, Volatile.Read(ref impressions));
         // 50 points at 96 dpi, centred at the bottom of a 1280x720 screen.
         Assert.Equal(new RectF(640 - 160 * 0.6f, 720 - 30, 320 * 0.6f, 30), HouseAdOverlay.Current!.BannerScreenRect);
-        GameObject.Find("HouseAdsOverlay")!.Transform.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        GameObject.Find("HouseAdsOverlay")!.Transform.Find(HouseAdOverlay.BANNER_LAYER_NAME)!.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         for (var i = 0; i < 200 && Volatile.Read(ref clicks) == 0; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
         Assert.Equal(1, Volatile.Read(ref clicks));
         banner.Destroy();
@@ -201,7 +201,7 @@ public sealed class HouseAdServiceTests
         banner.Show();
         for (var i = 0; i < 200 && HouseAdOverlay.Current?.BannerScreenRect is null; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
 
-        GameObject.Find("HouseAdsOverlay")!.Transform.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        GameObject.Find("HouseAdsOverlay")!.Transform.Find(HouseAdOverlay.BANNER_LAYER_NAME)!.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
 
         Assert.Equal(handed ? [storeUrl] : [], links);
         Assert.Empty(((HeadlessDevice)host.Device).OpenedUrls);
