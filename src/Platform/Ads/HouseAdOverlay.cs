@@ -210,7 +210,7 @@ public sealed class HouseAdOverlay : Component
             _closable = closable;
             screen.Close.GameObject.SetActive(closable);
             screen.Ring.Node.GameObject.SetActive(!closable);
-            if (rewarded && closable) screen.SetStatus(_service.Text("ad_reward_earned", "Reward earned!"));
+            if (rewarded && closable) screen.SetStatus(_service.Text(HouseAdTexts.REWARD_EARNED, "Reward earned!"));
         }
         if (!closable) screen.Ring.Show(wait > 0 ? (float)(elapsed / wait) : 1f);
     }

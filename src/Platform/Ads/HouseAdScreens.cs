@@ -54,17 +54,17 @@ internal static class HouseAdScreens
         var name = Stretch(strip, "Name");
         name.AnchorMin = new Vector2(0f, 0.45f);
         name.AnchorMax = new Vector2(0.88f, 0.95f);
-        Label(name, creative.Name, s_ink, TextAnchor.MiddleLeft, bestFit: true);
+        Label(name, service.Name(creative), s_ink, TextAnchor.MiddleLeft, bestFit: true);
         var tagline = Stretch(strip, "Tagline");
         tagline.AnchorMin = new Vector2(0f, 0.08f);
         tagline.AnchorMax = new Vector2(0.88f, 0.45f);
-        Label(tagline, creative.Tagline, s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
+        Label(tagline, service.Tagline(creative), s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
 
         var badge = Stretch(strip, "AdBadge");
         badge.AnchorMin = new Vector2(0.9f, 0.25f);
         badge.AnchorMax = new Vector2(0.99f, 0.75f);
         badge.GameObject.AddComponent<Image>().Color = s_badge;
-        Label(Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
+        Label(Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
         return strip;
     }
 
@@ -114,15 +114,16 @@ internal static class HouseAdScreens
         cardButton.OnClick.AddListener(onClick);
 
         Picture(Node(card, "Art", new Vector2(0f, 0.5f), new Vector2(250, -10), new Vector2(420, 420)), creative.Art);
-        Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), creative.Name, s_ink, TextAnchor.MiddleCenter, 52);
-        Label(Node(card, "Tagline", new Vector2(1f, 0.5f), new Vector2(-260, 10), new Vector2(480, 70)), creative.Tagline, s_ink.WithAlpha(0.85f), TextAnchor.MiddleCenter, 34);
+        // Names and lines are longer in some languages: they shrink to fit rather than spill.
+        Shrinks(Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), service.Name(creative), s_ink, TextAnchor.MiddleCenter, 52));
+        Shrinks(Label(Node(card, "Tagline", new Vector2(1f, 0.5f), new Vector2(-260, 10), new Vector2(480, 70)), service.Tagline(creative), s_ink.WithAlpha(0.85f), TextAnchor.MiddleCenter, 34));
         var rewarded = ad.Kind is HouseAdKind.Rewarded or HouseAdKind.RewardedInterstitial;
-        var statusText = rewarded ? service.Text("ad_reward_in", "Your reward is coming…") : service.Text("ad_from_us", "Another game from our studio");
+        var statusText = rewarded ? service.Text(HouseAdTexts.REWARD_IN, "Your reward is coming…") : service.Text(HouseAdTexts.FROM_US, "Another game from our studio");
         var status = Label(Node(card, "Status", new Vector2(1f, 0.5f), new Vector2(-260, -120), new Vector2(480, 80)), statusText, s_ink, TextAnchor.MiddleCenter, 32);
 
         var badge = Node(card, "AdBadge", new Vector2(0f, 1f), new Vector2(70, -40), new Vector2(100, 50));
         badge.GameObject.AddComponent<Image>().Color = s_badge;
-        Label(Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, 30);
+        Label(Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, 30);
 
         // The close button and the countdown share the corner: one gives way to the other.
         var corner = new Vector2(-20, -20);
@@ -157,6 +158,12 @@ internal static class HouseAdScreens
         var sprite = path.Length > 0 ? Resources.Load<Sprite>(path) : null;
         if (sprite is not null) image.Sprite = sprite;
         else image.Color = Color.White.WithAlpha(0.35f);
+    }
+
+    private static void Shrinks(Text text)
+    {
+        text.BestFit = true;
+        text.MinFontSize = 20;
     }
 
     internal static Text Label(RectTransform node, string value, Color color, TextAnchor alignment, float fontSize = 40, bool bestFit = false)

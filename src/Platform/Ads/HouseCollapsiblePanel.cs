@@ -98,17 +98,17 @@ public sealed class HouseCollapsiblePanel : Component
         var name = HouseAdScreens.Stretch(panel, "Name");
         name.AnchorMin = new Vector2(0.33f, 0.5f);
         name.AnchorMax = new Vector2(0.88f, 0.85f);
-        HouseAdScreens.Label(name, creative.Name, s_ink, TextAnchor.MiddleLeft, bestFit: true);
+        HouseAdScreens.Label(name, service.Name(creative), s_ink, TextAnchor.MiddleLeft, bestFit: true);
         var tagline = HouseAdScreens.Stretch(panel, "Tagline");
         tagline.AnchorMin = new Vector2(0.33f, 0.2f);
         tagline.AnchorMax = new Vector2(0.88f, 0.48f);
-        HouseAdScreens.Label(tagline, creative.Tagline, s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
+        HouseAdScreens.Label(tagline, service.Tagline(creative), s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
 
         var badge = HouseAdScreens.Stretch(panel, "AdBadge");
         badge.AnchorMin = new Vector2(0.9f, 0.08f);
         badge.AnchorMax = new Vector2(0.98f, 0.3f);
         badge.GameObject.AddComponent<Image>().Color = new Color(1f, 0.84f, 0.25f);
-        HouseAdScreens.Label(HouseAdScreens.Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
+        HouseAdScreens.Label(HouseAdScreens.Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
 
         // In the panel's top corner, wholly inside it: nothing of the ad reaches up into the play.
         var fold = HouseAdScreens.Node(panel, FOLD_BUTTON_NAME, new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);

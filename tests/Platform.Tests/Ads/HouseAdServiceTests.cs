@@ -152,6 +152,36 @@ public sealed class HouseAdServiceTests
     }
 
     [Fact]
+    public void The_ads_write_their_texts_in_the_game_s_language_and_a_creative_the_table_does_not_know_as_it_came()
+    {
+        using var host = new EngineHost();
+        var spanish = new Dictionary<string, string>
+        {
+            [HouseAdTexts.BADGE] = "Anuncio",
+            [HouseAdTexts.NameCode("star_painter")] = "Pebblekin Pintor de Estrellas",
+            [HouseAdTexts.TaglineCode("star_painter")] = "Pinta el cielo de noche",
+        };
+        var known = HouseAdSettings.BuiltInCreatives.Single(c => c.Id == "star_painter");
+        var remote = new HouseCreative { Id = "sea_friends", Name = "Sea Friends", Tagline = "Swim with the fish" };
+        foreach (var (creative, name, tagline) in new[] { (known, "Pebblekin Pintor de Estrellas", "Pinta el cielo de noche"), (remote, "Sea Friends", "Swim with the fish") })
+        {
+            using var service = Started(host, new HouseAdSettings { LatencySeconds = 0, Creatives = [creative] });
+            service.Texts = code => spanish.GetValueOrDefault(code);
+            var banner = new HouseBannerView(service, HouseAdUnits.Test(1), HouseAdSize.Banner, HouseAdPosition.Bottom);
+            var loaded = new TaskCompletionSource<bool>();
+            banner.OnLoaded += () => loaded.TrySetResult(true);
+            banner.LoadAd(new HouseAdRequest());
+            Assert.True(Await(loaded));
+            for (var i = 0; i < 200 && HouseAdOverlay.Current?.BannerScreenRect is null; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
+            var strip = HouseAdOverlay.Current!.OverlayCanvas!.Transform.Find(HouseAdOverlay.BANNER_LAYER_NAME)!.Find("HouseAdBanner")!;
+            Assert.Equal((name, tagline, "Anuncio"), (strip.Find("Name")!.GameObject.GetComponent<Text>()!.Value, strip.Find("Tagline")!.GameObject.GetComponent<Text>()!.Value,
+                strip.Find("AdBadge")!.Find("Text")!.GameObject.GetComponent<Text>()!.Value));
+            banner.Destroy();
+            host.Run(2);
+        }
+    }
+
+    [Fact]
     public void A_banner_counts_one_impression_per_load_once_it_is_drawn_and_a_tap_reports_a_click()
     {
         using var host = new EngineHost();
