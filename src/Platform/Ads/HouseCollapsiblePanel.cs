@@ -147,9 +147,12 @@ public sealed class HouseCollapsiblePanel : Component
         fold.AnchoredPosition = new Vector2(-inward, top ? inward : -inward);
     }
 
-    /// <summary>The fold button's side in pixels: as at 1280x720 scaled with the window, never under the floor, and within the panel.</summary>
+    /// <summary>
+    /// The fold button's side in pixels: as at 1280x720 scaled with the window, never under the
+    /// floor, and at most a little over half the panel, so it leaves the ad's badge below it clear.
+    /// </summary>
     public static float FoldSidePixels(float panelHeight, float canvasScale) =>
-        Math.Min(panelHeight - 2f * FOLD_MARGIN_PIXELS, Math.Max(FOLD_MIN_PIXELS, FOLD_SIDE_PIXELS * canvasScale));
+        Math.Min(panelHeight * 0.55f, Math.Max(FOLD_MIN_PIXELS, FOLD_SIDE_PIXELS * canvasScale));
 
     private static RectF ScreenRect(RectTransform rt)
     {

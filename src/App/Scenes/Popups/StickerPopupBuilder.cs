@@ -13,13 +13,13 @@ public static class StickerPopupBuilder
     public const string SCREEN_NAME = "sticker_offer";
     public const string STICKER = "Sprites/UI/sticker_tooth";
     private static readonly Vector2 PanelSize = new(720, 480);
-    private static readonly Color Ink = new(0.23f, 0.16f, 0.25f);
 
     public static PopupPegatina Build(Transform canvas, GameObject host)
     {
         var (root, panel) = PopupLook.Frame(canvas, POPUP_NAME, PanelSize);
-        var line = UiParts.Node(panel, "Title", new Vector2(0.5f, 1f), new Vector2(-30f, -70f), new Vector2(540, 64));
-        var text = UiParts.Label(line, TextCodes.REWARD_TITLE, 36, Ink);
+        // In the panel's top band, clear of the close button.
+        var line = UiParts.Node(panel, "Title", new Vector2(0.5f, 1f), new Vector2(-20f, -60f), new Vector2(560, 56));
+        var text = UiParts.Label(line, TextCodes.REWARD_TITLE, 34, Color.White);
         text.BestFit = true;
         text.MinFontSize = 20f;
 
