@@ -48,7 +48,7 @@ public static class AdsNetworkSwitches
         freeze.AcceptOnlyFromAmong([.. s_actions.Keys]);
         var appOpen = new Option<int?>("--app-open-frequency")
         {
-            Description = "Show an app-open ad on every N-th leave or return of the window (default 2: every return; 0: never).",
+            Description = "Show an app-open ad on every N-th minimize or restore of the window (default 2: every return; 0: never).",
             HelpName = "N",
         };
         appOpen.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0 or > 100) r.AddError("--app-open-frequency must be from 0 to 100."); });

@@ -1,15 +1,42 @@
+using Pebblekin.Platform.Ads;
+
 namespace Pebblekin.App.Ads;
 
 /// <summary>
 /// Keeps the game's world clear of the banner: while a banner is shown the main camera draws
-/// above its strip (and above the safe area's bottom edge), so no tooth, tool or patient is under it.
+/// above its strip, or above its collapsible panel while that is open (and above the safe area's
+/// bottom edge), so no tooth, tool or patient is under it. The world glides to its new room
+/// rather than jumping under a finger that is dragging a tool.
 /// </summary>
 public sealed class BannerRoom : Component
 {
+    /// <summary>Seconds, unscaled, in which the world has moved most of the way to its new room.</summary>
+    public const float GLIDE_SECONDS = 0.12f;
+
+    private Camera? _camera;
+
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
         if (camera == null) return;
+        var target = Target();
+        var shown = camera.BottomInsetPixels;
+        // A new scene's camera takes its room at once; only a change under the same camera glides.
+        var glides = ReferenceEquals(camera, _camera);
+        _camera = camera;
+        if (shown == target) return;
+        if (!glides) shown = target;
+        else
+        {
+            shown += (target - shown) * (1f - MathF.Exp(-Time.UnscaledDeltaTime / GLIDE_SECONDS));
+            if (MathF.Abs(target - shown) < 0.5f) shown = target;
+        }
+        camera.BottomInsetPixels = shown;
+    }
+
+    /// <summary>The pixels at the bottom the world keeps clear of now.</summary>
+    public static float Target()
+    {
         var ads = AdsManager.Instance;
         var inset = 0f;
         if (ads != null && ads.IsBannerShowing())
@@ -17,6 +44,7 @@ public sealed class BannerRoom : Component
             var height = Screen.Height;
             inset = ads.GetBannerHeight() * height + (height - Screen.SafeArea.YMax);
         }
-        if (camera.BottomInsetPixels != inset) camera.BottomInsetPixels = inset;
+        var overlay = HouseAdOverlay.Current;
+        return overlay != null ? Math.Max(inset, overlay.CoveredBottomPixels) : inset;
     }
 }

@@ -18,6 +18,8 @@ internal sealed class AdCloser(Hand hand)
         RectTransform? target;
         if (consent is not null) target = consent.Find("Card")?.Find("ConsentDecline") as RectTransform;
         else if (overlay.IsFullScreenShowing) target = overlay.CloseButton;
+        // Just closed: the game below takes no taps yet, so the player waits as a child would have to.
+        else if (overlay.IsResting) target = null;
         else return false;
         if (target is null || !target.GameObject.ActiveInHierarchy)
         {

@@ -19,6 +19,7 @@ public sealed class DesktopGame : Game
     private readonly Func<DesktopBackend, EngineHost> _createHost;
     private readonly DesktopInput _input = new();
     private readonly SdlEventWatch? _events;
+    private readonly WindowVisibilityWatch? _visibility;
     private readonly HandOverDisplayInfo _display;
     private readonly Log.KeptLines _factoryLines = new();
     private readonly Task<IAudioOutput> _audio;
@@ -61,6 +62,7 @@ public sealed class DesktopGame : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         _events = SdlEventWatch.TryStart(_input);
+        _visibility = WindowVisibilityWatch.TryStart();
         _display = new HandOverDisplayInfo(new SdlDisplayInfo(() => Window.Handle));
         // The sound device opens beside the host's building, once the window exists; begun any earlier it slows the window's opening.
         _audio = Task.Run(OpenAlAudioOutput.CreateOrSilent);
@@ -153,6 +155,11 @@ public sealed class DesktopGame : Game
         if (_events is null) _input.Poll(Mouse.GetState(Window));
         _input.Update(host.Input, scale, new System.Numerics.Vector2(client.Width, client.Height), IsActive);
         if (_input.FullscreenToggleRequested) SetFullscreen(!IsFullscreen);
+        while (_visibility?.TryTake(out var paused) == true)
+        {
+            Log.Debug(paused ? "[Window] Minimized or hidden." : "[Window] Restored.");
+            host.NotifyPause(paused);
+        }
         host.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
@@ -296,6 +303,7 @@ public sealed class DesktopGame : Game
             Window.KeyDown -= OnKeyDown;
             Window.KeyUp -= OnKeyUp;
             _events?.Dispose();
+            _visibility?.Dispose();
             DisposeUnclaimedHost();
             _factoryLines.Release();
             _renderer?.Dispose();

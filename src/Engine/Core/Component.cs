@@ -81,7 +81,7 @@ public abstract partial class Component : EngineObject
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Focus loss (true) and regain (false) of the window.</summary>
+    /// <summary>The app went to the background (true) or came back (false); on the desktop, its window minimized or hidden and restored.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }

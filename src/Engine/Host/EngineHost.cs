@@ -200,12 +200,11 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    /// <summary>Window focus changes: components hear focus, and pause as its opposite.</summary>
-    public void NotifyFocus(bool focused)
-    {
-        World.Broadcast(c => c.OnApplicationFocus(focused));
-        World.Broadcast(c => c.OnApplicationPause(!focused));
-    }
+    /// <summary>Window focus changes. Focus alone is no pause: another window taking it leaves the game on screen.</summary>
+    public void NotifyFocus(bool focused) => World.Broadcast(c => c.OnApplicationFocus(focused));
+
+    /// <summary>The app went to the background (on the desktop: its window minimized or hidden) or came back.</summary>
+    public void NotifyPause(bool paused) => World.Broadcast(c => c.OnApplicationPause(paused));
 
     public void NotifyQuit() => World.Broadcast(static c => c.OnApplicationQuit());
 

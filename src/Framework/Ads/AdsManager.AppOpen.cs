@@ -16,7 +16,7 @@ public sealed partial class AdsManager
 
     public bool IsAppOpenAdLoaded() => IsInitialized() && NetworkOf(AdFormat.APP_OPEN_AD) is { } n && n.IsAppOpenAdLoaded();
 
-    // The engine reports the window's focus: lost (minimized or another window taken) and regained.
+    // The window minimized or hidden, and restored; a focus change alone is no trip away and is not heard here.
     protected override void OnApplicationPause(bool paused) => OnPauseStateNotification(leaving: paused);
 
     /// <summary>
@@ -25,8 +25,8 @@ public sealed partial class AdsManager
     /// </summary>
     internal void OnPauseStateNotification(bool leaving)
     {
-        // The launch's notice is the window gaining focus; a window that had it before this object
-        // existed sends none, so a first notice that is a leave is a real one and counts.
+        // A notice of the launch itself is a return; the desktop's window sends none, so a first
+        // notice that is a leave is a real one and counts.
         if (m_appJustLaunchedPause)
         {
             m_appJustLaunchedPause = false;

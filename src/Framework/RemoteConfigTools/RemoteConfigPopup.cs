@@ -83,10 +83,13 @@ public class RemoteConfigPopup : Component
         foreach (var condition in conditions)
         {
             if (condition.game_moment != name || !_manager.CheckConditions(condition)) continue;
-            _manager.AddToConditionMetSet(this);
+            if (MayOpenByItself(gameMoment)) _manager.AddToConditionMetSet(this);
             return;
         }
     }
+
+    /// <summary>Asked once the conditions of a moment hold: a popup with rules of its own on when it is offered may say no.</summary>
+    protected virtual bool MayOpenByItself(GameMoment moment) => true;
 
     protected override void OnDestroy()
     {

@@ -11,11 +11,27 @@ namespace Pebblekin.Platform.Ads;
 public sealed class HouseAdOverlay : Component
 {
     public const int SORTING_ORDER = 32000;
+
+    /// <summary>
+    /// The banner and its collapsible panel draw below the popups (from 1000, their dim just under
+    /// them), so a modal popup dims them with the rest; above every screen of the game.
+    /// </summary>
+    public const int BANNER_SORTING_ORDER = 900;
+    public const string BANNER_LAYER_NAME = "HouseAdBannerLayer";
     public const string CLOSE_BUTTON_NAME = "HouseAdClose";
+    public const string COUNTDOWN_NAME = "Countdown";
+    public const string REST_NAME = "HouseAdRest";
+
+    /// <summary>
+    /// Seconds, on the unscaled clock, that a closed full-screen ad's dim stays and takes every
+    /// tap: the tap that closed it, or one a child makes right after, reaches nothing below.
+    /// </summary>
+    public const double INPUT_REST_SECONDS = 0.5;
 
     private HouseAdService? _service;
     private EngineHost? _host;
     private Canvas? _canvas;
+    private RectTransform? _bannerLayer;
     private HouseBannerView? _banner;
     private RectTransform? _bannerStrip;
     private HouseCreative? _drawnCreative;
@@ -25,6 +41,8 @@ public sealed class HouseAdOverlay : Component
     private double _adShownAt;
     private bool _rewardGiven;
     private bool _closable;
+    private Image? _rest;
+    private double _restFrom;
 
     /// <summary>The live overlay of the current host, if any.</summary>
     public static HouseAdOverlay? Current { get; private set; }
@@ -40,6 +58,12 @@ public sealed class HouseAdOverlay : Component
 
     /// <summary>Seconds left on the rewarded countdown, or on the wait for the close button.</summary>
     public double SecondsLeft { get; private set; }
+
+    /// <summary>Dots of the countdown ring lit so far, while the ad waits.</summary>
+    public int CountdownDotsLit => _screen is { } s && !_closable ? s.Ring.Lit : 0;
+
+    /// <summary>A closed full-screen ad still takes the taps (for <see cref="INPUT_REST_SECONDS"/>).</summary>
+    public bool IsResting => _rest is not null;
 
     /// <summary>The close button while it can be pressed, else null.</summary>
     public RectTransform? CloseButton => CanClose ? _screen?.Close : null;
@@ -58,6 +82,23 @@ public sealed class HouseAdOverlay : Component
 
     internal HouseAdService? Service => _service;
 
+    internal RectTransform? BannerLayer => _bannerLayer;
+
+    /// <summary>
+    /// Pixels up from the window's bottom edge that the bottom banner covers, with its panel while
+    /// that is open; 0 with none. From the state of this frame, not from the last layout.
+    /// </summary>
+    public float CoveredBottomPixels
+    {
+        get
+        {
+            if (_banner is not { IsDrawable: true } banner || banner.Position != HouseAdPosition.Bottom) return 0f;
+            var height = HouseAdScreens.StripHeightPixels(banner.Size);
+            if (HouseCollapsiblePanel.IsOpenFor(banner, this)) height = Math.Max(height, HouseCollapsiblePanel.PanelHeightPixels());
+            return height + (Screen.Height - Screen.SafeArea.YMax);
+        }
+    }
+
     internal HouseBannerView? TrackedBanner => _banner;
 
     /// <summary>The overlay for <paramref name="service"/>, made in the current host if needed. Main thread only.</summary>
@@ -72,6 +113,11 @@ public sealed class HouseAdOverlay : Component
         go.AddComponent<HouseCollapsiblePanel>();
         overlay._service = service;
         overlay._canvas = canvas;
+        var layer = HouseAdScreens.Stretch(go.Transform, BANNER_LAYER_NAME);
+        var layerCanvas = layer.GameObject.AddComponent<Canvas>();
+        layerCanvas.OverrideSorting = true;
+        layerCanvas.SortingOrder = BANNER_SORTING_ORDER;
+        overlay._bannerLayer = layer;
         overlay._host = EngineHost.Current;
         service.Overlay = overlay;
         DontDestroyOnLoad(go);
@@ -94,6 +140,7 @@ public sealed class HouseAdOverlay : Component
     internal void Present(HouseFullScreenAd ad)
     {
         if (_ad is not null) Dismiss();
+        EndRest();
         _ad = ad;
         _adShownAt = Now;
         _rewardGiven = false;
@@ -110,6 +157,7 @@ public sealed class HouseAdOverlay : Component
         service.MainThread.Drain();
         UpdateBanner();
         if (_ad is not null) UpdateFullScreen();
+        if (_rest is not null) UpdateRest();
     }
 
     private static double Now => EngineHost.Current.Time.RealtimeAsDouble;
@@ -128,7 +176,7 @@ public sealed class HouseAdOverlay : Component
         if (_bannerStrip is null || !ReferenceEquals(creative, _drawnCreative))
         {
             if (_bannerStrip is not null) Destroy(_bannerStrip.GameObject);
-            _bannerStrip = HouseAdScreens.BuildBanner(Transform, creative, _service!, () => _banner?.Clicked());
+            _bannerStrip = HouseAdScreens.BuildBanner(_bannerLayer!, creative, _service!, () => _banner?.Clicked());
             _drawnCreative = creative;
             _laidOutFor = default;
         }
@@ -161,10 +209,10 @@ public sealed class HouseAdOverlay : Component
         {
             _closable = closable;
             screen.Close.GameObject.SetActive(closable);
-            screen.Countdown.GameObject.SetActive(!closable);
-            if (rewarded && closable) screen.SetStatus(_service.Text("ad_reward_earned", "Reward earned!"));
+            screen.Ring.Node.GameObject.SetActive(!closable);
+            if (rewarded && closable) screen.SetStatus(_service.Text(HouseAdTexts.REWARD_EARNED, "Reward earned!"));
         }
-        if (!closable) screen.ShowSeconds((int)Math.Ceiling(SecondsLeft));
+        if (!closable) screen.Ring.Show(wait > 0 ? (float)(elapsed / wait) : 1f);
     }
 
     private void OnCloseClicked()
@@ -177,9 +225,40 @@ public sealed class HouseAdOverlay : Component
 
     private void Dismiss()
     {
-        if (_screen is not null) Destroy(_screen.Root.GameObject);
+        if (_screen is not null)
+        {
+            Destroy(_screen.Root.GameObject);
+            StartRest();
+        }
         _screen = null;
         _ad = null;
         _closable = false;
+    }
+
+    // The dim stays, fading, where the ad was, and catches every tap until the rest is over.
+    private void StartRest()
+    {
+        EndRest();
+        var node = HouseAdScreens.Stretch(Transform, REST_NAME);
+        _rest = node.GameObject.AddComponent<Image>();
+        _rest.Color = HouseAdScreens.Backdrop;
+        _restFrom = Now;
+    }
+
+    private void UpdateRest()
+    {
+        var share = (Now - _restFrom) / INPUT_REST_SECONDS;
+        if (share >= 1)
+        {
+            EndRest();
+            return;
+        }
+        _rest!.Color = HouseAdScreens.Backdrop.WithAlpha(HouseAdScreens.Backdrop.A * (float)(1 - share));
+    }
+
+    private void EndRest()
+    {
+        if (_rest is not null && !_rest.IsDestroyed) Destroy(_rest.GameObject);
+        _rest = null;
     }
 }

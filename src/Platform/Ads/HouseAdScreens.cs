@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pebblekin.Engine;
 
@@ -9,23 +8,16 @@ internal static class HouseAdScreens
 {
     private static readonly Color s_ink = new(0.16f, 0.13f, 0.25f);
     private static readonly Color s_badge = new(1f, 0.84f, 0.25f);
-    private static readonly string[] s_seconds = [.. Enumerable.Range(0, 100).Select(i => i.ToString(CultureInfo.InvariantCulture))];
 
-    internal sealed class FullScreen(RectTransform root, RectTransform close, Text countdown, Text status)
+    /// <summary>The dim behind a full-screen ad's card.</summary>
+    public static readonly Color Backdrop = new(0.1f, 0.08f, 0.18f, 0.88f);
+
+    internal sealed class FullScreen(RectTransform root, RectTransform close, HouseCountdownRing ring, Text status)
     {
-        private int _shown = -1;
-
         public RectTransform Root { get; } = root;
         public RectTransform Close { get; } = close;
-        public RectTransform Countdown { get; } = (RectTransform)countdown.Transform;
+        public HouseCountdownRing Ring { get; } = ring;
         public void SetStatus(string text) => status.Value = text;
-
-        public void ShowSeconds(int seconds)
-        {
-            if (seconds == _shown) return;
-            _shown = seconds;
-            countdown.Value = (uint)seconds < (uint)s_seconds.Length ? s_seconds[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
-        }
     }
 
     /// <summary>A tap on an ad never leaves the app on its own: its store page goes to the app's handler, which decides.</summary>
@@ -62,17 +54,17 @@ internal static class HouseAdScreens
         var name = Stretch(strip, "Name");
         name.AnchorMin = new Vector2(0f, 0.45f);
         name.AnchorMax = new Vector2(0.88f, 0.95f);
-        Label(name, creative.Name, s_ink, TextAnchor.MiddleLeft, bestFit: true);
+        Label(name, service.Name(creative), s_ink, TextAnchor.MiddleLeft, bestFit: true);
         var tagline = Stretch(strip, "Tagline");
         tagline.AnchorMin = new Vector2(0f, 0.08f);
         tagline.AnchorMax = new Vector2(0.88f, 0.45f);
-        Label(tagline, creative.Tagline, s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
+        Label(tagline, service.Tagline(creative), s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
 
         var badge = Stretch(strip, "AdBadge");
         badge.AnchorMin = new Vector2(0.9f, 0.25f);
         badge.AnchorMax = new Vector2(0.99f, 0.75f);
         badge.GameObject.AddComponent<Image>().Color = s_badge;
-        Label(Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
+        Label(Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
         return strip;
     }
 
@@ -82,7 +74,7 @@ internal static class HouseAdScreens
         var scale = canvas.ScaleFactor;
         var safe = Screen.SafeArea;
         var pixelsPerPoint = Screen.Dpi / 160f;
-        var height = size.Height * pixelsPerPoint;
+        var height = StripHeightPixels(size);
         var width = size.Width == HouseAdSize.FullWidth ? safe.Width : Math.Min(safe.Width, size.Width * pixelsPerPoint);
         var top = position == HouseAdPosition.Top;
         strip.AnchorMin = strip.AnchorMax = new Vector2(0f, top ? 1f : 0f);
@@ -104,12 +96,15 @@ internal static class HouseAdScreens
         }
     }
 
+    /// <summary>The strip's height in pixels: its points at the screen's density.</summary>
+    public static float StripHeightPixels(HouseAdSize size) => size.Height * Screen.Dpi / 160f;
+
     public static FullScreen BuildFullScreen(Transform parent, HouseFullScreenAd ad, HouseAdService service, Action onClose, Action onClick)
     {
         var creative = ad.Creative;
         var root = Stretch(parent, "HouseAdFullScreen");
         // Covers the game so no touch goes through while the ad is up.
-        root.GameObject.AddComponent<Image>().Color = new Color(0.1f, 0.08f, 0.18f, 0.88f);
+        root.GameObject.AddComponent<Image>().Color = Backdrop;
 
         var card = Node(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 600));
         var cardImage = card.GameObject.AddComponent<Image>();
@@ -119,20 +114,20 @@ internal static class HouseAdScreens
         cardButton.OnClick.AddListener(onClick);
 
         Picture(Node(card, "Art", new Vector2(0f, 0.5f), new Vector2(250, -10), new Vector2(420, 420)), creative.Art);
-        Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), creative.Name, s_ink, TextAnchor.MiddleCenter, 52);
-        Label(Node(card, "Tagline", new Vector2(1f, 0.5f), new Vector2(-260, 10), new Vector2(480, 70)), creative.Tagline, s_ink.WithAlpha(0.85f), TextAnchor.MiddleCenter, 34);
+        // Names and lines are longer in some languages: they shrink to fit rather than spill.
+        Shrinks(Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), service.Name(creative), s_ink, TextAnchor.MiddleCenter, 52));
+        Shrinks(Label(Node(card, "Tagline", new Vector2(1f, 0.5f), new Vector2(-260, 10), new Vector2(480, 70)), service.Tagline(creative), s_ink.WithAlpha(0.85f), TextAnchor.MiddleCenter, 34));
         var rewarded = ad.Kind is HouseAdKind.Rewarded or HouseAdKind.RewardedInterstitial;
-        var statusText = rewarded ? service.Text("ad_reward_in", "Your reward is coming…") : service.Text("ad_from_us", "Another game from our studio");
+        var statusText = rewarded ? service.Text(HouseAdTexts.REWARD_IN, "Your reward is coming…") : service.Text(HouseAdTexts.FROM_US, "Another game from our studio");
         var status = Label(Node(card, "Status", new Vector2(1f, 0.5f), new Vector2(-260, -120), new Vector2(480, 80)), statusText, s_ink, TextAnchor.MiddleCenter, 32);
 
         var badge = Node(card, "AdBadge", new Vector2(0f, 1f), new Vector2(70, -40), new Vector2(100, 50));
         badge.GameObject.AddComponent<Image>().Color = s_badge;
-        Label(Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, 30);
+        Label(Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, 30);
 
         // The close button and the countdown share the corner: one gives way to the other.
         var corner = new Vector2(-20, -20);
-        var countdownNode = Node(root, "Countdown", new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120));
-        var countdown = Label(countdownNode, "", Color.White, TextAnchor.MiddleCenter, 64);
+        var ring = new HouseCountdownRing(Node(root, COUNTDOWN, new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120)), 120);
         var close = Node(root, CLOSE, new Vector2(1f, 1f), corner + new Vector2(-60, -60), new Vector2(120, 120));
         var closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Color = Color.White;
@@ -144,10 +139,11 @@ internal static class HouseAdScreens
         closeButton.TargetGraphic = closeImage;
         closeButton.OnClick.AddListener(onClose);
         close.GameObject.SetActive(false);
-        return new FullScreen(root, close, countdown, status);
+        return new FullScreen(root, close, ring, status);
     }
 
     private const string CLOSE = HouseAdOverlay.CLOSE_BUTTON_NAME;
+    private const string COUNTDOWN = HouseAdOverlay.COUNTDOWN_NAME;
 
     internal static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiNodes.Placed(parent, name, anchor, position, size);
@@ -162,6 +158,12 @@ internal static class HouseAdScreens
         var sprite = path.Length > 0 ? Resources.Load<Sprite>(path) : null;
         if (sprite is not null) image.Sprite = sprite;
         else image.Color = Color.White.WithAlpha(0.35f);
+    }
+
+    private static void Shrinks(Text text)
+    {
+        text.BestFit = true;
+        text.MinFontSize = 20;
     }
 
     internal static Text Label(RectTransform node, string value, Color color, TextAnchor alignment, float fontSize = 40, bool bestFit = false)

@@ -51,7 +51,7 @@ public sealed record HouseAdSettings
     public static readonly IReadOnlyList<HouseCreative> BuiltInCreatives =
     [
         new() { Id = "puzzle_garden", Name = "Pebblekin Puzzle Garden", Tagline = "Grow flowers piece by piece", Art = "Sprites/Ads/puzzle_garden", Color = "#7FC77A", StoreUrl = "https://pebblekin.example/apps/com.pebblekin.puzzlegarden?src=houseads" },
-        new() { Id = "bath_time", Name = "Pebblekin Bath Time", Tagline = "Bubbles, ducks and splashes", Art = "Sprites/Ads/bath_time", Color = "#6EC3E8", StoreUrl = "https://pebblekin.example/apps/com.pebblekin.bathtime?src=houseads" },
+        new() { Id = "bath_time", Name = "Pebblekin Bath Time", Tagline = "Bubbles and rubber ducks", Art = "Sprites/Ads/bath_time", Color = "#6EC3E8", StoreUrl = "https://pebblekin.example/apps/com.pebblekin.bathtime?src=houseads" },
         new() { Id = "star_painter", Name = "Pebblekin Star Painter", Tagline = "Paint the night sky", Art = "Sprites/Ads/star_painter", Color = "#8A7BD8", StoreUrl = "https://pebblekin.example/apps/com.pebblekin.starpainter?src=houseads" },
     ];
 

@@ -6,6 +6,8 @@ namespace Pebblekin.Platform.Ads;
 /// <summary>
 /// A banner asked for as collapsible opens as a larger panel over the bottom of the window, above
 /// its strip; the fold button (or nothing else) folds it down to the normal strip, which stays.
+/// The game keeps its world above whatever <see cref="HouseAdOverlay.CoveredBottomPixels"/> says
+/// is covered, so the panel lies below the play, never over it.
 /// </summary>
 public sealed class HouseCollapsiblePanel : Component
 {
@@ -15,6 +17,14 @@ public sealed class HouseCollapsiblePanel : Component
     /// <summary>Panel height in points, at most this share of the window's height.</summary>
     public const float HEIGHT_POINTS = 250f;
     public const float MAX_SCREEN_SHARE = 0.42f;
+
+    /// <summary>The fold button's side in pixels at 1280x720: a target a child's finger finds.</summary>
+    public const float FOLD_SIDE_PIXELS = 80f;
+
+    /// <summary>The least the fold button shrinks to in a small window.</summary>
+    public const float FOLD_MIN_PIXELS = 64f;
+
+    private const float FOLD_MARGIN_PIXELS = 10f;
 
     private static readonly Color s_ink = new(0.16f, 0.13f, 0.25f);
 
@@ -36,9 +46,7 @@ public sealed class HouseCollapsiblePanel : Component
     protected override void LateUpdate()
     {
         var banner = _overlay?.TrackedBanner;
-        // A full-screen ad covers everything; the panel must not end up over it.
-        var open = banner is { IsDrawable: true, IsCollapsible: true, IsFolded: false } && _overlay!.BannerScreenRect is not null
-            && !_overlay.IsFullScreenShowing;
+        var open = banner is not null && IsOpenFor(banner, _overlay!) && _overlay!.BannerScreenRect is not null;
         if (!open)
         {
             if (_panel is not null && _panel.GameObject.ActiveSelf) _panel.GameObject.SetActive(false);
@@ -60,11 +68,18 @@ public sealed class HouseCollapsiblePanel : Component
         }
     }
 
+    /// <summary>Whether the panel of <paramref name="banner"/> is open: a collapsible banner drawn, not folded, and no full-screen ad over it.</summary>
+    internal static bool IsOpenFor(HouseBannerView banner, HouseAdOverlay overlay) =>
+        banner is { IsDrawable: true, IsCollapsible: true, IsFolded: false } && !overlay.IsFullScreenShowing;
+
+    /// <summary>The open panel's height in pixels: its points at the screen's density, at most its share of the window.</summary>
+    public static float PanelHeightPixels() => Math.Min(HEIGHT_POINTS * Screen.Dpi / 160f, Screen.Height * MAX_SCREEN_SHARE);
+
     private RectTransform Build(HouseBannerView banner)
     {
         var service = _overlay!.Service!;
         var creative = banner.Creative!;
-        var panel = HouseAdScreens.Node(Transform, PANEL_NAME, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var panel = HouseAdScreens.Node(_overlay.BannerLayer!, PANEL_NAME, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var background = panel.GameObject.AddComponent<Image>();
         background.Color = HouseAdScreens.ColorOf(creative);
         var click = panel.GameObject.AddComponent<Button>();
@@ -83,20 +98,20 @@ public sealed class HouseCollapsiblePanel : Component
         var name = HouseAdScreens.Stretch(panel, "Name");
         name.AnchorMin = new Vector2(0.33f, 0.5f);
         name.AnchorMax = new Vector2(0.88f, 0.85f);
-        HouseAdScreens.Label(name, creative.Name, s_ink, TextAnchor.MiddleLeft, bestFit: true);
+        HouseAdScreens.Label(name, service.Name(creative), s_ink, TextAnchor.MiddleLeft, bestFit: true);
         var tagline = HouseAdScreens.Stretch(panel, "Tagline");
         tagline.AnchorMin = new Vector2(0.33f, 0.2f);
         tagline.AnchorMax = new Vector2(0.88f, 0.48f);
-        HouseAdScreens.Label(tagline, creative.Tagline, s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
+        HouseAdScreens.Label(tagline, service.Tagline(creative), s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
 
         var badge = HouseAdScreens.Stretch(panel, "AdBadge");
         badge.AnchorMin = new Vector2(0.9f, 0.08f);
         badge.AnchorMax = new Vector2(0.98f, 0.3f);
         badge.GameObject.AddComponent<Image>().Color = new Color(1f, 0.84f, 0.25f);
-        HouseAdScreens.Label(HouseAdScreens.Stretch(badge, "Text"), service.Text("ad_badge", "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
+        HouseAdScreens.Label(HouseAdScreens.Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
 
-        // The fold button sits on the panel's top edge, where a parent looks for it.
-        var fold = HouseAdScreens.Node(panel, FOLD_BUTTON_NAME, new Vector2(0.95f, 1f), Vector2.Zero, Vector2.Zero);
+        // In the panel's top corner, wholly inside it: nothing of the ad reaches up into the play.
+        var fold = HouseAdScreens.Node(panel, FOLD_BUTTON_NAME, new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
         var foldImage = fold.GameObject.AddComponent<Image>();
         foldImage.PreserveAspect = true;
         if (Resources.Load<Sprite>("Sprites/Ads/fold_button") is { } foldSprite) foldImage.Sprite = foldSprite;
@@ -116,7 +131,7 @@ public sealed class HouseCollapsiblePanel : Component
     {
         var scale = _overlay!.OverlayCanvas!.ScaleFactor;
         var safe = Screen.SafeArea;
-        var height = Math.Min(HEIGHT_POINTS * Screen.Dpi / 160f, Screen.Height * MAX_SCREEN_SHARE);
+        var height = PanelHeightPixels();
         var top = position == HouseAdPosition.Top;
         panel.AnchorMin = panel.AnchorMax = new Vector2(0f, top ? 1f : 0f);
         panel.Pivot = new Vector2(0.5f, top ? 1f : 0f);
@@ -124,10 +139,20 @@ public sealed class HouseCollapsiblePanel : Component
         var y = top ? -safe.Y : Screen.Height - safe.YMax;
         panel.AnchoredPosition = new Vector2((safe.X + safe.Width / 2f) / scale, y / scale);
         var fold = (RectTransform)panel.Find(FOLD_BUTTON_NAME)!;
-        var side = Math.Max(44f, height * 0.3f) / scale;
-        fold.SizeDelta = new Vector2(side, side);
-        fold.AnchoredPosition = new Vector2(0f, top ? -side * 0.6f : 0f);
+        var side = FoldSidePixels(height, scale);
+        var margin = FOLD_MARGIN_PIXELS * Math.Min(1f, scale);
+        fold.AnchorMin = fold.AnchorMax = new Vector2(1f, top ? 0f : 1f);
+        fold.SizeDelta = new Vector2(side / scale, side / scale);
+        var inward = (side / 2f + margin) / scale;
+        fold.AnchoredPosition = new Vector2(-inward, top ? inward : -inward);
     }
+
+    /// <summary>
+    /// The fold button's side in pixels: as at 1280x720 scaled with the window, never under the
+    /// floor, and at most a little over half the panel, so it leaves the ad's badge below it clear.
+    /// </summary>
+    public static float FoldSidePixels(float panelHeight, float canvasScale) =>
+        Math.Min(panelHeight * 0.55f, Math.Max(FOLD_MIN_PIXELS, FOLD_SIDE_PIXELS * canvasScale));
 
     private static RectF ScreenRect(RectTransform rt)
     {

@@ -9,7 +9,7 @@ public sealed class SelectionLayoutTests
 
     /// <summary>What a child or a parent taps, and the shelf a child looks at.</summary>
     private static readonly string[] Controls =
-        ["MoreGamesButton", "CrossPromoBar", "SettingsButton", "Play", "PromotionButton", ParentalPanelBuilder.BUTTON_NAME, SelectionPopups.GIFT_BUTTON, "StickerShelf", "LeftArrow", "RightArrow"];
+        ["MoreGamesButton", "CrossPromoBar", "SettingsButton", "Play", "PromotionButton", ParentalPanelBuilder.BUTTON_NAME, SelectionPopups.STICKER_BUTTON, "StickerShelf", "LeftArrow", "RightArrow"];
 
     private static readonly string[] Displays = ["StickerShelf", "CrossPromoBar"];
 
@@ -57,7 +57,7 @@ public sealed class SelectionLayoutTests
     {
         using var host = LoopHost.OpenSelection(width, height);
         // The gift shows only when its offer is listed; its place must be free all the same.
-        FindInactive(host, SelectionPopups.GIFT_BUTTON)!.GameObject.SetActive(true);
+        FindInactive(host, SelectionPopups.STICKER_BUTTON)!.GameObject.SetActive(true);
         var pager = CharacterSelection.Instance!.PanelScroller!;
         // The middle page shows both arrows.
         for (var page = 0; page < pager.PageCount / 2; page++) pager.NextPage();

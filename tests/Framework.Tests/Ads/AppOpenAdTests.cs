@@ -90,6 +90,30 @@ public sealed class AppOpenAdTests
     }
 
     [Fact]
+    public void Focus_going_to_another_window_and_back_shows_nothing_and_a_minimize_and_restore_shows_the_ad()
+    {
+        using var stage = Stage(2);
+        stage.Start();
+        var m = stage.Manager;
+        Assert.True(stage.RunUntil(m.IsAppOpenAdLoaded));
+
+        for (var i = 0; i < 3; i++)
+        {
+            stage.Host.NotifyFocus(false);
+            stage.Step();
+            stage.Host.NotifyFocus(true);
+            stage.Step();
+        }
+        Assert.Equal(0, m.AppClosedTimes);
+        Assert.False(HouseAdOverlay.Current!.IsFullScreenShowing);
+
+        stage.Host.NotifyPause(true);
+        stage.Host.NotifyPause(false);
+        Assert.Equal(1, stage.Count(SHOWING));
+        Assert.True(stage.RunUntil(() => HouseAdOverlay.Current.FullScreenKind == HouseAdKind.AppOpen));
+    }
+
+    [Fact]
     public void Without_initialization_or_in_the_no_ads_phase_the_flag_is_consumed_and_nothing_shows()
     {
         using var stage = Stage(2, config: new AdsConfiguration { TimeNoAds = 1000 });

@@ -22,6 +22,7 @@ public class GameTextsTests
         var codes = new TheoryData<string>();
         foreach (var field in typeof(TextCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (field.IsLiteral && field.GetRawConstantValue() is string code) codes.Add(code);
+        foreach (var code in Pebblekin.Platform.Ads.HouseAdTexts.All) codes.Add(code);
         return codes;
     }
 

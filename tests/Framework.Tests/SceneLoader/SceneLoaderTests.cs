@@ -121,9 +121,10 @@ public sealed class SceneLoaderTests
         try
         {
             PlayerPrefs.SetInt("k", 1);
-            host.NotifyFocus(true);
-            Assert.Equal(0, prefs.Writes);
+            host.NotifyPause(false);
             host.NotifyFocus(false);
+            Assert.Equal(0, prefs.Writes);
+            host.NotifyPause(true);
             Assert.Equal(1, prefs.Writes);
             PlayerPrefs.SetInt("k", 2);
             host.NotifyQuit();

@@ -87,7 +87,11 @@ public sealed class HouseAdServiceTests
         Assert.Equal(new HouseAdValue(4200, "GBP"), Await(paid));
         var overlay = HouseAdOverlay.Current!;
         Assert.True(overlay.IsFullScreenShowing);
-        host.RunFor(4.9f);
+        // The wait is a ring of twelve dots lighting up, one for each twelfth of it.
+        host.RunFor(2.55f);
+        Assert.Equal(6, overlay.CountdownDotsLit);
+        host.RunFor(2.35f);
+        Assert.Equal(11, overlay.CountdownDotsLit);
         Assert.Null(overlay.CloseButton);
         host.RunFor(0.2f);
         overlay.CloseButton!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
@@ -96,6 +100,85 @@ public sealed class HouseAdServiceTests
 
         ad.Show();
         Assert.Equal(HouseAdService.ERROR_INTERNAL, Await(host, failed).Code);
+    }
+
+    private static void Tap(EngineHost host, System.Numerics.Vector2 at)
+    {
+        host.Input.PointerDown(at);
+        host.Input.PointerUp(at);
+        host.Step(1 / 60f);
+    }
+
+    [Theory]
+    [InlineData(HouseAdKind.Interstitial, 1f)]
+    [InlineData(HouseAdKind.Rewarded, 1f)]
+    [InlineData(HouseAdKind.AppOpen, 0f)]
+    public void A_tap_just_after_a_full_screen_ad_closes_reaches_nothing_and_one_after_the_rest_does(HouseAdKind kind, float timeScale)
+    {
+        using var host = new EngineHost();
+        var presses = 0;
+        host.World.Construct(() =>
+        {
+            // What lies under the ad: a button over the whole window, as the settings gear under the close button.
+            var canvas = GameObject.CreateUI("Game").AddComponent<Canvas>();
+            var under = UiNodes.Stretched(canvas.Transform, "Under");
+            var button = under.GameObject.AddComponent<Button>();
+            button.TargetGraphic = under.GameObject.AddComponent<Image>();
+            button.OnClick.AddListener(() => presses++);
+        });
+        using var service = Started(host, new HouseAdSettings { LatencySeconds = 0, CloseDelaySeconds = 1, RewardSeconds = 1 });
+        var done = new TaskCompletionSource<HouseFullScreenAd?>();
+        HouseFullScreenAd.Load(service, kind, HouseAdUnits.Test(2), new HouseAdRequest(), (ad, _) => done.SetResult(ad));
+        var ad = Await(done)!;
+        ad.Show();
+        var overlay = HouseAdOverlay.Current!;
+        host.RunFor(1.1f);
+        var close = overlay.CloseButton!.ScreenRect.Center;
+
+        // The rest counts on the unscaled clock: a paused game does not make it last.
+        host.Time.TimeScale = timeScale;
+        Tap(host, close);
+        Assert.False(overlay.IsFullScreenShowing);
+        Assert.True(overlay.IsResting);
+        Tap(host, close);
+        host.RunFor(0.3f);
+        Tap(host, close);
+        Assert.Equal(0, presses);
+
+        host.RunFor((float)HouseAdOverlay.INPUT_REST_SECONDS - 0.3f);
+        Assert.False(overlay.IsResting);
+        Tap(host, close);
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
+    public void The_ads_write_their_texts_in_the_game_s_language_and_a_creative_the_table_does_not_know_as_it_came()
+    {
+        using var host = new EngineHost();
+        var spanish = new Dictionary<string, string>
+        {
+            [HouseAdTexts.BADGE] = "Anuncio",
+            [HouseAdTexts.NameCode("star_painter")] = "Pebblekin Pintor de Estrellas",
+            [HouseAdTexts.TaglineCode("star_painter")] = "Pinta el cielo de noche",
+        };
+        var known = HouseAdSettings.BuiltInCreatives.Single(c => c.Id == "star_painter");
+        var remote = new HouseCreative { Id = "sea_friends", Name = "Sea Friends", Tagline = "Swim with the fish" };
+        foreach (var (creative, name, tagline) in new[] { (known, "Pebblekin Pintor de Estrellas", "Pinta el cielo de noche"), (remote, "Sea Friends", "Swim with the fish") })
+        {
+            using var service = Started(host, new HouseAdSettings { LatencySeconds = 0, Creatives = [creative] });
+            service.Texts = code => spanish.GetValueOrDefault(code);
+            var banner = new HouseBannerView(service, HouseAdUnits.Test(1), HouseAdSize.Banner, HouseAdPosition.Bottom);
+            var loaded = new TaskCompletionSource<bool>();
+            banner.OnLoaded += () => loaded.TrySetResult(true);
+            banner.LoadAd(new HouseAdRequest());
+            Assert.True(Await(loaded));
+            for (var i = 0; i < 200 && HouseAdOverlay.Current?.BannerScreenRect is null; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
+            var strip = HouseAdOverlay.Current!.OverlayCanvas!.Transform.Find(HouseAdOverlay.BANNER_LAYER_NAME)!.Find("HouseAdBanner")!;
+            Assert.Equal((name, tagline, "Anuncio"), (strip.Find("Name")!.GameObject.GetComponent<Text>()!.Value, strip.Find("Tagline")!.GameObject.GetComponent<Text>()!.Value,
+                strip.Find("AdBadge")!.Find("Text")!.GameObject.GetComponent<Text>()!.Value));
+            banner.Destroy();
+            host.Run(2);
+        }
     }
 
     [Fact]
@@ -121,7 +204,7 @@ public sealed class HouseAdServiceTests
         Assert.Equal(1, Volatile.Read(ref impressions));
         // 50 points at 96 dpi, centred at the bottom of a 1280x720 screen.
         Assert.Equal(new RectF(640 - 160 * 0.6f, 720 - 30, 320 * 0.6f, 30), HouseAdOverlay.Current!.BannerScreenRect);
-        GameObject.Find("HouseAdsOverlay")!.Transform.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        GameObject.Find("HouseAdsOverlay")!.Transform.Find(HouseAdOverlay.BANNER_LAYER_NAME)!.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         for (var i = 0; i < 200 && Volatile.Read(ref clicks) == 0; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
         Assert.Equal(1, Volatile.Read(ref clicks));
         banner.Destroy();
@@ -148,7 +231,7 @@ public sealed class HouseAdServiceTests
         banner.Show();
         for (var i = 0; i < 200 && HouseAdOverlay.Current?.BannerScreenRect is null; i++) { host.Step(1 / 60f); Thread.Sleep(2); }
 
-        GameObject.Find("HouseAdsOverlay")!.Transform.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        GameObject.Find("HouseAdsOverlay")!.Transform.Find(HouseAdOverlay.BANNER_LAYER_NAME)!.Find("HouseAdBanner")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
 
         Assert.Equal(handed ? [storeUrl] : [], links);
         Assert.Empty(((HeadlessDevice)host.Device).OpenedUrls);

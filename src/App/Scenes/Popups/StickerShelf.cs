@@ -16,7 +16,7 @@ public sealed class StickerShelf : Component
 
     public static StickerShelf Build(RectTransform safeArea)
     {
-        // Left of Play, as the gift is right of it: the top edge belongs to the promotion bar.
+        // Left of Play, as the sticker button is right of it: the top edge belongs to the promotion bar.
         var row = UiParts.Node(safeArea, "StickerShelf", new Vector2(0.5f, 0f), new Vector2(-(PLAY_HALF_WIDTH + GAP + STEP * COLUMNS / 2f), 95f), new Vector2(STEP * COLUMNS, STEP * ROWS));
         return row.GameObject.AddComponent<StickerShelf>();
     }
