@@ -81,10 +81,10 @@ public sealed class FirebaseManagerTests
         using var log = new LogCapture();
         var (_, firebase) = stage.MakeEvents(f => f._retryInitializationOnFail = true);
 
-        stage.RunUntil(() => log.Messages(LogLevel.Warning).Any(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)), "no fetch");
+        stage.RunUntil(() => log.Messages(LogLevel.Info).Any(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)), "no fetch");
         stage.Host.RunFor(3f);
 
-        Assert.Single(log.Messages(LogLevel.Warning), m => m == "RemoteConfig status: Failure\nFailure Reason:no address set");
+        Assert.Single(log.Messages(LogLevel.Info), m => m == "RemoteConfig status: Failure\nFailure Reason:no address set");
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Equal(InitializationStatus.PENDING, firebase.initializationStatus);
         Assert.False(firebase.GetValue("AdSettings").HasValue);

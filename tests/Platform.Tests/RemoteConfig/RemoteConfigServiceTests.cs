@@ -26,11 +26,11 @@ public sealed class RemoteConfigServiceTests
     public static TheoryData<string, string> Failures => new()
     {
         { "500", "HTTP status 500 Internal Server Error" },
-        { "timeout", "time-out after 0.5 s" },
+        { "timeout", "no answer within 0.5 s" },
         { "invalid", "invalid JSON: " },
         { "array", "invalid JSON: the document is an array, not an object of keys" },
-        { "oversized", "document larger than 1024 KB" },
-        { "oversized-chunked", "document larger than 1024 KB" },
+        { "oversized", "the answer is larger than 1024 KB" },
+        { "oversized-chunked", "the answer is larger than 1024 KB" },
     };
 
     private static Func<HttpContext, Task> Failing(string kind) => kind switch
