@@ -22,7 +22,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long _missed;
     private bool _disposed;
 
-    internal FileLogSink(SafeFileHandle file, string path, Action<LogLevel, string>? trouble)
+    /// <summary>Over a file already open for writing, at its end.</summary>
+    public FileLogSink(SafeFileHandle file, string path, Action<LogLevel, string>? trouble)
     {
         _file = file;
         _trouble = trouble;

@@ -22,10 +22,13 @@ public static class AtomicFile
             }
             File.Move(temp, path, overwrite: true);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            throw;
+            // Said of the file itself: the temporary's name is new every time, and a failure said once per reason would be said at every try.
+            var message = e.Message.Replace(temp, path, StringComparison.Ordinal);
+            if (e is UnauthorizedAccessException) throw new UnauthorizedAccessException(message, e);
+            throw new IOException(message, e);
         }
     }
 

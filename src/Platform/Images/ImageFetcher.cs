@@ -29,8 +29,7 @@ public sealed class ImageFetcher : IDisposable
         _slots = new SemaphoreSlim(Math.Max(1, options.MaxParallel));
         _http = new HttpClient(new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         })

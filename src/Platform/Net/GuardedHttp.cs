@@ -23,18 +23,35 @@ public readonly record struct HttpResult(HttpAnswer? Answer, string Failure, boo
 /// The one way the game reads an HTTP answer: within a time limit for the whole exchange and a
 /// cap on the body, so no server, however slow, endless or broken, can hold a worker or fill
 /// the memory. Every failure comes back with a reason a person can read; nothing is thrown
-/// but the caller's own cancellation.
+/// but the caller's own cancellation. The client must not follow redirects itself.
 /// </summary>
 public static class GuardedHttp
 {
+    private const int MAX_REDIRECTS = 5;
+
     public static async Task<HttpResult> SendAsync(HttpClient http, HttpRequestMessage request, long maxBytes, TimeSpan timeout, CancellationToken stop = default)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop);
         limit.CancelAfter(timeout);
         HttpResponseMessage response;
+        var owned = false;
         try
         {
-            response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            // Redirects are followed here, not by the handler, which throws on one to another scheme.
+            for (var hop = 0; ; hop++)
+            {
+                response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                if ((int)response.StatusCode is < 300 or >= 400 || (int)response.StatusCode == 304 || response.Headers.Location is not { } location || request.Method != HttpMethod.Get) break;
+                response.Dispose();
+                var target = location.IsAbsoluteUri ? location : new Uri(request.RequestUri!, location);
+                if (target.Scheme is not ("http" or "https")) return new HttpResult(null, $"redirected to an address that is not http or https: {location}", Reached: true);
+                if (hop == MAX_REDIRECTS) return new HttpResult(null, $"more than {MAX_REDIRECTS} redirects", Reached: true);
+                var next = new HttpRequestMessage(HttpMethod.Get, target);
+                foreach (var header in request.Headers) next.Headers.TryAddWithoutValidation(header.Key, header.Value);
+                if (owned) request.Dispose();
+                request = next;
+                owned = true;
+            }
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
@@ -44,10 +61,12 @@ public static class GuardedHttp
         {
             return Unreached("could not connect: " + e.Message);
         }
+        finally
+        {
+            if (owned) request.Dispose();
+        }
         using (response)
         {
-            if ((int)response.StatusCode is >= 300 and < 400 && response.Headers.Location is { } location && !IsHttp(location, request.RequestUri))
-                return new HttpResult(null, $"redirected to an address that is not http or https: {location}", Reached: true);
             if (response.Content.Headers.ContentLength is { } declared && declared > maxBytes)
                 return new HttpResult(null, TooLarge(maxBytes), Reached: true);
             byte[]? body;
@@ -75,12 +94,6 @@ public static class GuardedHttp
     private static string NoAnswer(TimeSpan timeout) => string.Create(CultureInfo.InvariantCulture, $"no answer within {timeout.TotalSeconds:0.#} s");
 
     private static HttpResult Unreached(string failure) => new(null, failure, Reached: false);
-
-    private static bool IsHttp(Uri location, Uri? from)
-    {
-        var target = location.IsAbsoluteUri ? location : from is null ? null : new Uri(from, location);
-        return target is not null && target.Scheme is "http" or "https";
-    }
 
     /// <returns>The body, or null once it passes the cap (a server may lie about or omit its length).</returns>
     private static async Task<byte[]?> ReadCappedAsync(HttpContent content, long cap, CancellationToken cancel)

@@ -36,7 +36,7 @@ public sealed class RemoteConfigService : IDisposable
         _http = new Lazy<HttpClient>(() =>
         {
             // The time limit is applied per fetch, so the client's own stays out of the way.
-            var http = new HttpClient(new SocketsHttpHandler { MaxAutomaticRedirections = 5 }) { Timeout = Timeout.InfiniteTimeSpan };
+            var http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
             http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("PebblekinDentist", settings.Version));
             return http;
         });
