@@ -27,22 +27,27 @@ internal sealed class FullDisk : IDisposable
             return null;
         }
         var disk = new FullDisk(folder);
-        disk.Fill();
+        try
+        {
+            disk.Fill();
+        }
+        catch
+        {
+            disk.Dispose();
+            throw;
+        }
         return disk;
     }
 
     /// <summary>Takes every byte left.</summary>
     public void Fill()
     {
-        using var stream = new FileStream(Filler, FileMode.Append);
+        // Unbuffered, so the write that finds the disk full is the one that throws, not the close.
+        using var stream = new FileStream(Filler, FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[1024];
         try
         {
-            while (true)
-            {
-                stream.Write(block);
-                stream.Flush();
-            }
+            while (true) stream.Write(block);
         }
         catch (IOException)
         {
