@@ -82,17 +82,7 @@ public sealed class RecordStream
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             using var handle = SafeOpen.Append(_path!);
-            var bytes = Encoding.UTF8.GetBytes(line + "\n");
-            var end = RandomAccess.GetLength(handle);
-            try
-            {
-                RandomAccess.Write(handle, bytes, end);
-            }
-            catch (IOException)
-            {
-                RandomAccess.SetLength(handle, end);
-                throw;
-            }
+            SafeOpen.AppendWhole(handle, Encoding.UTF8.GetBytes(line + "\n"));
             _writing.Succeeded($"[RecordStream] {Name} records are kept in {_path} again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -62,6 +62,21 @@ public static class SafeOpen
         }
     }
 
+    /// <summary>Adds <paramref name="bytes"/> at the end, whole or not at all: a write that fails (a full disk) is cut off again.</summary>
+    public static void AppendWhole(SafeFileHandle handle, ReadOnlySpan<byte> bytes)
+    {
+        var end = RandomAccess.GetLength(handle);
+        try
+        {
+            RandomAccess.Write(handle, bytes, end);
+        }
+        catch (IOException)
+        {
+            RandomAccess.SetLength(handle, end);
+            throw;
+        }
+    }
+
     /// <summary>A new file under a name of its own: an existing name, or a link in its place, is never opened.</summary>
     public static FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
 

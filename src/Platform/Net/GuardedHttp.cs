@@ -57,6 +57,10 @@ public static class GuardedHttp
         {
             return Unreached(NoAnswer(timeout));
         }
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ResponseEnded)
+        {
+            return Unreached(Cut(e));
+        }
         catch (HttpRequestException e)
         {
             return Unreached("could not connect: " + e.Message);
@@ -80,7 +84,7 @@ public static class GuardedHttp
             }
             catch (Exception e) when (e is HttpRequestException or IOException)
             {
-                return Unreached($"the connection closed before the whole answer came ({e.Message.TrimEnd('.')})");
+                return Unreached(Cut(e));
             }
             if (body is null) return new HttpResult(null, TooLarge(maxBytes), Reached: true);
             return new HttpResult(new HttpAnswer(response.StatusCode, response.ReasonPhrase, response.Headers, response.Content.Headers, body), "", Reached: true);
@@ -94,6 +98,8 @@ public static class GuardedHttp
     private static string NoAnswer(TimeSpan timeout) => string.Create(CultureInfo.InvariantCulture, $"no answer within {timeout.TotalSeconds:0.#} s");
 
     private static HttpResult Unreached(string failure) => new(null, failure, Reached: false);
+
+    private static string Cut(Exception e) => $"the connection closed before the whole answer came ({e.Message.TrimEnd('.')})";
 
     /// <returns>The body, or null once it passes the cap (a server may lie about or omit its length).</returns>
     private static async Task<byte[]?> ReadCappedAsync(HttpContent content, long cap, CancellationToken cancel)

@@ -192,21 +192,8 @@ public sealed class Outbox
             Log.Warning($"[Outbox] {open} was not a file of the outbox's own ({e.Message}); moved aside as {stray}.");
             handle = SafeOpen.Append(open);
         }
-        using (handle)
-        {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
-            var end = RandomAccess.GetLength(handle);
-            try
-            {
-                RandomAccess.Write(handle, bytes, end);
-            }
-            catch (IOException)
-            {
-                // No half line stays behind for the collector to refuse.
-                RandomAccess.SetLength(handle, end);
-                throw;
-            }
-        }
+        // No half line stays behind for the collector to refuse.
+        using (handle) SafeOpen.AppendWhole(handle, System.Text.Encoding.UTF8.GetBytes(line + "\n"));
     }
 
     private void MakeRoom(long incoming)
