@@ -63,6 +63,8 @@ public sealed class RemoteConfigServiceTests
             context.Response.ContentLength = 4096;
             await context.Response.WriteAsync("{\"AdSettings\": \"");
             await context.Response.Body.FlushAsync();
+            // Past the headers on the client's side before the connection goes, so it is cut mid-body.
+            await Task.Delay(200);
             context.Abort();
         },
         "invalid UTF-8 in a value" => context => context.Response.Body.WriteAsync((byte[])[.. "{\"AdSettings\": \"ok"u8, 0xFF, 0xFE, .. "\"}"u8]).AsTask(),
