@@ -66,6 +66,7 @@ public static class AppCommandLine
             "NAME",
             text => GameLanguages.IsOffered(text, offered) ? null : $"--language: the game has no language '{text}'; it has {OptionValues.List(offeredNames)}.");
         var logLevel = OptionValues.OneOf("--log-level", "Least important messages logged, from the most detail to the least.", s_levels, defaultValue: "info");
+        var verbose = new Option<bool>("--verbose") { Description = "Show every logged line on the console too, not only warnings and errors." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device, on a simulated 60 fps clock." };
         var frames = OptionValues.WholeNumber("--frames", "With --headless: stop after N frames.", "frames");
         var seconds = OptionValues.Number("--seconds", "With --headless: stop after S simulated seconds.", "seconds", 0, HeadlessLoop.MaxSeconds, "S");
@@ -86,7 +87,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Pebblekin Dentist: a children's dentist game.\n\n" + ExitCodes.Described)
         {
-            windowed, fullscreen, size, dataDir, seed, language, logLevel, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed,
+            windowed, fullscreen, size, dataDir, seed, language, logLevel, verbose, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed,
             remoteConfig, analyticsUrl, offline,
         };
         var adsOptions = Ads.AdsCommandLine.Options(out var readAds);
@@ -115,6 +116,7 @@ public static class AppCommandLine
             Seed = ValueOf(parsed, seed),
             Language = ValueOf(parsed, language),
             LogLevel = LevelOf(ValueOf(parsed, logLevel) ?? "info"),
+            Verbose = ValueOf(parsed, verbose),
             Headless = ValueOf(parsed, headless),
             Frames = ValueOf(parsed, frames),
             Seconds = ValueOf(parsed, seconds),

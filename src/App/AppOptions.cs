@@ -10,6 +10,7 @@ public sealed record AppOptions
     public int? Seed { get; init; }
     public string? Language { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    public bool Verbose { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }

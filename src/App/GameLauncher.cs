@@ -36,7 +36,7 @@ public static class GameLauncher
         ImageCacheFolder.Configure(options.DataDir);
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = options.LogLevel;
-        using var log = new StartupLog(new ConsoleLogSink(output, error), folders.LogFile, hold: !options.Headless);
+        using var log = new StartupLog(new ConsoleLogSink(output, error), folders.LogFile, hold: !options.Headless, verbose: options.Verbose);
         // Per flow: games run side by side in one test process each keep their own log.
         Log.AddFlowSink(log);
         try
@@ -47,7 +47,7 @@ public static class GameLauncher
             Ads.AdsLaunch.Configure(options.Ads, folders, options.Seed);
             Ads.AdsNetworkSwitches.Current = options.AdsNetworks ?? new();
             return options.Headless
-                ? RunHeadless(options, folders, catalog, start, output, watchAutoplay)
+                ? RunHeadless(options, folders, catalog, start, output, log, watchAutoplay)
                 : RunWindow(options, folders, catalog, start, output, error, log, watchAutoplay);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -57,6 +57,8 @@ public static class GameLauncher
         }
         finally
         {
+            // Before the log closes: a download still under way may have a line to say.
+            ImageCacheFolder.Release();
             // A start that failed some other way still shows everything it logged.
             log.Release();
             Log.RemoveSink(log);
@@ -66,11 +68,11 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, Action<AutoplaySession>? watchAutoplay)
+    private static int RunHeadless(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, StartupLog log, Action<AutoplaySession>? watchAutoplay)
     {
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo(), probeNetwork: OnlineSetup.ReachabilityProbe(options));
-        LogStart(start, "headless", device, folders);
+        log.Announce(StartLine(start, "headless", device, folders));
         using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders, options.Seed);
         using var services = OnlineSetup.Install(host, options, folders);
         AppComposition.Start(host, catalog, start);
@@ -145,7 +147,7 @@ public static class GameLauncher
                 running.FirstFrameDrawn += () =>
                 {
                     // The wall-clock moment, so a start-up benchmark can measure from the moment it spawned the process.
-                    Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[App] First frame presented at {DateTime.UtcNow:O}"));
+                    log.Announce(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[App] First frame presented at {DateTime.UtcNow:O}"));
                     running.Exit();
                 };
             }
@@ -193,8 +195,6 @@ public static class GameLauncher
             services?.Dispose();
         }
     }
-
-    private static void LogStart(string scene, string how, IDevice device, DataFolders folders) => Log.Info(StartLine(scene, how, device, folders));
 
     private static string StartLine(string scene, string how, IDevice device, DataFolders folders) =>
         $"[App] {AppComposition.Title} {AppComposition.Version}: scene '{scene}', {how}, language {device.Language}; data in {folders.Data}, log in {folders.LogFile}";

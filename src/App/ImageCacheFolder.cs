@@ -26,4 +26,7 @@ public static class ImageCacheFolder
         {
             CacheFolder = Resolve(dataDir, DesktopDevice.CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
         });
+
+    /// <summary>Stops the downloads of a run that ends, so nothing writes into its cache folder afterwards.</summary>
+    public static void Release() => ImageDownloader.Configure(new ImageDownloaderOptions());
 }

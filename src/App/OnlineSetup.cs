@@ -50,19 +50,28 @@ public static class OnlineSetup
     private static bool IsHttp(string value) =>
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0;
 
-    public static (string? RemoteConfig, string? AnalyticsUrl) ReadSettingFile(string path)
+    /// <summary>A setting file is a few lines; one far longer is not one.</summary>
+    private const long MAX_SETTING_BYTES = 64 * 1024;
+
+    private sealed record Saved(string? RemoteConfig, string? AnalyticsUrl);
+
+    public static (string? RemoteConfig, string? AnalyticsUrl) ReadSettingFile(string path) =>
+        GuardedFile.ReadOrKeepAside(path, MAX_SETTING_BYTES, "App", "the services setting", ParseSettings) is { } saved
+            ? (saved.RemoteConfig, saved.AnalyticsUrl)
+            : (null, null);
+
+    private static (Saved?, string?) ParseSettings(byte[] bytes)
     {
-        if (!File.Exists(path)) return (null, null);
         try
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (json.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not an object");
-            return (Text(json.RootElement, "remoteConfig"), Text(json.RootElement, "analyticsUrl"));
+            using var json = JsonDocument.Parse(bytes);
+            if (json.RootElement.ValueKind != JsonValueKind.Object) return (null, "the file is not an object");
+            return (new Saved(Text(json.RootElement, "remoteConfig"), Text(json.RootElement, "analyticsUrl")), null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            Log.Warning($"[App] The services setting {path} could not be read ({e.Message}); it is ignored.");
-            return (null, null);
+            // Invalid UTF-8 or a lone surrogate in a value is as unreadable as broken JSON.
+            return (null, e.Message);
         }
     }
 

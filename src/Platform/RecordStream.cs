@@ -12,10 +12,13 @@ namespace Pebblekin.Platform;
 /// </summary>
 public sealed class RecordStream
 {
+    // How much of the file's end is read at a start to find the line a kill may have cut off.
+    private const int TAIL_BYTES = 64 * 1024;
+
     private readonly string? _path;
     private readonly Outbox? _outbox;
     private readonly Lock _gate = new();
-    private bool _warned;
+    private readonly FailureNotice _writing = new();
 
     public RecordStream(string? path, string name, string installId, Outbox? outbox)
     {
@@ -23,6 +26,7 @@ public sealed class RecordStream
         Name = name;
         InstallId = installId;
         _outbox = outbox;
+        RecoverLastLine();
     }
 
     public string Name { get; }
@@ -38,10 +42,23 @@ public sealed class RecordStream
         var line = Format(kind, body);
         lock (_gate)
         {
-            if (_path is not null) Append(line);
-            _outbox?.Add(line);
+            if (_outbox is null)
+            {
+                if (_path is not null) Append(line);
+                return;
+            }
+            // The outbox first, and the file while the outbox is held: a kill between the two
+            // leaves the line unsent in the outbox, where the next start finds it for the file.
+            _outbox.Add(line, () =>
+            {
+                if (_path is not null) Append(line);
+            });
         }
     }
+
+    /// <summary>Says once that the file cannot be written, as a check before any record would.</summary>
+    public void NoteUnwritable(string reason) =>
+        _writing.Failed(reason, r => $"[RecordStream] Could not write {_path} ({r.TrimEnd('.')}); {Name} records are not kept on disk until it can be written.");
 
     private string Format(string kind, Action<Utf8JsonWriter> body)
     {
@@ -64,13 +81,25 @@ public sealed class RecordStream
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            File.AppendAllText(_path!, line + "\n");
+            using var handle = SafeOpen.Append(_path!);
+            SafeOpen.AppendWhole(handle, Encoding.UTF8.GetBytes(line + "\n"));
+            _writing.Succeeded($"[RecordStream] {Name} records are kept in {_path} again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_warned) return;
-            _warned = true;
-            Log.Warning($"[RecordStream] Could not write {_path} ({e.Message}); {Name} records are not kept on disk.");
+            NoteUnwritable(e.Message);
         }
+    }
+
+    // The outbox's last line is the only one a kill can have kept from the file.
+    private void RecoverLastLine()
+    {
+        if (_path is null || _outbox?.LastLine() is not { } last) return;
+        if (!last.Contains($"\"stream\":\"{JsonEncodedText.Encode(Name)}\"", StringComparison.Ordinal)) return;
+        var tail = GuardedFile.ReadTail(_path, TAIL_BYTES);
+        if (tail.Kind == GuardedReadKind.Read && Encoding.UTF8.GetString(tail.Bytes!).Contains(last + "\n", StringComparison.Ordinal)) return;
+        if (tail.Kind is GuardedReadKind.Unreadable) return;
+        Append(last);
+        Log.Info($"[RecordStream] The last {Name} record of the previous run was only in the outbox; added to {_path}.");
     }
 }

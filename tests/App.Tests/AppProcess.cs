@@ -14,6 +14,7 @@ internal sealed class AppProcess : IDisposable
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "pebblekin-dentist.dll");
 
+    /// <param name="args">The game's arguments; with "--verbose" added unless "--quiet-console" is among them.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static AppProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
@@ -25,7 +26,9 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardInput = true,
         };
         info.ArgumentList.Add(Executable);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        // The tests follow the game by its info lines, which a quiet console leaves to the log file.
+        if (!args.Contains("--quiet-console")) info.ArgumentList.Add("--verbose");
+        foreach (var a in args.Where(a => a != "--quiet-console")) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) info.Environment.Remove(name);

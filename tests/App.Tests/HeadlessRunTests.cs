@@ -17,7 +17,7 @@ public class HeadlessRunTests
     public void A_headless_run_stops_by_itself_after_its_limit(string option, string value, int frames)
     {
         using var data = new TempFolder();
-        var (code, output, error) = Run("--headless", option, value, "--scene", "Showcase", "--data-dir", data.Path);
+        var (code, output, error) = Run("--headless", option, value, "--scene", "Showcase", "--data-dir", data.Path, "--verbose");
         Assert.True(code == 0, error);
         Assert.Contains($"Headless run ended after {frames} frames", output, StringComparison.Ordinal);
         var log = File.ReadAllText(data.File("pebblekin-dentist.log"));

@@ -74,16 +74,44 @@ public class LoggingTests
     }
 
     [Theory]
-    [InlineData(LogLevel.Debug, "debug: [A] m", "")]
-    [InlineData(LogLevel.Info, "info: [A] m", "")]
-    [InlineData(LogLevel.Warning, "", "warning: [A] m")]
-    [InlineData(LogLevel.Error, "", "error: [A] m")]
-    public void The_console_gets_the_level_and_the_untouched_message(LogLevel level, string expectedOutput, string expectedError)
+    [InlineData(LogLevel.Debug, "[A] m", "debug: [A] m", "")]
+    [InlineData(LogLevel.Info, "[A] m", "info: [A] m", "")]
+    [InlineData(LogLevel.Warning, "[A] m", "", "warning: [A] m")]
+    [InlineData(LogLevel.Error, "[A] m", "", "error: [A] m")]
+    [InlineData(LogLevel.Warning, "RemoteConfig status: Failure\nFailure Reason:x", "", "warning: RemoteConfig status: Failure | Failure Reason:x")]
+    [InlineData(LogLevel.Info, "[Interstitial.OnLoadedEvent]\t\r\nADMOB\t\r\nAd Unit ID: house-1", "info: [Interstitial.OnLoadedEvent] | ADMOB | Ad Unit ID: house-1", "")]
+    [InlineData(LogLevel.Error, "[A] failed:\n   at B()\n\n   at\tC()", "", "error: [A] failed: | at B() | at C()")]
+    public void The_console_gets_the_level_and_each_entry_on_one_line(LogLevel level, string message, string expectedOutput, string expectedError)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        new ConsoleLogSink(output, error).Write(level, "[A] m");
+        new ConsoleLogSink(output, error).Write(level, message);
         Assert.Equal(expectedOutput, output.ToString().TrimEnd());
         Assert.Equal(expectedError, error.ToString().TrimEnd());
+    }
+
+    [Fact]
+    public void A_default_start_shows_the_start_line_and_what_to_act_on_while_the_log_file_keeps_every_line()
+    {
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(0, AppCommandLine.Run(["--headless", "--seconds", "60", "--data-dir", data.Path], output, error));
+
+        var shown = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("info: [App] Pebblekin Dentist ", Assert.Single(shown), StringComparison.Ordinal);
+        var acted = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(acted, l => Assert.Matches("^(warning|error): \\[", l));
+        // An offline start without a source and the watchdog's start are no faults.
+        Assert.DoesNotContain(acted, l => l.Contains("RemoteConfig status", StringComparison.Ordinal) || l.Contains("watchdog", StringComparison.OrdinalIgnoreCase));
+        var log = File.ReadAllText(data.File("pebblekin-dentist.log"));
+        Assert.Contains("info: RemoteConfig status: Failure\nFailure Reason:no address set", log, StringComparison.Ordinal);
+        Assert.Contains("info: [FreezeWatchdog] Watching the main thread", log, StringComparison.Ordinal);
+        Assert.True(log.Split('\n').Length > 10 * (shown.Length + acted.Length), "the log file should keep far more than the console shows");
+
+        output = new StringWriter();
+        Assert.Equal(0, AppCommandLine.Run(["--headless", "--seconds", "60", "--data-dir", data.Path, "--verbose"], output, new StringWriter()));
+        Assert.Contains("info: [FreezeWatchdog] Watching the main thread", output.ToString(), StringComparison.Ordinal);
     }
 }

@@ -9,14 +9,9 @@ internal sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Removes the folder; a folder that cannot be removed (a worker still writes into it) fails the test.</summary>
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
     }
 }

@@ -8,7 +8,7 @@ public enum LogLevel
     Error = 3,
 }
 
-/// <summary>Receives every line logged at or above the process-wide level.</summary>
+/// <summary>Receives every line logged at or above the process-wide level. What a sink throws is dropped, never passed to the code that logged.</summary>
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
@@ -98,8 +98,20 @@ public static class Log
         var own = s_flowSinks.Value?.Sinks ?? [];
         lock (s_writeGate)
         {
-            foreach (var sink in sinks) sink.Write(level, message);
-            foreach (var sink in own) sink.Write(level, message);
+            foreach (var sink in sinks) WriteTo(sink, level, message);
+            foreach (var sink in own) WriteTo(sink, level, message);
+        }
+    }
+
+    // Logging never ends the game: a sink that fails loses this line, and the others still hear it.
+    private static void WriteTo(ILogSink sink, LogLevel level, string message)
+    {
+        try
+        {
+            sink.Write(level, message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
         }
     }
 

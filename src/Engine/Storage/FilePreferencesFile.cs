@@ -1,9 +1,9 @@
 namespace Pebblekin.Engine;
 
 /// <summary>
-/// Preferences in one file. Saving writes a temporary file of this process's own beside it,
-/// flushes it to disk and renames it over the old one while holding a lock file, so a crash
-/// mid-save leaves the previous file whole and two processes never write over each other.
+/// Preferences in one file. Saving writes a temporary file of its own beside it, flushes it to
+/// disk and renames it over the old one while holding a lock file, so a crash mid-save leaves
+/// the previous file whole and two processes never write over each other.
 /// </summary>
 public sealed class FilePreferencesFile(string path) : IPreferencesFile
 {
@@ -12,34 +12,20 @@ public sealed class FilePreferencesFile(string path) : IPreferencesFile
     public string Path { get; } = path;
 
     /// <summary>
-    /// Reads regular files only, and at most one byte past the store's cap. Anything else is
-    /// damage (<see cref="InvalidDataException"/>): FIFOs, devices and the like report no size,
-    /// and opening one could block or never end.
+    /// Reads through <see cref="GuardedFile"/>: regular files only, at most one byte past the
+    /// store's cap. Anything else is damage (<see cref="InvalidDataException"/>); a file that
+    /// cannot be read now is an <see cref="IOException"/>.
     /// </summary>
     public byte[]? Read()
     {
-        if (Directory.Exists(Path)) throw new InvalidDataException("it is a folder");
-        var entry = new FileInfo(Path);
-        if (!entry.Exists && entry.LinkTarget is null) return null;
-        var target = entry.LinkTarget is null ? entry : entry.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
-        if (target is null || !target.Exists) throw new InvalidDataException("a link to no file");
-        if (target.Length == 0) throw new InvalidDataException("empty, or not a regular file");
-        // Read to the end of what was opened, not to the size seen above: a save may have renamed a new file in since.
-        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        var buffer = new byte[Math.Min(Math.Max(stream.Length, 1) + 1, PreferencesStore.MaxFileBytes + 1L)];
-        var filled = 0;
-        while (true)
+        var read = GuardedFile.Read(Path, PreferencesStore.MaxFileBytes + 1L);
+        return read.Kind switch
         {
-            if (filled == buffer.Length)
-            {
-                if (buffer.Length > PreferencesStore.MaxFileBytes) break;
-                Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, PreferencesStore.MaxFileBytes + 1L));
-            }
-            var read = stream.Read(buffer, filled, buffer.Length - filled);
-            if (read == 0) break;
-            filled += read;
-        }
-        return filled == buffer.Length ? buffer : buffer[..filled];
+            GuardedReadKind.Absent => null,
+            GuardedReadKind.Read => read.Bytes,
+            GuardedReadKind.Damaged => throw new InvalidDataException(read.Problem),
+            _ => throw new IOException(read.Problem),
+        };
     }
 
     public void Write(byte[] content)
@@ -49,35 +35,11 @@ public sealed class FilePreferencesFile(string path) : IPreferencesFile
         Directory.CreateDirectory(dir);
         using var held = TakeLock(full + ".lock");
         RemoveStaleTemporaries(dir, System.IO.Path.GetFileName(full));
-        var temp = $"{full}.{Environment.ProcessId}.tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, full, overwrite: true);
+        AtomicFile.Write(full, content);
     }
 
     /// <summary>Moves the file to a name of its own: two kept aside within the same second keep both.</summary>
-    public string KeepAside()
-    {
-        var stamp = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        for (var n = 1; ; n++)
-        {
-            var backup = n == 1 ? stamp : $"{stamp}-{n}";
-            if (File.Exists(backup) || Directory.Exists(backup)) continue;
-            try
-            {
-                if (Directory.Exists(Path)) Directory.Move(Path, backup);
-                else File.Move(Path, backup, overwrite: false);
-                return backup;
-            }
-            catch (IOException) when (n < 1000 && (File.Exists(backup) || Directory.Exists(backup)))
-            {
-                // Another process took this name between the check and the move.
-            }
-        }
-    }
+    public string KeepAside() => GuardedFile.KeepAside(Path);
 
     // An exclusive open is an advisory lock on Unix and a sharing lock on Windows; either keeps other writers out.
     private static FileStream TakeLock(string lockPath)
@@ -99,7 +61,7 @@ public sealed class FilePreferencesFile(string path) : IPreferencesFile
     // Under the lock no other save is under way, so every temporary file left is from a process that died mid-save.
     private static void RemoveStaleTemporaries(string dir, string name)
     {
-        foreach (var stale in Directory.EnumerateFiles(dir, name + ".*tmp"))
+        foreach (var stale in Directory.EnumerateFiles(dir, name + ".*" + AtomicFile.TEMP_SUFFIX))
         {
             try { File.Delete(stale); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -149,10 +149,10 @@ public sealed partial class FirebaseManager : SingletonInitializableSystem<Fireb
             }
             var line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "RemoteConfig status: {0}", status);
             if (status == FetchStatus.Failure) line += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\nFailure Reason:{0}", remote.LastFetchFailureReason);
-            // No source is a set-up, not a fault: nothing will change by asking again this run.
+            // No source is an offline start, not a fault: nothing will change by asking again this run.
             if (remote.Source is null)
             {
-                Log.Warning(line);
+                Log.Info(line);
                 yield break;
             }
             Log.Error(line);

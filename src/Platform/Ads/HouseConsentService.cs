@@ -131,16 +131,24 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
 
     private void ReadStore()
     {
-        if (_answered || Settings.StoreFile is not { } path || !File.Exists(path)) return;
+        if (_answered || Settings.StoreFile is not { } path) return;
+        var answer = GuardedFile.ReadOrKeepAside(path, 4096, "HouseConsent", "the stored consent answer", ParseStore);
+        if (answer is not null) _answer = answer;
+    }
+
+    private static (string?, string?) ParseStore(byte[] bytes)
+    {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.TryGetProperty("answer", out var a) && a.GetString() is { } answer and ("personalized" or "non_personalized")) _answer = answer;
-            else Log.Warning($"[HouseConsent] The stored answer in {path} is not one we know; the user will be asked again.");
+            using var doc = JsonDocument.Parse(bytes);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("answer", out var a) && a.ValueKind == JsonValueKind.String
+                && a.GetString() is { } answer and ("personalized" or "non_personalized")
+                ? (answer, null)
+                : (null, "not an answer we know; the user will be asked again");
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            Log.Warning($"[HouseConsent] Could not read the stored answer ({e.Message}); the user will be asked again.");
+            return (null, e.Message);
         }
     }
 
@@ -150,9 +158,7 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Dictionary<string, string> { ["answer"] = _answer ?? "", ["at"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) }));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.Serialize(new Dictionary<string, string> { ["answer"] = _answer ?? "", ["at"] = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,32 +8,36 @@ public sealed class AnalyticsService(RecordStream stream)
     /// <summary>The dependency check's result meaning everything is there.</summary>
     public const int AVAILABLE = 0;
 
-    /// <summary>The stream's folder could not be written.</summary>
+    /// <summary>The check itself could not be made.</summary>
     public const int UNAVAILABLE_STORAGE = 1;
 
     public RecordStream Stream { get; } = stream;
 
     /// <summary>
-    /// Checks that the stream's folder can be written. The check is a few file calls, made
-    /// before returning, so the run's order of events does not hang on a worker's timing.
+    /// Checks that the stream's folder can be written. A folder that cannot is a warning, not a
+    /// missing dependency: events are still logged, only not kept on disk. The check is a few
+    /// file calls, made before returning, so the run's order of events does not hang on a
+    /// worker's timing.
     /// </summary>
-    public Task<int> CheckDependenciesAsync() => Task.FromResult(Check());
-
-    private int Check()
+    public Task<int> CheckDependenciesAsync()
     {
-        if (Stream.FilePath is not { } path) return AVAILABLE;
+        Check();
+        return Task.FromResult(AVAILABLE);
+    }
+
+    private void Check()
+    {
+        if (Stream.FilePath is not { } path) return;
+        var probe = Path.Combine(Path.GetDirectoryName(path)!, $".write-probe-{Guid.NewGuid():N}");
         try
         {
-            var folder = Path.GetDirectoryName(path)!;
-            Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, ".write-probe");
-            File.WriteAllText(probe, "");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            SafeOpen.CreateNew(probe).Dispose();
             File.Delete(probe);
-            return AVAILABLE;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return UNAVAILABLE_STORAGE;
+            Stream.NoteUnwritable(e.Message);
         }
     }
 

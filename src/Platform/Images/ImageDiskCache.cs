@@ -14,6 +14,8 @@ public sealed class ImageDiskCache
 {
     private const string BODY = ".img";
     private const string INFO = ".json";
+    // A description is an address and a few dates; one this long is not ours.
+    private const long MAX_INFO_BYTES = 64 * 1024;
 
     private readonly Lock _gate = new();
 
@@ -42,10 +44,18 @@ public sealed class ImageDiskCache
             var body = BodyPath(url);
             var infoPath = InfoPath(url);
             if (!File.Exists(body) || !File.Exists(infoPath)) return null;
+            var infoRead = GuardedFile.Read(infoPath, MAX_INFO_BYTES, followLinks: false);
+            var bodyRead = GuardedFile.Read(body, CapBytes, followLinks: false);
+            if (infoRead.Kind != GuardedReadKind.Read || bodyRead.Kind != GuardedReadKind.Read)
+            {
+                Log.Warning($"[ImageCache] Dropping an unreadable entry for {url}: {(infoRead.Kind == GuardedReadKind.Read ? bodyRead : infoRead).Problem}");
+                RemoveLocked(url);
+                return null;
+            }
             try
             {
-                var info = JsonSerializer.Deserialize<CacheEntryInfo>(File.ReadAllBytes(infoPath));
-                var bytes = File.ReadAllBytes(body);
+                var info = JsonSerializer.Deserialize<CacheEntryInfo>(infoRead.Bytes!);
+                var bytes = bodyRead.Bytes!;
                 if (info is null || info.Url != url || info.Length != bytes.Length)
                 {
                     Log.Warning($"[ImageCache] Dropping a damaged entry for {url}.");
@@ -56,7 +66,7 @@ public sealed class ImageDiskCache
                 File.SetLastWriteTimeUtc(body, DateTime.UtcNow);
                 return new CacheEntry(info, bytes);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
             {
                 Log.Warning($"[ImageCache] Dropping an unreadable entry for {url}: {e.Message}");
                 RemoveLocked(url);
@@ -137,18 +147,17 @@ public sealed class ImageDiskCache
         }
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
-    }
+    private static void WriteAtomically(string path, byte[] bytes) => AtomicFile.Write(path, bytes);
 
     private static void TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // No folder, so nothing to delete.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

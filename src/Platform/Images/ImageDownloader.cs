@@ -20,11 +20,17 @@ public static class ImageDownloader
     private static EngineHost? s_host;
     private static int s_requests;
 
-    /// <summary>Sets the limits and the cache folder; takes effect for fetches started afterwards.</summary>
+    /// <summary>
+    /// Sets the limits and the cache folder; takes effect for fetches started afterwards. The
+    /// fetches of the settings before are stopped and waited for, so none writes to their
+    /// cache folder once this returns.
+    /// </summary>
     public static void Configure(ImageDownloaderOptions options)
     {
+        var previous = s_fetcher;
         s_options = options;
         s_fetcher = null;
+        previous?.Dispose();
     }
 
     public static ImageFetcher Fetcher => s_fetcher ??= new ImageFetcher(s_options);

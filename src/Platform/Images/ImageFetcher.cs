@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
 using Pebblekin.Engine;
+using Pebblekin.Platform.Net;
 
 namespace Pebblekin.Platform.Images;
 
@@ -18,6 +19,8 @@ public sealed class ImageFetcher : IDisposable
     private readonly HttpClient _http;
     private readonly SemaphoreSlim _slots;
     private readonly ConcurrentDictionary<string, Lazy<Task<ImageFetchResult>>> _inFlight = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _stopping = new();
+    private int _disposed;
 
     public ImageFetcher(ImageDownloaderOptions options, TimeProvider? clock = null)
     {
@@ -26,8 +29,7 @@ public sealed class ImageFetcher : IDisposable
         _slots = new SemaphoreSlim(Math.Max(1, options.MaxParallel));
         _http = new HttpClient(new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         })
@@ -52,6 +54,7 @@ public sealed class ImageFetcher : IDisposable
     public Task<ImageFetchResult> FetchAsync(string url)
     {
         if (!IsFetchable(url)) return Task.FromResult(ImageFetchResult.Fail("not an http or https address"));
+        if (_stopping.IsCancellationRequested) return Task.FromResult(ImageFetchResult.Fail("the downloader has stopped"));
         // Started on the thread pool: even a cache hit reads the disk and decodes, never on the caller's thread.
         var lazy = _inFlight.GetOrAdd(url, u => new Lazy<Task<ImageFetchResult>>(() => Task.Run(() => RunAsync(u))));
         return lazy.Value;
@@ -61,7 +64,7 @@ public sealed class ImageFetcher : IDisposable
     {
         try
         {
-            await _slots.WaitAsync().ConfigureAwait(false);
+            await _slots.WaitAsync(_stopping.Token).ConfigureAwait(false);
             try
             {
                 return await FetchOnceAsync(url).ConfigureAwait(false);
@@ -86,68 +89,44 @@ public sealed class ImageFetcher : IDisposable
         var cached = Cache?.TryRead(url);
         if (cached is not null && cached.IsFresh(Clock.GetUtcNow()))
         {
-            if (ImageContent.TryDecode(cached.Body, out var image, out var error)) return new ImageFetchResult(image, "", ImageSource.Cache);
-            Log.Warning($"[ImageDownloader] Cached copy of {url} is not a picture ({error}); fetching it again.");
+            if (ImageContent.TryDecode(cached.Body, out var kept, out var damage)) return new ImageFetchResult(kept, "", ImageSource.Cache);
+            Log.Warning($"[ImageDownloader] Cached copy of {url} is not a picture ({damage}); fetching it again.");
             Cache!.Remove(url);
             cached = null;
         }
 
-        using var timeout = new CancellationTokenSource(Options.Timeout);
-        HttpResponseMessage response;
-        try
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        if (cached?.Info.ETag is { } etag && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
+        if (cached?.Info.LastModified is { } modified) request.Headers.IfModifiedSince = modified;
+        var result = await GuardedHttp.SendAsync(_http, request, Options.MaxBytes, Options.Timeout, _stopping.Token).ConfigureAwait(false);
+        if (result.Answer is not { } response) return result.Reached ? ImageFetchResult.Fail(result.Failure) : FromStale(url, cached, result.Failure);
+
+        var now = Clock.GetUtcNow();
+        if (response.Status == HttpStatusCode.NotModified && cached is not null)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            if (cached?.Info.ETag is { } etag && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
-            if (cached?.Info.LastModified is { } modified) request.Headers.IfModifiedSince = modified;
-            response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            var policy = CachePolicy.From(response.Headers, response.ContentHeaders, now);
+            Cache!.UpdateInfo(url, cached.Info with { FreshUntil = policy.FreshUntil });
+            return Decoded(url, cached.Body, ImageSource.Cache);
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
+        if (!response.IsSuccess) return ImageFetchResult.Fail($"HTTP {(int)response.Status} {response.ReasonPhrase}");
+        var body = response.Body;
+        if (!ImageContent.TryDecode(body, out var image, out var error)) return ImageFetchResult.Fail(error);
+
+        var store = CachePolicy.From(response.Headers, response.ContentHeaders, now);
+        if (Cache is not null)
         {
-            var reason = e is OperationCanceledException ? $"no answer within {Options.Timeout.TotalSeconds:0.#} s" : e.Message;
-            return FromStale(url, cached, reason);
-        }
-
-        using (response)
-        {
-            var now = Clock.GetUtcNow();
-            if (response.StatusCode == HttpStatusCode.NotModified && cached is not null)
+            if (store.Store)
             {
-                var policy = CachePolicy.From(response.Headers, response.Content.Headers, now);
-                Cache!.UpdateInfo(url, cached.Info with { FreshUntil = policy.FreshUntil });
-                return Decoded(url, cached.Body, ImageSource.Cache);
-            }
-            if (!response.IsSuccessStatusCode) return ImageFetchResult.Fail($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
-            if (response.Content.Headers.ContentLength is { } declared && declared > Options.MaxBytes)
-                return ImageFetchResult.Fail($"the body is {declared} bytes, over the {Options.MaxBytes} allowed");
-
-            byte[]? body;
-            try
-            {
-                body = await ReadCappedAsync(response.Content, Options.MaxBytes, timeout.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
-            {
-                return FromStale(url, cached, e is OperationCanceledException ? $"no answer within {Options.Timeout.TotalSeconds:0.#} s" : e.Message);
-            }
-            if (body is null) return ImageFetchResult.Fail($"the body is over the {Options.MaxBytes} bytes allowed");
-            if (!ImageContent.TryDecode(body, out var image, out var error)) return ImageFetchResult.Fail(error);
-
-            var store = CachePolicy.From(response.Headers, response.Content.Headers, now);
-            if (Cache is not null)
-            {
-                if (store.Store)
+                Cache.Write(url, body, new CacheEntryInfo
                 {
-                    Cache.Write(url, body, new CacheEntryInfo
-                    {
-                        FreshUntil = store.FreshUntil,
-                        ETag = response.Headers.ETag?.ToString(),
-                        LastModified = response.Content.Headers.LastModified,
-                    });
-                }
-                else Cache.Remove(url);
+                    FreshUntil = store.FreshUntil,
+                    ETag = response.Headers.ETag?.ToString(),
+                    LastModified = response.ContentHeaders.LastModified,
+                });
             }
-            return new ImageFetchResult(image, "", ImageSource.Network);
+            else Cache.Remove(url);
         }
+        return new ImageFetchResult(image, "", ImageSource.Network);
     }
 
     private ImageFetchResult FromStale(string url, CacheEntry? cached, string reason)
@@ -164,24 +143,20 @@ public sealed class ImageFetcher : IDisposable
         return ImageFetchResult.Fail("the cached copy is not a picture: " + error);
     }
 
-    /// <summary>The body, or null once it passes the cap (a server may lie about or omit its length).</summary>
-    private static async Task<byte[]?> ReadCappedAsync(HttpContent content, long cap, CancellationToken token)
-    {
-        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        while (true)
-        {
-            var read = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
-            if (read == 0) return buffer.ToArray();
-            if (buffer.Length + read > cap) return null;
-            buffer.Write(chunk, 0, read);
-        }
-    }
-
+    /// <summary>Stops new fetches, cuts those under way short and waits until they have ended, so nothing writes to the cache afterwards.</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
+        _stopping.Cancel();
+        var running = _inFlight.Values.Where(l => l.IsValueCreated).Select(l => (Task)l.Value).ToArray();
+        try
+        {
+            Task.WaitAll(running, TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+        }
         _http.Dispose();
-        _slots.Dispose();
+        _stopping.Dispose();
     }
 }

@@ -1,34 +1,21 @@
 using System.Text;
 using System.Text.Json;
-using Pebblekin.Platform.Storage;
 
 namespace Pebblekin.Platform.RemoteConfig;
 
 /// <summary>The last activated document with its entity tag, kept whole in one file of the data folder.</summary>
-public sealed class RemoteConfigCache(string? path)
+public sealed class RemoteConfigCache(string? path, long maxBytes)
 {
     public const string FILE_NAME = "remote-config-cache.json";
 
     public string? Path => path;
 
-    public (RemoteDocument Document, string? ETag, string? Source)? Load()
-    {
-        if (path is null || !File.Exists(path)) return null;
-        try
-        {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = json.RootElement;
-            var values = root.GetProperty("values");
-            var document = RemoteDocument.Parse(Encoding.UTF8.GetBytes(values.GetRawText()), out var error);
-            if (document is null) throw new JsonException(error);
-            return (document, Text(root, "etag"), Text(root, "source"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            Log.Warning($"[RemoteConfig] The cached document {path} could not be read ({e.Message}); starting without it.");
-            return null;
-        }
-    }
+    public sealed record Entry(RemoteDocument Document, string? ETag, string? Source);
+
+    /// <summary>The cached entry, or null; a damaged cache is kept aside with one warning.</summary>
+    public Entry? Load() =>
+        // Room for the document's values escaped as strings, which can take up to six times their bytes.
+        path is null ? null : GuardedFile.ReadOrKeepAside(path, maxBytes * 6 + 4096, "RemoteConfig", "the cached document", Parse);
 
     public void Save(RemoteDocument document, string? etag, string source)
     {
@@ -47,11 +34,28 @@ public sealed class RemoteConfigCache(string? path)
                 json.WriteEndObject();
             }
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, Encoding.UTF8.GetString(buffer.ToArray()));
+            AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[RemoteConfig] Could not cache the document in {path} ({e.Message}); the next offline start will not have it.");
+        }
+    }
+
+    private static (Entry?, string?) Parse(byte[] bytes)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(bytes);
+            var root = json.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values)) return (null, "no values in it");
+            var document = RemoteDocument.Parse(Encoding.UTF8.GetBytes(values.GetRawText()), out var error);
+            if (document is null) return (null, error);
+            return (new Entry(document, Text(root, "etag"), Text(root, "source")), null);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return (null, e.Message);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Pebblekin.Platform.Net;
 
 namespace Pebblekin.Platform.RemoteConfig;
 
@@ -25,17 +26,17 @@ public sealed class RemoteConfigService : IDisposable
     {
         _settings = settings;
         Source = settings.RemoteConfigSource is { Length: > 0 } s ? s : null;
-        _cache = new RemoteConfigCache(settings.DataFolder is null ? null : Path.Combine(settings.DataFolder, RemoteConfigCache.FILE_NAME));
-        if (_cache.Load() is var (document, etag, source))
+        _cache = new RemoteConfigCache(settings.DataFolder is null ? null : Path.Combine(settings.DataFolder, RemoteConfigCache.FILE_NAME), settings.MaxDocumentBytes);
+        if (_cache.Load() is { } cached)
         {
-            _active = document;
-            _etag = etag;
-            _etagSource = source;
+            _active = cached.Document;
+            _etag = cached.ETag;
+            _etagSource = cached.Source;
         }
         _http = new Lazy<HttpClient>(() =>
         {
             // The time limit is applied per fetch, so the client's own stays out of the way.
-            var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            var http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
             http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("PebblekinDentist", settings.Version));
             return http;
         });
@@ -82,7 +83,16 @@ public sealed class RemoteConfigService : IDisposable
 
     private async Task FetchOnce()
     {
-        var outcome = await Fetch().ConfigureAwait(false);
+        (FetchStatus Status, string? Reason) outcome;
+        try
+        {
+            outcome = await Fetch().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever went wrong, the status line says so; a fetch never stays pending for it.
+            outcome = (FetchStatus.Failure, $"the fetch failed: {e.Message}");
+        }
         LastFetchFailureReason = outcome.Reason ?? "";
         LastFetchStatus = outcome.Status;
     }
@@ -93,7 +103,7 @@ public sealed class RemoteConfigService : IDisposable
         if (_settings.Offline) return (FetchStatus.Failure, "offline");
         try
         {
-            return IsHttp(Source, out var uri) ? await FetchHttp(uri!).ConfigureAwait(false) : await FetchFile(Source).ConfigureAwait(false);
+            return IsHttp(Source, out var uri) ? await FetchHttp(uri!).ConfigureAwait(false) : FetchFile(Source);
         }
         catch (OperationCanceledException) when (_stopping.IsCancellationRequested)
         {
@@ -115,52 +125,29 @@ public sealed class RemoteConfigService : IDisposable
 
     private async Task<(FetchStatus, string?)> FetchHttp(Uri uri)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
-        timeout.CancelAfter(_settings.FetchTimeout);
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         var etag = _etagSource == Source ? _etag : null;
         if (etag is not null && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
-        try
+        var result = await GuardedHttp.SendAsync(_http.Value, request, _settings.MaxDocumentBytes, _settings.FetchTimeout, _stopping.Token).ConfigureAwait(false);
+        if (result.Answer is not { } answer) return (FetchStatus.Failure, result.Failure);
+        if (answer.Status == HttpStatusCode.NotModified && etag is not null)
         {
-            using var response = await _http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            if (response.StatusCode == HttpStatusCode.NotModified && etag is not null)
-            {
-                NotModifiedCount++;
-                return (FetchStatus.Success, null);
-            }
-            if (!response.IsSuccessStatusCode)
-                return (FetchStatus.Failure, $"HTTP status {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
-            if (response.Content.Headers.ContentLength > _settings.MaxDocumentBytes) return (FetchStatus.Failure, TooLarge());
-            await using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
-            var bytes = await ReadCapped(body, timeout.Token).ConfigureAwait(false);
-            if (bytes is null) return (FetchStatus.Failure, TooLarge());
-            return Activate(bytes, response.Headers.ETag?.ToString());
+            NotModifiedCount++;
+            return (FetchStatus.Success, null);
         }
-        catch (OperationCanceledException) when (!_stopping.IsCancellationRequested)
-        {
-            return (FetchStatus.Failure, $"time-out after {_settings.FetchTimeout.TotalSeconds:0.#} s");
-        }
-        catch (HttpRequestException e)
-        {
-            return (FetchStatus.Failure, "could not connect: " + e.Message);
-        }
+        if (!answer.IsSuccess) return (FetchStatus.Failure, answer.StatusText);
+        return Activate(answer.Body, answer.Headers.ETag?.ToString());
     }
 
-    private async Task<(FetchStatus, string?)> FetchFile(string path)
+    private (FetchStatus, string?) FetchFile(string path)
     {
-        try
+        var read = GuardedFile.Read(path, _settings.MaxDocumentBytes);
+        return read.Kind switch
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return (FetchStatus.Failure, $"no file at {path}");
-            if (info.Length > _settings.MaxDocumentBytes) return (FetchStatus.Failure, TooLarge());
-            await using var stream = info.OpenRead();
-            var bytes = await ReadCapped(stream, _stopping.Token).ConfigureAwait(false);
-            return bytes is null ? (FetchStatus.Failure, TooLarge()) : Activate(bytes, null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (FetchStatus.Failure, $"could not read {path}: {e.Message}");
-        }
+            GuardedReadKind.Read => Activate(read.Bytes!, null),
+            GuardedReadKind.Absent => (FetchStatus.Failure, $"no file at {path}"),
+            _ => (FetchStatus.Failure, $"could not read {path}: {read.Problem}"),
+        };
     }
 
     private (FetchStatus, string?) Activate(byte[] bytes, string? etag)
@@ -173,21 +160,4 @@ public sealed class RemoteConfigService : IDisposable
         _cache.Save(document, etag, Source!);
         return (FetchStatus.Success, null);
     }
-
-    /// <returns>The whole body, or null when it is longer than the cap.</returns>
-    private async Task<byte[]?> ReadCapped(Stream body, CancellationToken cancel)
-    {
-        var cap = _settings.MaxDocumentBytes;
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await body.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + read > cap) return null;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
-    }
-
-    private string TooLarge() => $"document larger than {_settings.MaxDocumentBytes / 1024} KB";
 }

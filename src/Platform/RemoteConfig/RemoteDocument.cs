@@ -30,11 +30,16 @@ public sealed class RemoteDocument
                 return null;
             }
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            var index = 0;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                values[property.Name] = property.Value.ValueKind == JsonValueKind.String
-                    ? property.Value.GetString()!
-                    : property.Value.GetRawText();
+                index++;
+                if (!TryText(property, out var name, out var text))
+                {
+                    error = $"invalid text in the value of {(name is null ? $"key number {index}" : $"'{name}'")}: not valid UTF-8, or a lone surrogate";
+                    return null;
+                }
+                values[name!] = text!;
             }
             return new RemoteDocument(values.ToFrozenDictionary(StringComparer.Ordinal));
         }
@@ -43,6 +48,34 @@ public sealed class RemoteDocument
             error = "invalid JSON: " + e.Message;
             return null;
         }
+    }
+
+    // A key or value that is not whole Unicode cannot become text: the reader throws, or hands out a lone surrogate.
+    private static bool TryText(JsonProperty property, out string? name, out string? text)
+    {
+        name = null;
+        text = null;
+        try
+        {
+            name = property.Name;
+            text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
+            return IsWhole(name) && IsWhole(text);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsWhole(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
     }
 
     public RemoteValue Get(string key) => Values.TryGetValue(key, out var text) ? new RemoteValue(text) : RemoteValue.Absent;

@@ -1,10 +1,13 @@
+using System.Net;
 using System.Net.Http.Headers;
+using Pebblekin.Platform.Net;
 
 namespace Pebblekin.Platform.Upload;
 
 /// <summary>
 /// Sends the outbox's batches to the collector on a worker, oldest first, each with its id.
-/// A batch leaves the outbox only once the collector took it; after a failure the next try
+/// A batch leaves the outbox only once the collector took it, or set aside when the collector
+/// refuses it for good (a 4xx other than 408 and 429); after any other failure the next try
 /// waits longer each time, up to five minutes.
 /// </summary>
 public sealed class CollectorUploader : IDisposable
@@ -13,11 +16,13 @@ public sealed class CollectorUploader : IDisposable
     private static readonly TimeSpan s_interval = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan s_maxBackOff = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan s_requestTimeout = TimeSpan.FromSeconds(15);
+    // The collector's answer is a short acknowledgement; more is not an answer.
+    private const long MAX_ANSWER_BYTES = 64 * 1024;
 
     private readonly Outbox _outbox;
     private readonly Uri? _collector;
     private readonly Func<bool> _offline;
-    private readonly HttpClient _http = new() { Timeout = s_requestTimeout };
+    private readonly HttpClient _http = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     private readonly CancellationTokenSource _stop = new();
     private readonly SemaphoreSlim _sending = new(1, 1);
     private readonly SemaphoreSlim _kick = new(0);
@@ -99,7 +104,12 @@ public sealed class CollectorUploader : IDisposable
                 LastFailure = "offline";
                 return false;
             }
-            var failure = await Send(batch, cancel).ConfigureAwait(false);
+            var (failure, refused) = await Send(batch, cancel).ConfigureAwait(false);
+            if (refused)
+            {
+                _outbox.SetAside(batch, failure!);
+                continue;
+            }
             if (failure is not null)
             {
                 if (LastFailure != failure) Log.Warning($"[CollectorUploader] Could not send to {_collector}: {failure}; the lines wait in the outbox.");
@@ -112,29 +122,20 @@ public sealed class CollectorUploader : IDisposable
         return true;
     }
 
-    private async Task<string?> Send(string batch, CancellationToken cancel)
+    /// <returns>Null when the collector took the batch; otherwise why not, and whether it refused the batch for good.</returns>
+    private async Task<(string? Failure, bool Refused)> Send(string batch, CancellationToken cancel)
     {
-        try
-        {
-            var bytes = await File.ReadAllBytesAsync(batch, cancel).ConfigureAwait(false);
-            using var content = new ByteArrayContent(bytes);
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/x-ndjson");
-            using var request = new HttpRequestMessage(HttpMethod.Post, _collector) { Content = content };
-            request.Headers.Add(BATCH_ID_HEADER, Outbox.BatchId(batch));
-            using var response = await _http.SendAsync(request, cancel).ConfigureAwait(false);
-            return response.IsSuccessStatusCode ? null : $"HTTP status {(int)response.StatusCode}";
-        }
-        catch (HttpRequestException e)
-        {
-            return "could not connect: " + e.Message;
-        }
-        catch (TaskCanceledException) when (!cancel.IsCancellationRequested)
-        {
-            return "time-out";
-        }
-        catch (IOException e)
-        {
-            return "could not read the batch: " + e.Message;
-        }
+        var read = GuardedFile.Read(batch, _outbox.MaxBatchBytes, followLinks: false);
+        if (read.Kind != GuardedReadKind.Read) return read.Kind == GuardedReadKind.Absent ? (null, false) : ("could not read the batch: " + read.Problem, read.Kind == GuardedReadKind.Damaged);
+        using var content = new ByteArrayContent(read.Bytes!);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/x-ndjson");
+        using var request = new HttpRequestMessage(HttpMethod.Post, _collector) { Content = content };
+        request.Headers.Add(BATCH_ID_HEADER, Outbox.BatchId(batch));
+        var result = await GuardedHttp.SendAsync(_http, request, MAX_ANSWER_BYTES, s_requestTimeout, cancel).ConfigureAwait(false);
+        if (result.Answer is not { } answer) return (result.Failure, false);
+        if (answer.IsSuccess) return (null, false);
+        var code = (int)answer.Status;
+        var forGood = code is >= 400 and < 500 && answer.Status is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests);
+        return (answer.StatusText, forGood);
     }
 }

@@ -57,7 +57,8 @@ public sealed class FreezeWatchdog : IDisposable
             _thread = thread;
             thread.Start();
         }
-        _debug?.Invoke($"watchdog started, limit {_limit.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s");
+        // Said here, not through the notes: those are reported as warnings, and a start is no freeze.
+        Log.Info($"[FreezeWatchdog] Watching the main thread, limit {_limit.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s.");
     }
 
     /// <summary>Called by the main thread every frame; hands over a freeze seen since the last beat.</summary>

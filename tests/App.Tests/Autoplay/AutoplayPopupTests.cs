@@ -9,10 +9,11 @@ public sealed class AutoplayPopupTests
     public void A_popup_opening_at_the_start_and_after_every_game_is_closed_by_its_cross_and_the_games_go_on()
     {
         using var data = new TempFolder();
+        using var sample = Online.SampleFiles.Serve();
         var remote = data.File("remote.json");
         // The shipped sample document with its popups replaced: a document missing the other keys
         // would have their readers log the absence as errors.
-        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Online.SampleFiles.RemoteConfig()))!.AsObject();
+        var document = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(sample.RemoteConfig))!.AsObject();
         document["popups"] = System.Text.Json.Nodes.JsonNode.Parse("""{"popups":[{"name":"RatePopup","anyConditions":[{"game_moment":"start_app"},{"game_moment":"game_finish"}]}]}""");
         File.WriteAllText(remote, document.ToJsonString());
         var output = new StringWriter(CultureInfo.InvariantCulture);

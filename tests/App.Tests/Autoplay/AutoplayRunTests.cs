@@ -40,7 +40,7 @@ public partial class AutoplayRunTests
         var output = new StringWriter(CultureInfo.InvariantCulture);
         var error = new StringWriter(CultureInfo.InvariantCulture);
         var finished = new List<int>();
-        var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "3", "--seed", "11", "--data-dir", data.Path], output, error,
+        var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "3", "--seed", "11", "--data-dir", data.Path, "--verbose"], output, error,
             options => GameLauncher.Run(options, output, error, session => session.GameCompleted += s => finished.Add(s.GamesPlayed)));
         Assert.True(code == 0, output.ToString() + error);
         Assert.Equal([1, 2, 3], finished);

@@ -11,8 +11,9 @@ public sealed class OnlineRunTests
     public void An_autoplay_run_with_the_sample_document_records_each_chosen_patient_and_caches_the_document()
     {
         using var data = new TempFolder();
+        using var sample = SampleFiles.Serve();
         var output = new StringWriter();
-        var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "2", "--data-dir", data.Path, "--remote-config", SampleFiles.RemoteConfig()], output, new StringWriter());
+        var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "2", "--data-dir", data.Path, "--remote-config", sample.RemoteConfig], output, new StringWriter());
 
         Assert.True(code == 0, output.ToString());
         Assert.Contains("2 of 2 games played", output.ToString(), StringComparison.Ordinal);
@@ -28,12 +29,13 @@ public sealed class OnlineRunTests
     public async Task An_offline_run_reads_the_network_as_unreachable_and_fetches_nothing_but_keeps_the_cached_values()
     {
         using var data = new TempFolder();
-        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new Pebblekin.Platform.PlatformSettings { DataFolder = data.Path, RemoteConfigSource = SampleFiles.RemoteConfig() }))
+        using var sample = SampleFiles.Serve();
+        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new Pebblekin.Platform.PlatformSettings { DataFolder = data.Path, RemoteConfigSource = sample.RemoteConfig }))
             await earlier.FetchAndActivateAsync();
         var cached = File.ReadAllText(data.File("remote-config-cache.json"));
         var output = new StringWriter();
 
-        var code = AppCommandLine.Run(["--headless", "--frames", "240", "--data-dir", data.Path, "--remote-config", SampleFiles.RemoteConfig(), "--offline"], output, new StringWriter());
+        var code = AppCommandLine.Run(["--headless", "--frames", "240", "--data-dir", data.Path, "--remote-config", sample.RemoteConfig, "--offline"], output, new StringWriter());
 
         Assert.Equal(0, code);
         var log = File.ReadAllText(data.File("pebblekin-dentist.log"));

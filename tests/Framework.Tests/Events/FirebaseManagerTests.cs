@@ -81,17 +81,17 @@ public sealed class FirebaseManagerTests
         using var log = new LogCapture();
         var (_, firebase) = stage.MakeEvents(f => f._retryInitializationOnFail = true);
 
-        stage.RunUntil(() => log.Messages(LogLevel.Warning).Any(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)), "no fetch");
+        stage.RunUntil(() => log.Messages(LogLevel.Info).Any(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)), "no fetch");
         stage.Host.RunFor(3f);
 
-        Assert.Single(log.Messages(LogLevel.Warning), m => m == "RemoteConfig status: Failure\nFailure Reason:no address set");
+        Assert.Single(log.Messages(LogLevel.Info), m => m == "RemoteConfig status: Failure\nFailure Reason:no address set");
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Equal(InitializationStatus.PENDING, firebase.initializationStatus);
         Assert.False(firebase.GetValue("AdSettings").HasValue);
     }
 
     [Fact]
-    public void A_failed_dependency_check_releases_the_held_events_logs_the_status_and_fails()
+    public void A_state_folder_where_nothing_can_be_written_is_a_warning_and_the_check_still_passes()
     {
         using var stage = new OnlineStage();
         // The state folder's place is taken by a file, so nothing can be written there.
@@ -100,10 +100,13 @@ public sealed class FirebaseManagerTests
         var (events, firebase) = stage.MakeEvents();
         events.Send("held");
 
-        stage.RunUntil(() => firebase.initializationStatus == InitializationStatus.FAIL, "the check did not fail");
+        stage.RunUntil(() => firebase.eventList.Count == 0 && log.Messages(LogLevel.Info).Any(m => m.StartsWith("RemoteConfig status:", StringComparison.Ordinal)), "the check did not end");
 
-        Assert.Empty(firebase.eventList);
-        Assert.Contains("Could not resolve all Firebase dependencies: 1", log.Messages(LogLevel.Error));
+        Assert.NotEqual(InitializationStatus.FAIL, firebase.initializationStatus);
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.StartsWith("Could not resolve all Firebase dependencies", StringComparison.Ordinal));
+        // Once for each stream's file, however many records follow.
+        foreach (var stream in new[] { "analytics.jsonl", "attribution.jsonl" })
+            Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("[RecordStream] Could not write ", StringComparison.Ordinal) && m.Contains(stream, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -51,8 +51,8 @@ public sealed class ImageFetcherTests : IAsyncLifetime
     [InlineData("/missing.png", "HTTP 404")]
     [InlineData("/named.png", "not a picture")]
     [InlineData("/torn.png", "does not decode")]
-    [InlineData("/huge.png", "over the 100000")]
-    [InlineData("/huge-unsized.png", "over the 100000")]
+    [InlineData("/huge.png", "larger than 100000 bytes")]
+    [InlineData("/huge-unsized.png", "larger than 100000 bytes")]
     public async Task Bad_answers_give_no_picture_and_say_why(string path, string reason)
     {
         using var fetcher = Fetcher();

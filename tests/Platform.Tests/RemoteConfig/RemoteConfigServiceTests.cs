@@ -26,11 +26,16 @@ public sealed class RemoteConfigServiceTests
     public static TheoryData<string, string> Failures => new()
     {
         { "500", "HTTP status 500 Internal Server Error" },
-        { "timeout", "time-out after 0.5 s" },
+        { "timeout", "no answer within 0.5 s" },
         { "invalid", "invalid JSON: " },
         { "array", "invalid JSON: the document is an array, not an object of keys" },
-        { "oversized", "document larger than 1024 KB" },
-        { "oversized-chunked", "document larger than 1024 KB" },
+        { "oversized", "the answer is larger than 1024 KB" },
+        { "oversized-chunked", "the answer is larger than 1024 KB" },
+        { "redirect to a file", "redirected to an address that is not http or https: file:///etc/passwd" },
+        { "closed mid-body", "the connection closed before the whole answer came" },
+        { "invalid UTF-8 in a value", "invalid text in the value of 'AdSettings'" },
+        { "a lone surrogate in a value", "invalid text in the value of 'AdSettings'" },
+        { "a lone surrogate in a key", "invalid text in the value of key number 2" },
     };
 
     private static Func<HttpContext, Task> Failing(string kind) => kind switch
@@ -47,6 +52,24 @@ public sealed class RemoteConfigServiceTests
         },
         "invalid" => context => context.Response.WriteAsync("{\"AdSettings\": "),
         "array" => context => context.Response.WriteAsync("[1, 2, 3]"),
+        "redirect to a file" => context =>
+        {
+            context.Response.StatusCode = 302;
+            context.Response.Headers.Location = "file:///etc/passwd";
+            return Task.CompletedTask;
+        },
+        "closed mid-body" => async context =>
+        {
+            context.Response.ContentLength = 4096;
+            await context.Response.WriteAsync("{\"AdSettings\": \"");
+            await context.Response.Body.FlushAsync();
+            // Past the headers on the client's side before the connection goes, so it is cut mid-body.
+            await Task.Delay(200);
+            context.Abort();
+        },
+        "invalid UTF-8 in a value" => context => context.Response.Body.WriteAsync((byte[])[.. "{\"AdSettings\": \"ok"u8, 0xFF, 0xFE, .. "\"}"u8]).AsTask(),
+        "a lone surrogate in a value" => context => context.Response.WriteAsync("{\"AdSettings\": \"a\\ud800b\"}"),
+        "a lone surrogate in a key" => context => context.Response.WriteAsync("{\"ok\": 1, \"\\udc00\": \"x\"}"),
         "oversized" => context =>
         {
             var big = "{\"x\": \"" + new string('a', 1100 * 1024) + "\"}";
@@ -135,9 +158,10 @@ public sealed class RemoteConfigServiceTests
     [Theory]
     [InlineData(null, "no address set")]
     [InlineData("/nowhere/remote-config.json", "no file at /nowhere/remote-config.json")]
-    [InlineData("http://127.0.0.1:1/remote-config.json", "could not connect: ")]
+    [InlineData("http://127.0.0.1:{free}/remote-config.json", "could not connect: ")]
     public async Task Without_a_usable_source_and_nothing_cached_every_key_reads_as_absent(string? source, string reason)
     {
+        source = source?.Replace("{free}", LoopbackServer.FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         using var folder = new TempFolder();
         using var service = new RemoteConfigService(Settings(folder, source));
         Assert.Equal(FetchStatus.Pending, service.LastFetchStatus);

@@ -160,12 +160,12 @@ public sealed partial class AdmobAdsNetwork : AdsNetwork
         var banner = new HouseBannerView(Sdk, unit, size, m_bannerPosition);
         m_bannerAd = banner;
         var sdk = Sdk;
-        banner.OnLoaded += () => sdk.RunOnMainThread(() => Manager?.BannerOnLoadedEvent(Info()));
-        banner.OnLoadFailed += e => sdk.RunOnMainThread(() => Manager?.BannerOnLoadFailedEvent(Info(error: e.Message)));
-        banner.OnImpression += () => sdk.RunOnMainThread(() => Manager?.BannerOnImpressionRecordedEvent(Info()));
-        banner.OnClicked += () => sdk.RunOnMainThread(() => Manager?.BannerOnClickedEvent(Info()));
-        banner.OnFullScreenOpened += () => sdk.RunOnMainThread(() => Manager?.BannerOnShowEvent(Info()));
-        banner.OnFullScreenClosed += () => sdk.RunOnMainThread(() => Manager?.BannerOnClosedEvent(Info()));
+        banner.OnLoaded += () => sdk.RunOnMainThread(() => Manager?.BannerOnLoadedEvent(Info(unit)));
+        banner.OnLoadFailed += e => sdk.RunOnMainThread(() => Manager?.BannerOnLoadFailedEvent(Info(unit, e.Message)));
+        banner.OnImpression += () => sdk.RunOnMainThread(() => Manager?.BannerOnImpressionRecordedEvent(Info(unit)));
+        banner.OnClicked += () => sdk.RunOnMainThread(() => Manager?.BannerOnClickedEvent(Info(unit)));
+        banner.OnFullScreenOpened += () => sdk.RunOnMainThread(() => Manager?.BannerOnShowEvent(Info(unit)));
+        banner.OnFullScreenClosed += () => sdk.RunOnMainThread(() => Manager?.BannerOnClosedEvent(Info(unit)));
         banner.OnPaid += v => sdk.RunOnMainThread(() => Paid(banner.ResponseId, banner.MediationAdapterClassName, v));
         var manager = Manager;
         banner.LoadAd(RequestBuilder(manager != null && manager.currentBanner == BannerType.COLLAPSIBLE));
@@ -220,7 +220,7 @@ public sealed partial class AdmobAdsNetwork : AdsNetwork
             if (manager == null) return;
             if (ad is null)
             {
-                Reports(format).LoadFailed(manager, Info(error: error?.Message ?? "unknown error"));
+                Reports(format).LoadFailed(manager, Info(unit, error?.Message ?? "unknown error"));
                 return;
             }
             SetCurrent(format, ad);
