@@ -87,15 +87,7 @@ internal static class GatePopupBuilder
         text.Wrap = true;
         text.BestFit = true;
         text.MinFontSize = 18f;
-        var frame = UiParts.Node(notice, "Bar", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(440, 54));
-        UiParts.Picture(frame, "Sprites/UI/loading_frame", raycastTarget: false).PreserveAspect = false;
-        var fillNode = UiParts.Node(frame, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(413, 29));
-        var fill = UiParts.Picture(fillNode, "Sprites/UI/wait_fill", raycastTarget: false);
-        fill.PreserveAspect = false;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        gate.waitBar = fill;
+        gate.waitBar = UiParts.FillBar(notice, new Vector2(0f, -40f), new Vector2(440, 54), "Sprites/UI/wait_fill");
         gate.waitNotice = notice.GameObject;
         notice.GameObject.SetActive(false);
     }
