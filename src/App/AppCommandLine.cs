@@ -81,14 +81,16 @@ public static class AppCommandLine
         var speed = OptionValues.WholeNumber("--speed", "With --autoplay in a window: play N times faster than real time, N steps to a frame.", "times", max: MaxSpeed);
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration from this http(s) address or local file.", HelpName = "URL|PATH" };
         var analyticsUrl = new Option<string?>("--analytics-url") { Description = "Send recorded events in batches to this collector.", HelpName = "URL" };
+        var siteUrl = new Option<string?>("--site-url") { Description = $"The studio's website, which the parents' area links to (default {Platform.PlatformSettings.DEFAULT_SITE_ADDRESS}).", HelpName = "URL" };
         var offline = new Option<bool>("--offline") { Description = "Play as without network: every fetch and upload fails as offline." };
         remoteConfig.Validators.Add(r => OnlineSetup.CheckRemoteConfig(r.GetValueOrDefault<string?>(), r.AddError));
         analyticsUrl.Validators.Add(r => OnlineSetup.CheckCollector(r.GetValueOrDefault<string?>(), r.AddError));
+        siteUrl.Validators.Add(r => OnlineSetup.CheckSite(r.GetValueOrDefault<string?>(), r.AddError));
 
         var root = new RootCommand("Pebblekin Dentist: a children's dentist game.\n\n" + ExitCodes.Described)
         {
             windowed, fullscreen, size, dataDir, seed, language, logLevel, verbose, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed,
-            remoteConfig, analyticsUrl, offline,
+            remoteConfig, analyticsUrl, siteUrl, offline,
         };
         var adsOptions = Ads.AdsCommandLine.Options(out var readAds);
         foreach (var option in adsOptions) root.Options.Add(option);
@@ -127,6 +129,7 @@ public static class AppCommandLine
             Speed = ValueOf(parsed, speed),
             RemoteConfig = ValueOf(parsed, remoteConfig),
             AnalyticsUrl = ValueOf(parsed, analyticsUrl),
+            SiteUrl = ValueOf(parsed, siteUrl),
             Offline = ValueOf(parsed, offline),
             Ads = readAds(parsed),
             AdsNetworks = readNetworks(parsed),

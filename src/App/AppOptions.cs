@@ -21,6 +21,7 @@ public sealed record AppOptions
     public int? Speed { get; init; }
     public string? RemoteConfig { get; init; }
     public string? AnalyticsUrl { get; init; }
+    public string? SiteUrl { get; init; }
     public bool Offline { get; init; }
     public Ads.AdsOptions? Ads { get; init; }
     public Ads.AdsNetworkOptions? AdsNetworks { get; init; }

@@ -23,6 +23,11 @@ public sealed record PlatformSettings
 
     public string Version { get; init; } = "0.0.0";
 
+    public const string DEFAULT_SITE_ADDRESS = "https://pebblekin.example/";
+
+    /// <summary>The studio's website, which the parents' area links to; its other pages hang under it.</summary>
+    public string SiteAddress { get; init; } = DEFAULT_SITE_ADDRESS;
+
     public TimeSpan FetchTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
     public long MaxDocumentBytes { get; init; } = 1024 * 1024;

@@ -22,6 +22,7 @@ internal static class KeyMap
             (Keys.BrowserBack, KeyCode.Back),
             (Keys.Space, KeyCode.Space),
             (Keys.Enter, KeyCode.Return),
+            (Keys.Back, KeyCode.Backspace),
             (Keys.F11, KeyCode.F11),
             (Keys.Left, KeyCode.LeftArrow),
             (Keys.Right, KeyCode.RightArrow),

@@ -42,6 +42,10 @@ public static class TextCodes
     public const string PARENTAL_PRIVACY = "parental_privacy";
     public const string PARENTAL_FOLLOW_US = "parental_follow_us";
 
+    /// <summary>Shown above the address of a link that could not be opened.</summary>
+    public const string PARENTAL_LINK_FAILED = "parental_link_failed";
+    public const string PARENTAL_GATE_WAIT = "parental_gate_wait";
+
     public const string REWARD_TITLE = "reward_title";
     public const string REWARD_MESSAGE = "reward_message";
 }
