@@ -139,7 +139,7 @@ public static class GameLauncher
             // Logged only once the window and its device exist, so a failure to open one prints its one line alone.
             running.HostReady += host => log.Release(StartLine(
                 start,
-                $"{(options.Fullscreen ? "fullscreen" : $"window {size}")} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(host.Audio.IsAudible ? "on" : "off")}",
+                $"{(options.Fullscreen ? "fullscreen" : $"window {new WindowSize(running.OpenedWidth, running.OpenedHeight)}")} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(host.Audio.IsAudible ? "on" : "off")}",
                 host.Device,
                 folders));
             if (options.ExitAfterFirstFrame)

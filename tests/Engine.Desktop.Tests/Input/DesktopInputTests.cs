@@ -77,6 +77,55 @@ public class DesktopInputTests : IDisposable
     }
 
     [Fact]
+    public void Alt_Enter_asks_for_fullscreen_once_per_press_and_the_game_never_sees_that_Enter()
+    {
+        Key(Keys.LeftAlt, true);
+        Key(Keys.Enter, true);
+        Update();
+        _harness.Step();
+        Assert.True(_input.FullscreenToggleRequested);
+        Assert.False(Engine.GetKeyDown(KeyCode.Return));
+        Key(Keys.Enter, true);
+        Update();
+        Assert.False(_input.FullscreenToggleRequested);
+        Key(Keys.Enter, false);
+        Key(Keys.LeftAlt, false);
+        Update();
+        _harness.Step();
+        Assert.False(Engine.GetKeyUp(KeyCode.Return));
+
+        Key(Keys.RightAlt, true);
+        Key(Keys.Enter, true);
+        Update();
+        Assert.True(_input.FullscreenToggleRequested);
+    }
+
+    [Fact]
+    public void Enter_without_Alt_is_the_games_even_when_Alt_joins_it_or_focus_lost_an_Alt_release()
+    {
+        Key(Keys.Enter, true);
+        Update();
+        _harness.Step();
+        Assert.True(Engine.GetKeyDown(KeyCode.Return));
+        Assert.False(_input.FullscreenToggleRequested);
+        Key(Keys.LeftAlt, true);
+        Key(Keys.Enter, true);
+        Update();
+        Assert.False(_input.FullscreenToggleRequested);
+        Key(Keys.Enter, false);
+        Update();
+
+        // Alt+Tab away: the Alt's release goes to the other window.
+        Update(focused: false);
+        Update();
+        Key(Keys.Enter, true);
+        Update();
+        _harness.Step();
+        Assert.False(_input.FullscreenToggleRequested);
+        Assert.True(Engine.GetKeyDown(KeyCode.Return));
+    }
+
+    [Fact]
     public void Losing_focus_releases_held_keys_and_the_pointer()
     {
         Key(Keys.Space, true);
