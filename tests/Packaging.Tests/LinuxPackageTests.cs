@@ -39,7 +39,8 @@ public sealed class LinuxPackageTests : IDisposable
         var data = Path.Combine(_work.FullName, "player-data");
         var (code, output) = Run(exec[0], [.. exec.Skip(1), "--headless", "--frames", "30", "--data-dir", data]);
         Assert.True(code == 0, output);
-        Assert.Contains("Headless run ended after 30 frames", output, StringComparison.Ordinal);
+        // The console keeps to what a user should act on; the run's own account is in its log.
+        Assert.Contains("Headless run ended after 30 frames", File.ReadAllText(Path.Combine(data, "pebblekin-dentist.log")), StringComparison.Ordinal);
 
         Run("sh", [Path.Combine(Home, ".local", "lib", AppIdentity.Executable, "uninstall.sh")]);
         Assert.Empty(Directory.EnumerateFileSystemEntries(Home, "*", SearchOption.AllDirectories));
