@@ -1,6 +1,7 @@
 namespace Pebblekin.App.Tests;
 
 /// <summary>The executable as a player's shell runs it.</summary>
+[Collection(ChildProcesses.Name)]
 public class ProcessTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);

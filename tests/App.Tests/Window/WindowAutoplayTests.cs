@@ -1,6 +1,7 @@
 namespace Pebblekin.App.Tests;
 
-/// <summary>The built-in player finishing a game in a real window through real input; a class of its own, so that it runs beside the other window tests.</summary>
+/// <summary>The built-in player finishing a game in a real window through real input.</summary>
+[Collection(ChildProcesses.Name)]
 public class WindowAutoplayTests
 {
     [WindowFact]

@@ -5,6 +5,7 @@ using Pebblekin.App.Scenes.Showcase;
 namespace Pebblekin.App.Tests;
 
 /// <summary>The real game in a real window on a virtual screen: what it shows and what it plays.</summary>
+[Collection(ChildProcesses.Name)]
 public class WindowTests
 {
     /// <summary>What the window logs (at debug level) once its first frame is on screen.</summary>
