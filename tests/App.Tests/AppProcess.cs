@@ -26,8 +26,8 @@ internal sealed class AppProcess : IDisposable
         };
         info.ArgumentList.Add(Executable);
         foreach (var a in args) info.ArgumentList.Add(a);
-        // The runtime's diagnostics socket in /tmp outlives a game that is killed.
-        info.Environment["DOTNET_EnableDiagnostics_IPC"] = "0";
+        // The runtime's debugger pipes and diagnostics socket in /tmp outlive a game that is killed.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) info.Environment.Remove(name);
