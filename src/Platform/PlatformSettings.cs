@@ -42,4 +42,7 @@ public sealed record PlatformSettings
 
     /// <summary>Where available memory is read from; null reads the system's.</summary>
     public Func<long?>? AvailableMemoryMegabytes { get; init; }
+
+    /// <summary>The clock of the freeze watchdog and the memory watch.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }
