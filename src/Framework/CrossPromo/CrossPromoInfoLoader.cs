@@ -172,7 +172,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
             });
         }
         m_isRawDataRetrieved = true;
-        OnRawDataRetrieved?.Invoke();
+        Listeners.RaiseEach(OnRawDataRetrieved, "CrossPromoInfoLoader.OnRawDataRetrieved");
     }
 
     public static string[] Links(RetrievedGameInfo game, string gameName)

@@ -123,7 +123,7 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
         _isPopUpInfoReady = parsed != null;
         var ready = OnPopupInfoReadyField;
         OnPopupInfoReadyField = null;
-        ready?.Invoke();
+        Listeners.RaiseEach(ready, "RemoteConfigPopupsManager.OnPopupInfoReady");
         Initialize();
     }
 
