@@ -106,7 +106,7 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
             Log.Warning($"[RemoteConfigPopUpsManager] Reading '{remoteKey}' failed: {e.Message}");
             text = "";
         }
-        var parsed = string.IsNullOrWhiteSpace(text) ? null : PopupConfigDataContainer.Parse(text);
+        var parsed = string.IsNullOrWhiteSpace(text) ? null : PopupConfigDataContainer.Parse(text, remoteKey);
         if (parsed == null)
         {
             if (!string.IsNullOrWhiteSpace(text)) Log.Warning($"[RemoteConfigPopUpsManager] The remote '{remoteKey}' value is not readable JSON.");
@@ -115,7 +115,7 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
             if (resource == null) Log.Error("[RemoteConfigPopUpsManager] ERROR: " + _defaultJsonResourceName_android + " not found.");
             else
             {
-                parsed = PopupConfigDataContainer.Parse(resource.Text);
+                parsed = PopupConfigDataContainer.Parse(resource.Text, _defaultJsonResourceName_android);
                 if (parsed == null) Log.Error("[RemoteConfigPopUpsManager] ERROR: JSON can't be read.");
             }
         }

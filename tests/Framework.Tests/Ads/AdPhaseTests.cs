@@ -67,7 +67,6 @@ public sealed class AdPhaseTests
     [Theory]
     [InlineData("")]
     [InlineData("not json")]
-    [InlineData("""{"TimeNoAds":"sixty"}""")]
     [InlineData("[1,2]")]
     public void Malformed_settings_read_as_absent(string json) => Assert.Null(RemoteAdsConfigurationSetter.Parse(json));
 

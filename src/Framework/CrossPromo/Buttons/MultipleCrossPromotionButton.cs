@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Pebblekin.Engine;
 
 namespace Pebblekin.CrossPromo;
@@ -15,8 +14,6 @@ public sealed class CrossPromotion
 /// <summary>A promotion button that picks one promotion of a remote list at random, by weight.</summary>
 public sealed class MultipleCrossPromotionButton : CrossPromotionButton
 {
-    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, AllowTrailingCommas = true };
-
     public string remoteConfig_key_android = "";
     public string remoteConfig_key_ios = "";
     public List<CrossPromotion>? crossPromotions;
@@ -27,7 +24,7 @@ public sealed class MultipleCrossPromotionButton : CrossPromotionButton
     protected override bool GetRemoteConfigInfo(out string link, out string img_url)
     {
         link = img_url = "";
-        crossPromotions = Parse(ReadRemote(remoteConfig_key_android));
+        crossPromotions = Parse(ReadRemote(remoteConfig_key_android), remoteConfig_key_android);
         if (crossPromotions is not { Count: > 0 })
         {
             Log.Error("RemoteConfig key '" + remoteConfig_key_android + "' does not exist");
@@ -39,17 +36,37 @@ public sealed class MultipleCrossPromotionButton : CrossPromotionButton
         return true;
     }
 
-    public static List<CrossPromotion>? Parse(string? json)
+    /// <summary>
+    /// The promotions in the text, or null when it is empty or no JSON list. An entry that is no
+    /// object, or has no sound link or picture address, is skipped, and a field of the wrong kind
+    /// keeps its default, each with a warning.
+    /// </summary>
+    public static List<CrossPromotion>? Parse(string? json, string key = "")
     {
-        if (string.IsNullOrWhiteSpace(json)) return null;
-        try
+        using var document = RemoteJson.Parse(json, out _);
+        if (document is null) return null;
+        var root = new RemoteJson("[MultipleCrossPromotionButton]").Root(document, key, ignoreCase: true);
+        if (!root.IsArray) return null;
+        var promotions = new List<CrossPromotion>();
+        foreach (var entry in root.Items())
         {
-            return JsonSerializer.Deserialize<List<CrossPromotion>>(json, s_json)?.Where(p => p is not null).ToList();
+            if (!entry.IsObject)
+            {
+                entry.Skip("an object");
+                continue;
+            }
+            var promotion = new CrossPromotion
+            {
+                link = entry.Text(nameof(CrossPromotion.link), ""),
+                img = entry.Text(nameof(CrossPromotion.img), ""),
+                prob = entry.Int(nameof(CrossPromotion.prob), 0),
+                nombre = entry.Text(nameof(CrossPromotion.nombre), ""),
+            };
+            // An entry that can show nothing or lead nowhere would replace a working default.
+            if (string.IsNullOrWhiteSpace(promotion.link) || string.IsNullOrWhiteSpace(promotion.img)) entry.Skip("a promotion with a link and a picture");
+            else promotions.Add(promotion);
         }
-        catch (JsonException)
-        {
-            return null;
-        }
+        return promotions;
     }
 
     /// <summary>
