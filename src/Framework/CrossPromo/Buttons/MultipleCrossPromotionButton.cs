@@ -19,7 +19,17 @@ public sealed class MultipleCrossPromotionButton : CrossPromotionButton
     public List<CrossPromotion>? crossPromotions;
     public CrossPromotion? currentCrossPromotion;
 
+    private double _draw;
+
     public string remoteConfig_key => remoteConfig_key_android;
+
+    protected override void Start()
+    {
+        // Drawn from the run's cosmetic stream as the screen starts, not when the list comes in
+        // from the network, so a seeded run shows the same promotion however long the fetch takes.
+        _draw = GameObject.Host.Random.Cosmetic.NextDouble();
+        base.Start();
+    }
 
     protected override bool GetRemoteConfigInfo(out string link, out string img_url)
     {
@@ -30,7 +40,7 @@ public sealed class MultipleCrossPromotionButton : CrossPromotionButton
             Log.Error("RemoteConfig key '" + remoteConfig_key_android + "' does not exist");
             return false;
         }
-        currentCrossPromotion = Choose(crossPromotions, new Random().NextDouble());
+        currentCrossPromotion = Choose(crossPromotions, _draw);
         link = currentCrossPromotion.link;
         img_url = currentCrossPromotion.img;
         return true;
