@@ -42,7 +42,7 @@ public sealed class RemoteAdsConfigurationSetter : Component
     /// The settings in <paramref name="json"/>, or null when it is absent or not a JSON object;
     /// a field of the wrong kind keeps its default with a warning.
     /// </summary>
-    internal static AdsConfiguration? Parse(string? json)
+    public static AdsConfiguration? Parse(string? json)
     {
         using var document = RemoteJson.Parse(json, out var error);
         var reader = new RemoteJson("[RemoteAdsConfigurationSetter]");

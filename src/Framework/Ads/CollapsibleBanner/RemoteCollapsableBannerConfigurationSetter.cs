@@ -33,7 +33,7 @@ public sealed class RemoteCollapsableBannerConfigurationSetter : Component
     /// <paramref name="malformed"/> set, not a JSON object. A field of the wrong kind keeps its
     /// default with a warning.
     /// </summary>
-    internal static CollapsibleBannerConfiguration Parse(string? json, out bool malformed)
+    public static CollapsibleBannerConfiguration Parse(string? json, out bool malformed)
     {
         var c = new CollapsibleBannerConfiguration();
         using var document = RemoteJson.Parse(json, out var error);
