@@ -1,8 +1,6 @@
 using System.Text.Json.Nodes;
-using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Tests.Loop;
 using Pebblekin.CrossPromo;
-using Pebblekin.Platform;
 using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.App.Tests.Online;
@@ -42,30 +40,24 @@ public sealed class BadRemoteValuesTests
         server.Document = document.ToJsonString().Replace("\"LONE\"", "\"\\ud800\"", StringComparison.Ordinal);
         using var folder = new TempFolder();
         using var log = new LogCapture();
-        var host = LoopHost.Create();
-        var services = OnlineSetup.Install(host, new AppOptions { RemoteConfig = server.DocumentUrl }, new DataFolders(folder.File("data"), folder.File("state")));
-        using (host)
-        using (services)
-        {
-            host.Scenes.LoadScene(LoaderScene.Name);
-            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, "CharacterSelection") && FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
-            var button = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<MultipleCrossPromotionButton>()).Single();
-            LoopHost.RunUntilWithWorkers(host, () => button.currentCrossPromotion is { } chosen && button.link == chosen.link, "the promotion button never took its remote promotion");
-            LoopHost.RunUntilWithWorkers(host, () => CrossPromoInfoLoader.Instance is { IsRawDataRetrieved: true }, "the catalogue never came");
+        using var game = new OnlineGame(folder, server.DocumentUrl);
+        game.RunUntil(() => LoopHost.In(game.Host, "CharacterSelection") && FirebaseManager.Instance?.IsInitialized() == true, "remote configuration did not pass");
+        var button = game.Find<MultipleCrossPromotionButton>().Single();
+        game.RunUntil(() => button.currentCrossPromotion is { } chosen && button.link == chosen.link, "the promotion button never took its remote promotion");
+        game.RunUntil(() => CrossPromoInfoLoader.Instance is { IsRawDataRetrieved: true }, "the catalogue never came");
 
-            Assert.Contains("Time between fullscreen ads: 45", log.Messages(LogLevel.Info));
-            Assert.False(CollapsibleBannerManager.Instance!.IsEnabled());
-            Assert.Equal(0.5, HouseAds.Service.Settings.FillRate);
-            Assert.True(RemoteConfigPopupsManager.Instance!.isPopUpInfoReady);
-            Assert.True(RemoteConfigPopupsManager.Instance.IsPopupInJson("RatePopup"));
-            var settings = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<Button>(includeInactive: true)).Single(b => b.Name == "SettingsButton");
-            Assert.False(settings.GameObject.ActiveSelf);
-            Assert.StartsWith(server.Origin + "/store/", button.link, StringComparison.Ordinal);
-            var loader = CrossPromoInfoLoader.Instance!;
-            Assert.Equal(["com.pebblekin.bakery", "com.pebblekin.petvet", "com.pebblekin.garden", "com.pebblekin.rocket", "com.pebblekin.ocean", "com.pebblekin.band"], loader.GameInfoList.Select(g => g.m_bundle));
-            var title = damage is "a catalogue title that is a lone surrogate" or "all of them at once" ? "Pastelería Pebblekin" : "Pebblekin Bakery";
-            Assert.Equal(title, loader.GetGameName(0, Utilities.LanguageCode.EN));
-            Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.Contains("The listener", StringComparison.Ordinal));
-        }
+        Assert.Contains("Time between fullscreen ads: 45", log.Messages(LogLevel.Info));
+        Assert.False(CollapsibleBannerManager.Instance!.IsEnabled());
+        Assert.Equal(0.5, HouseAds.Service.Settings.FillRate);
+        Assert.True(RemoteConfigPopupsManager.Instance!.isPopUpInfoReady);
+        Assert.True(RemoteConfigPopupsManager.Instance.IsPopupInJson("RatePopup"));
+        var settings = game.Find<Button>().Single(b => b.Name == "SettingsButton");
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.StartsWith(server.Origin + "/store/", button.link, StringComparison.Ordinal);
+        var loader = CrossPromoInfoLoader.Instance!;
+        Assert.Equal(["com.pebblekin.bakery", "com.pebblekin.petvet", "com.pebblekin.garden", "com.pebblekin.rocket", "com.pebblekin.ocean", "com.pebblekin.band"], loader.GameInfoList.Select(g => g.m_bundle));
+        var title = damage is "a catalogue title that is a lone surrogate" or "all of them at once" ? "Pastelería Pebblekin" : "Pebblekin Bakery";
+        Assert.Equal(title, loader.GetGameName(0, Utilities.LanguageCode.EN));
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.Contains("The listener", StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,3 @@
-using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Tests.Loop;
 using Pebblekin.CrossPromo;
 
@@ -7,9 +6,9 @@ namespace Pebblekin.App.Tests.Online;
 /// <summary>The selection screen's promotion shelf in the real game, with no source, or one that fails before it answers.</summary>
 public sealed class PromotionShelfTests
 {
-    private static List<string> Shelf(EngineHost host)
+    private static List<string> Shelf(OnlineGame game)
     {
-        var bar = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<CrossPromoBar>()).SingleOrDefault();
+        var bar = game.Find<CrossPromoBar>().SingleOrDefault();
         var loader = CrossPromoInfoLoader.Instance;
         return bar is null || loader is null ? [] : [.. bar.m_gameBoxList.Select(b => loader.Entry(b.Index)?.m_bundle ?? "?")];
     }
@@ -19,22 +18,16 @@ public sealed class PromotionShelfTests
     {
         using var folder = new TempFolder();
         using var log = new LogCapture();
-        var host = LoopHost.Create();
-        var services = OnlineSetup.Install(host, new AppOptions(), new DataFolders(folder.File("data"), folder.File("state")));
-        using (host)
-        using (services)
-        {
-            host.Scenes.LoadScene(LoaderScene.Name);
-            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, "CharacterSelection"), "the selection did not open");
-            var opened = host.Time.RealtimeSinceStartup;
-            LoopHost.RunUntilWithWorkers(host, () => Shelf(host).Count > 0, "the shelf stayed empty");
+        using var game = new OnlineGame(folder, remoteConfig: null);
+        game.RunUntil(() => LoopHost.In(game.Host, "CharacterSelection"), "the selection did not open");
+        var opened = game.Host.Time.RealtimeSinceStartup;
+        game.RunUntil(() => Shelf(game).Count > 0, "the shelf stayed empty");
 
-            // Not the ten seconds a fetch under way is waited for.
-            Assert.InRange(host.Time.RealtimeSinceStartup - opened, 0f, 3f);
-            Assert.Equal("com.pebblekin.bakery", Shelf(host)[0]);
-            Assert.Contains("[PBK - CrossPromo] Retrieved Info is NULL", log.Messages(LogLevel.Info));
-            Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("Retrieved Info", StringComparison.Ordinal));
-        }
+        // Not the ten seconds a fetch under way is waited for.
+        Assert.InRange(game.Host.Time.RealtimeSinceStartup - opened, 0f, 3f);
+        Assert.Equal("com.pebblekin.bakery", Shelf(game)[0]);
+        Assert.Contains("[PBK - CrossPromo] Retrieved Info is NULL", log.Messages(LogLevel.Info));
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("Retrieved Info", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -43,19 +36,13 @@ public sealed class PromotionShelfTests
         using var server = new SampleServer { Failing = true };
         server.Document = server.Sample().Replace("com.pebblekin.bakery", "com.pebblekin.remote-bakery", StringComparison.Ordinal);
         using var folder = new TempFolder();
-        var host = LoopHost.Create();
-        var services = OnlineSetup.Install(host, new AppOptions { RemoteConfig = server.DocumentUrl }, new DataFolders(folder.File("data"), folder.File("state")));
-        using (host)
-        using (services)
-        {
-            host.Scenes.LoadScene(LoaderScene.Name);
-            LoopHost.RunUntilWithWorkers(host, () => Shelf(host).Count > 0, "the shelf stayed empty while the source failed");
-            Assert.Equal("com.pebblekin.bakery", Shelf(host)[0]);
-            Assert.False(FirebaseManager.Instance!.IsInitialized());
+        using var game = new OnlineGame(folder, server.DocumentUrl);
+        game.RunUntil(() => Shelf(game).Count > 0, "the shelf stayed empty while the source failed");
+        Assert.Equal("com.pebblekin.bakery", Shelf(game)[0]);
+        Assert.False(FirebaseManager.Instance!.IsInitialized());
 
-            server.Failing = false;
-            LoopHost.RunUntilWithWorkers(host, () => Shelf(host).FirstOrDefault() == "com.pebblekin.remote-bakery", "the remote catalogue never replaced the built-in one");
-            Assert.True(server.DocumentRequests >= 2);
-        }
+        server.Failing = false;
+        game.RunUntil(() => Shelf(game).FirstOrDefault() == "com.pebblekin.remote-bakery", "the remote catalogue never replaced the built-in one");
+        Assert.True(server.DocumentRequests >= 2);
     }
 }
