@@ -66,12 +66,8 @@ public static class CrossPromoCatalogueReader
         foreach (var pair in game.Items(name))
         {
             var parts = pair.IsArray ? pair.Items() : [];
-            if (parts.Count != 2 || parts[0].Kind != System.Text.Json.JsonValueKind.String || parts[1].Kind != System.Text.Json.JsonValueKind.String)
-            {
-                pair.Skip("a pair of texts");
-                continue;
-            }
-            if (parts[0].TryText(out var code) && parts[1].TryText(out var text)) pairs.Add([code, text]);
+            if (parts.Count == 2 && parts[0].TryText(out var code, quiet: true) && parts[1].TryText(out var text, quiet: true)) pairs.Add([code, text]);
+            else pair.Drop("is not a pair of sound texts");
         }
         return pairs;
     }

@@ -14,15 +14,24 @@ public sealed class PopupConfigDataContainer
     /// </summary>
     public static PopupConfigDataContainer? Parse(string text, string key = "popups")
     {
-        using var document = RemoteJson.Parse(text, out _);
-        if (document is null) return null;
-        var root = new RemoteJson("[RemoteConfigPopUpsManager]").Root(document, key, ignoreCase: true);
+        var reader = new RemoteJson("[RemoteConfigPopUpsManager]");
+        using var document = RemoteJson.Parse(text, out var error);
+        if (document is null)
+        {
+            if (error is not null) reader.Warn(key, $"is not JSON ({error}); the value is not used.");
+            return null;
+        }
+        var root = reader.Root(document, key, ignoreCase: true);
         var container = new PopupConfigDataContainer();
-        if (!root.IsObject) return null;
+        if (!root.IsObject)
+        {
+            reader.Warn(key, $"is {root.KindName}, not an object of popups; the value is not used.");
+            return null;
+        }
         if (!root.TryField(nameof(popups), out var list)) return container;
         if (!list.IsArray)
         {
-            list.Skip("a list of popups");
+            reader.Warn(list.Path, $"is {list.KindName}, not a list of popups; the value is not used.");
             return null;
         }
         foreach (var entry in root.Objects(nameof(popups)))

@@ -109,7 +109,6 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
         var parsed = string.IsNullOrWhiteSpace(text) ? null : PopupConfigDataContainer.Parse(text, remoteKey);
         if (parsed == null)
         {
-            if (!string.IsNullOrWhiteSpace(text)) Log.Warning($"[RemoteConfigPopUpsManager] The remote '{remoteKey}' value is not readable JSON.");
             Log.Info("[RemoteConfigPopUpsManager] " + remoteKey + " couldn't be loaded. Loading DEFAULT json.");
             var resource = Resources.Load<TextAsset>(_defaultJsonResourceName_android);
             if (resource == null) Log.Error("[RemoteConfigPopUpsManager] ERROR: " + _defaultJsonResourceName_android + " not found.");

@@ -65,18 +65,27 @@ public sealed class MultipleCrossPromotionButton : CrossPromotionButton
                 entry.Skip("an object");
                 continue;
             }
-            var promotion = new CrossPromotion
+            // An entry that can show nothing or lead nowhere would replace a working default.
+            if (!Address(entry, nameof(CrossPromotion.link), out var link) || !Address(entry, nameof(CrossPromotion.img), out var img))
             {
-                link = entry.Text(nameof(CrossPromotion.link), ""),
-                img = entry.Text(nameof(CrossPromotion.img), ""),
+                entry.Drop("has no link or no picture address that can be used");
+                continue;
+            }
+            promotions.Add(new CrossPromotion
+            {
+                link = link,
+                img = img,
                 prob = entry.Int(nameof(CrossPromotion.prob), 0),
                 nombre = entry.Text(nameof(CrossPromotion.nombre), ""),
-            };
-            // An entry that can show nothing or lead nowhere would replace a working default.
-            if (string.IsNullOrWhiteSpace(promotion.link) || string.IsNullOrWhiteSpace(promotion.img)) entry.Skip("a promotion with a link and a picture");
-            else promotions.Add(promotion);
+            });
         }
         return promotions;
+    }
+
+    private static bool Address(RemoteNode entry, string name, out string address)
+    {
+        address = "";
+        return entry.TryField(name, out var field) && field.TryText(out address, quiet: true) && !string.IsNullOrWhiteSpace(address);
     }
 
     /// <summary>

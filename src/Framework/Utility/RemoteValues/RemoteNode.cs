@@ -25,6 +25,9 @@ public readonly struct RemoteNode
 
     public JsonValueKind Kind => _element.ValueKind;
 
+    /// <summary>The kind in words, for a warning: "null", "a text", "a list" …</summary>
+    public string KindName => Describe(_element.ValueKind);
+
     public bool IsObject => _element.ValueKind == JsonValueKind.Object;
 
     public bool IsArray => _element.ValueKind == JsonValueKind.Array;
@@ -79,21 +82,22 @@ public readonly struct RemoteNode
         return Refuse("a number in single-precision range");
     }
 
-    public bool TryText(out string value)
+    /// <summary>The sound text here; anything else gives false, with a warning unless <paramref name="quiet"/> (the caller then says what it does instead).</summary>
+    public bool TryText(out string value, bool quiet = false)
     {
         value = "";
-        if (_element.ValueKind != JsonValueKind.String) return Refuse("a text");
+        if (_element.ValueKind != JsonValueKind.String) return !quiet && Refuse("a text");
         try
         {
             value = _element.GetString() ?? "";
         }
         catch (InvalidOperationException)
         {
-            return Refuse("a text", bad: true);
+            return !quiet && Refuse("a text", bad: true);
         }
         if (RemoteJson.IsSoundText(value)) return true;
         value = "";
-        return Refuse("a text", bad: true);
+        return !quiet && Refuse("a text", bad: true);
     }
 
     public bool TryBool(out bool value)
@@ -137,17 +141,19 @@ public readonly struct RemoteNode
         return texts;
     }
 
-    /// <summary>Warns that this node was passed over; true, for use in filters.</summary>
+    /// <summary>Warns that this node, of the wrong kind, was passed over; true, for use in filters.</summary>
     public bool Skip(string expected)
     {
         _reader.Warn(Path, $"is {Describe(_element.ValueKind)}, not {expected}; skipped.");
         return true;
     }
 
+    /// <summary>Warns that this node was passed over, and why.</summary>
+    public void Drop(string why) => _reader.Warn(Path, why + "; skipped.");
+
     private bool Refuse(string expected, bool bad = false)
     {
-        var what = bad ? "text that is not sound Unicode" : Describe(_element.ValueKind);
-        _reader.Warn(Path, $"is {what}, not {expected}; the default stays.");
+        _reader.Warn(Path, bad ? "holds text that is not sound Unicode; the default stays." : $"is {Describe(_element.ValueKind)}, not {expected}; the default stays.");
         return false;
     }
 
