@@ -7,7 +7,8 @@ namespace Pebblekin.Engine.Desktop;
 /// Turns the window's input events into the engine's input, once per frame, in the order they
 /// happened; events rather than polled state, so a click or key tap shorter than a frame is
 /// not lost. The mouse's back button is the platform back action; F11 and Alt+Enter are also
-/// reported to the window, which toggles fullscreen on them.
+/// reported to the window, which toggles fullscreen on them. The wheel, and a touchpad's
+/// two-finger swipe that SDL reports as one, scroll what is under the mouse.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -39,6 +40,9 @@ internal sealed class DesktopInput
             Add(new RawInput(mouse.LeftButton == ButtonState.Pressed ? RawInputKind.MouseDown : RawInputKind.MouseUp, position, Button: RawInput.LeftButton));
         if (mouse.XButton1 != _lastPolled.XButton1)
             Add(new RawInput(mouse.XButton1 == ButtonState.Pressed ? RawInputKind.MouseDown : RawInputKind.MouseUp, position, Button: RawInput.BackButton));
+        // The polled wheel counts up 120 a notch from the start.
+        var turned = new NVector2(mouse.HorizontalScrollWheelValue - _lastPolled.HorizontalScrollWheelValue, mouse.ScrollWheelValue - _lastPolled.ScrollWheelValue) / 120f;
+        if (turned != NVector2.Zero) Add(new RawInput(RawInputKind.Wheel, position, Turn: turned));
         _lastPolled = mouse;
     }
 
@@ -77,6 +81,9 @@ internal sealed class DesktopInput
                 var down = e.Kind == RawInputKind.MouseDown;
                 if (e.Button == RawInput.LeftButton) _pointer.MouseButton(down, e.Position * scale, input);
                 else if (e.Button == RawInput.BackButton) Back(down, input);
+                break;
+            case RawInputKind.Wheel:
+                _pointer.Wheel(e.Turn, input);
                 break;
             case RawInputKind.FingerDown:
                 _pointer.FingerDown(e.Id, e.Position * window * scale, input);

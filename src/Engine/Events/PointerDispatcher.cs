@@ -70,6 +70,9 @@ public sealed partial class PointerDispatcher
                     if (_data.IsPressed) Release(e.Position, e.PointerId, allowClick: true);
                     else Track(e.Position, e.PointerId);
                     break;
+                case InputEventKind.Scroll:
+                    Scroll(e.Position, e.Scroll);
+                    break;
             }
         }
     }
@@ -226,6 +229,21 @@ public sealed partial class PointerDispatcher
         _clickEligible = false;
     }
 
+    /// <summary>The wheel goes to the nearest scroll handler under the pointer, pressed or not.</summary>
+    private void Scroll(Vector2 position, Vector2 notches)
+    {
+        var hit = Raycast(position);
+        var handler = FindHandler<IScrollHandler>(hit);
+        if (!handler) return;
+        // The press under way, if any, keeps its own view of the pointer.
+        var current = _data.PointerCurrent;
+        _data.ScrollDelta = notches;
+        _data.PointerCurrent = hit;
+        Execute(handler, s_scroll);
+        _data.ScrollDelta = Vector2.Zero;
+        _data.PointerCurrent = current;
+    }
+
     private void LoseDrag()
     {
         _data.PointerDrag = null;
@@ -302,4 +320,5 @@ public sealed partial class PointerDispatcher
     private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, e) => h.OnEndDrag(e);
     private static readonly Action<IPointerEnterHandler, PointerEventData> s_enter = static (h, e) => h.OnPointerEnter(e);
     private static readonly Action<IPointerExitHandler, PointerEventData> s_exit = static (h, e) => h.OnPointerExit(e);
+    private static readonly Action<IScrollHandler, PointerEventData> s_scroll = static (h, e) => h.OnScroll(e);
 }

@@ -30,6 +30,9 @@ public sealed class InputState
     public void KeyDown(KeyCode key) => Enqueue(new InputEvent(InputEventKind.KeyDown, default, key));
     public void KeyUp(KeyCode key) => Enqueue(new InputEvent(InputEventKind.KeyUp, default, key));
 
+    /// <summary>A turn of the wheel, or a touchpad's two-finger swipe, over a screen point; <paramref name="notches"/> X to the right, Y away from the user.</summary>
+    public void Scroll(Vector2 position, Vector2 notches) => Enqueue(new InputEvent(InputEventKind.Scroll, position, Scroll: notches));
+
     /// <summary>Presses and releases a key within one frame.</summary>
     public void Tap(KeyCode key)
     {
@@ -77,6 +80,9 @@ public sealed class InputState
                     PointerHeld = false;
                     PointerUpThisFrame = true;
                     PointerPosition = e.Position;
+                    _frameEvents.Add(e);
+                    break;
+                case InputEventKind.Scroll:
                     _frameEvents.Add(e);
                     break;
                 default:

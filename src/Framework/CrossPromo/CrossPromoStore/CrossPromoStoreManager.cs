@@ -47,11 +47,14 @@ public sealed class CrossPromoStoreManager : Component
         LayoutPage();
         if (CrossPromoInfoLoader.Instance is { OrientationChanged: true }) StartCoroutine(RelayoutWhileTurning());
         SetTitle();
-        StartCoroutine(BuildWhenReady());
+        _building = StartCoroutine(BuildWhenReady());
     }
 
     private float _laidOutWidth;
     private float _laidOutHeight;
+    private Action? _onReplaced;
+    private CrossPromoInfoLoader? _loader;
+    private Routine? _building;
 
     protected override void Update()
     {
@@ -152,7 +155,25 @@ public sealed class CrossPromoStoreManager : Component
             yield return null;
             loader ??= CrossPromoInfoLoader.Instance;
         }
+        _onReplaced ??= Rebuild;
+        loader.OnCatalogueReplaced += _onReplaced;
+        _loader = loader;
         yield return BuildList(loader);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_loader) _loader!.OnCatalogueReplaced -= _onReplaced;
+        _loader = null;
+    }
+
+    /// <summary>A later catalogue replaced the one the list was built from.</summary>
+    private void Rebuild()
+    {
+        StopCoroutine(_building);
+        foreach (var child in GridRT.Children.ToList()) Destroy(child.GameObject);
+        m_gameBoxList.Clear();
+        if (_loader is { } loader) _building = StartCoroutine(BuildList(loader));
     }
 
     private IEnumerator BuildList(CrossPromoInfoLoader loader)
