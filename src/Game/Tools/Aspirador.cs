@@ -38,7 +38,11 @@ public sealed class Aspirador : Herramienta
     // The suction tool is not tied to a phase: it answers the water, for the whole game.
     protected override void OnEnable() => Boca.OnWaterFilled += WaterFilled;
 
-    protected override void OnDisable() => Boca.OnWaterFilled -= WaterFilled;
+    protected override void OnDisable()
+    {
+        Boca.OnWaterFilled -= WaterFilled;
+        EndCarry();
+    }
 
     protected override void Start() => StartCoroutine(TakeItsPlace());
 

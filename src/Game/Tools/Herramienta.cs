@@ -32,7 +32,7 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
 
     protected Herramienta()
     {
-        _gameStateChange = GameStateChange;
+        _gameStateChange = PhaseChanged;
         _switchOff = () => GameObject.SetActive(false);
     }
 
@@ -45,6 +45,13 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>The controller's phase changes, heard while the tool is enabled.</summary>
     protected virtual void GameStateChange(Dentist.GameState gameState) { }
 
+    private void PhaseChanged(Dentist.GameState gameState)
+    {
+        GameStateChange(gameState);
+        // A tool leaving with its phase is not carried off the screen on the pointer.
+        if (IsCarried && !InPlay) EndCarry();
+    }
+
     protected override void OnEnable()
     {
         var dentist = Dentist.Instance;
@@ -55,6 +62,7 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     {
         var dentist = Dentist.Instance;
         if (dentist != null) dentist.OnGameStateChange -= _gameStateChange;
+        EndCarry();
     }
 
     /// <summary>
@@ -112,17 +120,35 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// </summary>
     private Vector3 FollowPoint(Vector3 pointer) => Flat3(pointer) - (HandlePosition - Flat3(Transform.Position));
 
-    /// <summary>A tool that lets go by itself (to fetch the next fragment) ignores the rest of the drag.</summary>
-    protected void StopDragging() => IsDragging = false;
+    /// <summary>A tool that lets go by itself (to fetch the next fragment) ignores the rest of the drag, or of the carry.</summary>
+    protected void StopDragging()
+    {
+        IsDragging = false;
+        LetGoOfPointer();
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!AcceptsGrab) return;
+        if (IsCarried)
+        {
+            // Pressed and moved while carried: from here on it is dragged, as if picked up that way.
+            LetGoOfPointer();
+            PointerAt = eventData.WorldPosition;
+            return;
+        }
+        Take(eventData);
+    }
+
+    /// <summary>Picked up, by a drag or a click: the grab is taken and the tool goes to the finger.</summary>
+    private bool Take(PointerEventData eventData)
+    {
+        if (!AcceptsGrab) return false;
         IsDragging = true;
         PointerAt = eventData.WorldPosition;
         Grabbed();
         dragTween.Kill();
         if (JumpsToFinger) dragTween = Follow(eventData);
+        return true;
     }
 
     public void OnDrag(PointerEventData eventData)
