@@ -107,6 +107,33 @@ public sealed class HintsTests
     }
 
     [Theory]
+    [InlineData(0.95f)]
+    [InlineData(0.75f)]
+    [InlineData(0.45f)]
+    public void The_suction_hint_points_at_the_water_not_at_the_middle_of_the_mouth(float water)
+    {
+        using var table = GameTable.Open(1);
+        table.SetMouth(("UR2", EstadosDiente.sucio, EstadosCarie.sano));
+        table.RunUntilPhase(Dentist.GameState.Wash);
+        table.SetWater(0.9f);
+        table.Host.RunFor(0.4f, GameTable.Frame);
+        table.SetWater(water);
+        // The water eases to its new level.
+        table.Host.RunFor(1.1f, GameTable.Frame);
+        var pistas = Hints(table);
+
+        WaitForHand(table, pistas);
+
+        Assert.Same(table.Aspirador, pistas.Tool);
+        var point = pistas.Target!.Value.Point;
+        var opening = table.Boca.GetComponent<Collider2D>()!;
+        Assert.True(point.Y < table.Boca.WaterLine, $"the hint at {point.Y} is above the water's surface at {table.Boca.WaterLine}");
+        Assert.True(opening.OverlapPoint(new Vector2(point.X, point.Y)), "the hint is outside the mouth");
+        // The middle of the mouth, where the tongue is, lies far above it.
+        Assert.True(opening.Bounds.Center.Y - point.Y > 2f);
+    }
+
+    [Theory]
     [InlineData(2f, true)]
     [InlineData(1.6f, true)]
     [InlineData(4f, false)]
