@@ -4,7 +4,7 @@ namespace Pebblekin.Engine;
 /// One running game: its objects, clocks, input and seams. A window host and a headless host
 /// step the very same loop; <see cref="Step"/> runs one frame in this fixed order:
 /// <list type="number">
-/// <item>clocks advance and queued input is applied; Starts, then pointer events are dispatched;</item>
+/// <item>clocks advance and queued input is applied; Starts, then pointer events are dispatched and a back press goes to its one taker;</item>
 /// <item>fixed steps due by game time: Starts, FixedUpdate, trigger contacts, fixed-step waits;</item>
 /// <item>Starts, then Update;</item>
 /// <item>routines;</item>
@@ -141,6 +141,7 @@ public sealed class EngineHost : IDisposable
             // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
             World.RunStarts();
             Pointer.Dispatch(Input.FrameEvents);
+            Input.Back.Dispatch(Input);
 
             while (Time.NextFixedStepDue())
             {

@@ -19,6 +19,9 @@ public sealed class InputState
     public bool PointerDownThisFrame { get; private set; }
     public bool PointerUpThisFrame { get; private set; }
 
+    /// <summary>Who takes this frame's back press.</summary>
+    public BackPress Back { get; } = new();
+
     /// <summary>The pointer events of this frame in arrival order, for the pointer dispatcher.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frameEvents;
 
