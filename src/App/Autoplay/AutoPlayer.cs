@@ -17,18 +17,22 @@ public sealed class AutoPlayer
     private readonly AdCloser _ads;
     private Scene? _scene;
 
-    public AutoPlayer(EngineHost host)
+    public AutoPlayer(EngineHost host, AutoplayInput input = AutoplayInput.Drag)
     {
         _host = host;
+        Way = input;
         var size = host.Rendering.ScreenSize;
         Hand = new Hand(host.Input, new Vector2(size.X / 2f, size.Y / 2f));
-        _treatment = new TreatmentPlayer(host, Hand);
+        _treatment = new TreatmentPlayer(host, Hand, clicks: input == AutoplayInput.Clicks);
         _selection = new SelectionPlayer(host, Hand);
         _popups = new PopupCloser(host, Hand);
         _ads = new AdCloser(Hand);
     }
 
     public Hand Hand { get; }
+
+    /// <summary>How the player works the game.</summary>
+    public AutoplayInput Way { get; }
 
     /// <summary>What keeps the player from going on, if it knows.</summary>
     public string? Trouble => _scene == null ? null

@@ -24,6 +24,9 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>Where the tool goes back to when let go.</summary>
     protected Vector2 _startPosition;
 
+    /// <summary>Where the tool rests when it is not held: its home.</summary>
+    public Vector2 RestPosition => _startPosition;
+
     /// <summary>The move that follows the finger or returns to rest; a new one replaces the last.</summary>
     protected Tween dragTween;
 
