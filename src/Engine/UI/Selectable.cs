@@ -67,10 +67,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic == null) TargetGraphic = GetComponent<Image>();
     }
 
-    protected internal override void OnEnable() => Show(CurrentState(), instant: true);
+    protected internal override void OnEnable()
+    {
+        Show(CurrentState(), instant: true);
+        // The keys reach every control that is enabled and that a press would reach.
+        GameObject.Host.Focus.Add(this);
+    }
 
     protected internal override void OnDisable()
     {
+        GameObject.Host.Focus.Remove(this);
         _over = false;
         _held = false;
         Show(SelectionState.Normal, instant: true);
