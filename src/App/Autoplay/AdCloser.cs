@@ -5,9 +5,9 @@ namespace Pebblekin.App.Autoplay;
 
 /// <summary>
 /// What a parent does when an ad covers the game: waits until it can be closed and presses its
-/// close button; a consent question is answered "no thanks". Acts only through the finger.
+/// close button; a consent question is answered "no thanks". Acts only through the finger, or the keys.
 /// </summary>
-internal sealed class AdCloser(Hand hand)
+internal sealed class AdCloser(Hand hand, KeyFinger? keys = null)
 {
     /// <summary>Handles the frame if an ad or the consent form is up; false leaves the frame to the game's players.</summary>
     public bool Tick()
@@ -22,6 +22,11 @@ internal sealed class AdCloser(Hand hand)
         if (target is null || !target.GameObject.ActiveInHierarchy)
         {
             hand.Release();
+            return true;
+        }
+        if (keys is not null)
+        {
+            keys.Use(t => t.Key is Button b && b.RectTransform == target, "the ad's close button");
             return true;
         }
         Span<Vector2> corners = stackalloc Vector2[4];
