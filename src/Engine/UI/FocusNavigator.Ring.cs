@@ -19,7 +19,7 @@ public sealed partial class FocusNavigator : IScreenLayer
     {
         var size = _host.Rendering.ScreenSize;
         var unit = MathF.Min(size.X, size.Y);
-        var thickness = MathF.Max(3f, unit * 0.007f);
+        var thickness = MathF.Max(3f, unit * 0.009f);
         var gap = MathF.Max(3f, unit * 0.006f);
         var edge = MathF.Max(2f, thickness * 0.45f);
         var r = target.ScreenRect;

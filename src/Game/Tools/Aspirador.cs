@@ -74,6 +74,8 @@ public sealed class Aspirador : Herramienta
 
     public override Dentist.GameState? Phase => null;
 
+    protected override bool Harsh => true;
+
     /// <summary>While it is in, the water in the mouth: the middle of the water seen between its surface and the bottom of the opening.</summary>
     public override void Targets(List<ToolTarget> into)
     {

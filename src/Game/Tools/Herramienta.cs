@@ -200,28 +200,44 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
         if (dentist != null) dentist.GameStateOver(gameState);
     }
 
-    /// <summary>A clip on the audio manager's pitched players, at pitch 1 and full volume.</summary>
-    protected static void PlaySound(AudioClip? clip)
+    /// <summary>The tool's sounds are harsh (the drill's, the suction's): calm mode plays them softer and lower.</summary>
+    protected virtual bool Harsh => false;
+
+    /// <summary>A clip on the audio manager's pitched players, at pitch 1 and full volume, as calm mode has it.</summary>
+    protected void PlaySound(AudioClip? clip) => PlaySounding(clip);
+
+    /// <returns>The pitch it was played at, 0 when it was not.</returns>
+    private float PlaySounding(AudioClip? clip)
     {
         var audio = AudioManager.Instance;
-        if (audio != null && clip != null) audio.PlaySound(clip, 1f, 1f);
+        if (audio == null || clip == null) return 0f;
+        var (pitch, volume) = CalmMode.Sound(Harsh, 1f, 1f);
+        audio.PlaySound(clip, pitch, volume);
+        return pitch;
     }
 
     /// <summary>
     /// Plays <paramref name="clip"/> unless the previous play of it is still sounding; returns
     /// when this one ends, so a sound asked for on every physics step never overlaps itself.
     /// </summary>
-    protected static DateTime PlayThrottled(AudioClip? clip, DateTime clipEndPlay, TimeProvider clock)
+    protected DateTime PlayThrottled(AudioClip? clip, DateTime clipEndPlay, TimeProvider clock)
     {
         var now = clock.GetUtcNow().UtcDateTime;
         if (now <= clipEndPlay) return clipEndPlay;
-        PlaySound(clip);
-        return now.AddSeconds(clip == null ? 0f : clip.Length);
+        var pitch = PlaySounding(clip);
+        // A lower pitch plays the clip for longer.
+        return now.AddSeconds(clip == null || pitch <= 0f ? 0f : clip.Length / pitch);
     }
 
-    protected static void PlayOnce(AudioSource? source, AudioClip? clip)
+    private float _ownVolume = 1f;
+
+    /// <summary>Plays <paramref name="clip"/> once on the tool's own player, at the game's sound setting and as calm mode has it.</summary>
+    protected void PlayOnce(AudioSource? source, AudioClip? clip)
     {
         if (source == null) return;
+        var (pitch, volume) = CalmMode.Sound(Harsh, 1f, _ownVolume);
+        source.Pitch = pitch;
+        source.Volume = volume;
         source.Clip = clip;
         source.Play();
     }
@@ -234,8 +250,9 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     }
 
     /// <summary>The sound setting of the game decides the volume of a tool's own player.</summary>
-    protected static void ApplySoundSetting(AudioSource? source)
+    protected void ApplySoundSetting(AudioSource? source)
     {
-        if (source != null) source.Volume = DataAcces.GetSoundEnabled() ? 1f : 0f;
+        _ownVolume = DataAcces.GetSoundEnabled() ? 1f : 0f;
+        if (source != null) source.Volume = _ownVolume;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin;
 using Pebblekin.Engine;
 using static Diente;
 
@@ -230,7 +231,7 @@ public sealed class Tenazas : Herramienta
             .Append(Transform.MoveTo(target, 0.2f).SetEase(Ease.Linear))
             .Join(Transform.RotateTo(left ? TILT : -TILT, 0.2f).SetEase(Ease.Linear))
             .AppendCallback(_avanzar)
-            .Append(Transform.ShakeRotation(0.4f, new Vector3(0f, 0f, 10f), 10f, 90f, true))
+            .Append(Transform.ShakeRotation(0.4f, new Vector3(0f, 0f, CalmMode.Shake(10f)), 10f, 90f, true))
             .Append(Transform.MoveY(upper ? -PULL : PULL, 0.2f).SetRelative().SetEase(Ease.OutBack))
             .Join(Transform.RotateBy(twist, 0.2f).SetEase(Ease.OutBack))
             .OnComplete(_avanzar);
