@@ -25,9 +25,10 @@ public sealed partial class FocusNavigator
     private readonly List<FocusTarget> _controls = [];
     private object? _currentKey;
     private int _currentIndex = -1;
-    // The focused thing went away (a tool picked up, a tooth done): the first offer is taken until
-    // the keys move the focus again, so a tool coming back takes it from what stood in meanwhile.
-    private bool _lost;
+    // The focus was not put where it is by the keys, or what they put it on went away (a tool
+    // picked up, a tooth done, a scene left): the first offer is taken until the keys move it,
+    // so a tool that comes up takes it from the button that stood in meanwhile.
+    private bool _lost = true;
     private float _scanClock;
     private float _scanSeconds;
 
@@ -125,19 +126,20 @@ public sealed partial class FocusNavigator
         }
         AddControls();
         var index = -1;
-        if (_currentKey is not null && !_lost)
+        if (!_lost && _currentKey is not null)
             for (var i = 0; i < _targets.Count; i++)
                 if (Equals(_targets[i].Key, _currentKey)) index = i;
-        if (index < 0 && _targets.Count > 0)
+        if (index < 0)
         {
-            _lost = _currentKey is not null;
-            index = 0;
+            _lost = true;
+            index = _targets.Count > 0 ? 0 : -1;
         }
         var key = index >= 0 ? _targets[index].Key : null;
         // Still on the same thing: its turn of scanning goes on.
         if (!Equals(key, _currentKey)) _scanClock = 0f;
         _currentIndex = index;
-        _currentKey = key;
+        // With nothing to show (between scenes) the focus is only waiting for the next offers.
+        if (key is not null) _currentKey = key;
     }
 
     private void Focus(int index)
@@ -217,7 +219,7 @@ public sealed partial class FocusNavigator
         _controls.Clear();
         foreach (var selectable in _selectables)
         {
-            if (!selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.RectTransform is not { } rect) continue;
+            if (!selectable.Focusable || !selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.RectTransform is not { } rect) continue;
             var box = rect.ScreenRect;
             var centre = box.Center;
             if (box.Width <= 0f || box.Height <= 0f || !OnScreen(centre)) continue;

@@ -52,6 +52,7 @@ internal static class HouseAdScreens
         var button = strip.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.OnClick.AddListener(onClick);
+        button.Focusable = false;
 
         var icon = Node(strip, "Icon", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
         icon.AnchorMin = new Vector2(0f, 0.08f);
@@ -117,6 +118,7 @@ internal static class HouseAdScreens
         var cardButton = card.GameObject.AddComponent<Button>();
         cardButton.TargetGraphic = cardImage;
         cardButton.OnClick.AddListener(onClick);
+        cardButton.Focusable = false;
 
         Picture(Node(card, "Art", new Vector2(0f, 0.5f), new Vector2(250, -10), new Vector2(420, 420)), creative.Art);
         Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), creative.Name, s_ink, TextAnchor.MiddleCenter, 52);

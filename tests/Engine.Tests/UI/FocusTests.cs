@@ -110,6 +110,24 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_control_marked_not_focusable_is_never_reached_by_the_keys_but_still_by_a_press()
+    {
+        using var host = new EngineHost();
+        var clicks = new List<string>();
+        Buttons(clicks, Ui.Canvas());
+        var banner = Ui.Image(Ui.Canvas("ads", 50), "Banner", 0, 660, 1280, 60).GameObject.AddComponent<Button>();
+        banner.Focusable = false;
+        banner.OnClick.AddListener(() => clicks.Add("Banner"));
+        host.Step(Frame);
+
+        Key(host, KeyCode.Tab);
+
+        Assert.Equal(["A", "B", "C", "D"], host.Focus.Targets.Select(t => ((Component)t.Key).Name));
+        Ui.Tap(host, new Vector2(640, 690));
+        Assert.Equal(["Banner"], clicks);
+    }
+
+    [Fact]
     public void Scanning_moves_the_focus_by_itself_at_its_pace_and_one_key_acts()
     {
         using var host = new EngineHost();

@@ -55,6 +55,23 @@ public sealed class KeysTests
     }
 
     [Fact]
+    public void Until_the_keys_move_it_the_focus_follows_the_first_offer_so_a_tool_coming_up_takes_it_from_the_home_button()
+    {
+        using var table = GameTable.Open(3);
+        // In the intro nothing but the home button can be used yet.
+        Key(table, KeyCode.Tab);
+        Assert.Equal("HomeButton", Name(table.Host.Focus.Current!.Value.Key));
+
+        table.RunUntilPhase(Dentist.GameState.Candies);
+
+        Assert.Equal("PinzasGominolas", Name(table.Host.Focus.Current!.Value.Key));
+        // Put there by the keys, the focus stays where it is.
+        TabTo(table, table.Host.Focus.Targets.Last().Key);
+        table.Host.RunFor(1f, GameTable.Frame);
+        Assert.Equal("HomeButton", Name(table.Host.Focus.Current!.Value.Key));
+    }
+
+    [Fact]
     public void A_tool_does_its_work_and_goes_home_by_Tab_and_Space_alone()
     {
         using var table = GameTable.Open(5);
