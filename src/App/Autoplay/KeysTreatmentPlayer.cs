@@ -8,16 +8,12 @@ namespace Pebblekin.App.Autoplay;
 /// </summary>
 internal sealed class KeysTreatmentPlayer(KeyFinger keys)
 {
-    private const int TRIES_BEFORE_REGRAB = 3;
-
     private readonly TreatmentPlanner _planner = new();
     private readonly List<Herramienta> _tools = new(8);
     // What Space last brought the carried tool onto, while it works there.
     private Component? _broughtTo;
     private Component? _triedOn;
-    private float _lastWork = float.NaN;
-    private float _stalled;
-    private int _tries;
+    private readonly WorkWatch _work = new();
     // Put back to be taken afresh, after the work stood still through a few tries.
     private bool _regrab;
 
@@ -68,28 +64,17 @@ internal sealed class KeysTreatmentPlayer(KeyFinger keys)
             if (on != _triedOn)
             {
                 _triedOn = on;
-                _tries = 0;
+                _work.Reset();
             }
             _broughtTo = on;
-            _lastWork = intent.Work;
-            _stalled = 0f;
+            _work.Restart(intent.Work);
             return;
         }
-        if (MathF.Abs(intent.Work - _lastWork) > 1e-6f)
-        {
-            _lastWork = intent.Work;
-            _stalled = 0f;
-            _tries = 0;
-            return;
-        }
-        _stalled += seconds;
-        if (_stalled < intent.Patience) return;
-        _stalled = 0f;
+        var verdict = _work.Note(intent.Work, seconds, intent.Patience);
+        if (verdict == WorkWatch.Verdict.Wait) return;
         // Brought there again, or after a few tries put back and taken afresh.
         _broughtTo = null;
-        if (++_tries < TRIES_BEFORE_REGRAB) return;
-        _tries = 0;
-        _regrab = true;
+        _regrab = verdict == WorkWatch.Verdict.TakeAfresh;
     }
 
     private void PutBack(Herramienta tool)

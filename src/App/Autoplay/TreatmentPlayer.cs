@@ -21,9 +21,6 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand, bool clicks = 
     private const float DETOUR_SECONDS = 0.4f;
     private const float DETOUR_UNITS = 2.2f;
 
-    /// <summary>Tries from a little way off before letting go and taking the tool afresh.</summary>
-    private const int TRIES_BEFORE_REGRAB = 3;
-
     private readonly TreatmentPlanner _planner = new();
 
     /// <summary>What keeps the player from its tool, if anything; the stuck message tells it.</summary>
@@ -36,11 +33,9 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand, bool clicks = 
     private Component? _watched;
     private Vector3 _watchedAt;
     private int _stillFrames;
-    private float _lastWork = float.NaN;
-    private float _stalled;
+    private readonly WorkWatch _work = new();
     private float _detourLeft;
     private Vector3 _detour;
-    private int _tries;
 
     // By clicks: the tool being put back, until a click off its targets has let go of it, and
     // the tool to take next, on whose rest the click lands so the hand is there already.
@@ -173,10 +168,8 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand, bool clicks = 
         if (Log.IsEnabled(LogLevel.Debug)) Log.Debug("[Autoplay] Takes " + tool.Name);
         _held = tool;
         _pressFrames = 0;
-        _lastWork = float.NaN;
-        _stalled = 0;
+        _work.Reset();
         _detourLeft = 0;
-        _tries = 0;
     }
 
     private void Steer(Camera camera, ToolIntent intent, float seconds)
@@ -203,17 +196,9 @@ internal sealed class TreatmentPlayer(EngineHost host, Hand hand, bool clicks = 
         var tipOff = Vector2.Distance(Looking.ToScreen(camera, intent.Tip), Looking.ToScreen(camera, intent.Target));
         // Still on the way: the tool has not had its chance yet.
         if (tipOff > AT_TARGET_PIXELS && !hand.Arrived) return;
-        if (!(MathF.Abs(intent.Work - _lastWork) < 1e-6f))
-        {
-            _lastWork = intent.Work;
-            _stalled = 0;
-            _tries = 0;
-            return;
-        }
-        _stalled += seconds;
-        if (_stalled < intent.Patience) return;
-        _stalled = 0;
-        if (++_tries >= TRIES_BEFORE_REGRAB)
+        var verdict = _work.Note(intent.Work, seconds, intent.Patience);
+        if (verdict == WorkWatch.Verdict.Wait) return;
+        if (verdict == WorkWatch.Verdict.TakeAfresh)
         {
             LetGo();
             return;
