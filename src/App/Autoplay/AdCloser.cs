@@ -26,7 +26,7 @@ internal sealed class AdCloser(Hand hand, KeyFinger? keys = null)
         }
         if (keys is not null)
         {
-            keys.Use(t => t.Key is Button b && b.RectTransform == target, "the ad's close button");
+            keys.UseButton(target, "the ad's close button");
             return true;
         }
         Span<Vector2> corners = stackalloc Vector2[4];

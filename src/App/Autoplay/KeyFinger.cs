@@ -48,4 +48,7 @@ internal sealed class KeyFinger(EngineHost host)
 
     /// <summary>Brings the focus onto what <paramref name="isIt"/> picks and presses Space on it; true when Space went.</summary>
     public bool Use(Func<FocusTarget, bool> isIt, string what) => FocusOn(isIt, what) && Press(KeyCode.Space);
+
+    /// <summary>Uses the button on <paramref name="rect"/>.</summary>
+    public bool UseButton(RectTransform rect, string what) => Use(t => t.Key is Button b && b.RectTransform == rect, what);
 }

@@ -42,7 +42,7 @@ internal sealed class PopupCloser(EngineHost host, Hand hand, KeyFinger? keys = 
         if (keys is not null)
         {
             // With the keys: Tab to the cross and Space, or the way back when there is none.
-            var acted = CloseButton(top) is { } cross ? keys.Use(t => t.Key is Button b && b.RectTransform == cross, "the popup's cross") : keys.Press(KeyCode.Escape);
+            var acted = CloseButton(top) is { } cross ? keys.UseButton(cross, "the popup's cross") : keys.Press(KeyCode.Escape);
             if (acted) _looked = 0f;
             return true;
         }

@@ -45,7 +45,7 @@ internal sealed class SelectionPlayer(EngineHost host, Hand hand, KeyFinger? key
         }
         if (keys is not null)
         {
-            if (!keys.Use(t => t.Key is Button b && b.RectTransform == panel, "the centred patient")) return;
+            if (!keys.UseButton(panel, "the centred patient")) return;
             Trouble = null;
             _sinceTap = 0;
             return;

@@ -35,6 +35,7 @@ public sealed partial class FocusNavigator
     internal FocusNavigator(EngineHost host)
     {
         _host = host;
+        _readingOrder = ReadingOrder;
         host.Rendering.AddScreenLayer(this);
     }
 
@@ -116,10 +117,11 @@ public sealed partial class FocusNavigator
     public void Refresh()
     {
         _targets.Clear();
-        foreach (var source in _sources.ToArray())
+        // By index, and no copy: asked every frame while the ring shows, and sources join and leave only as scenes change.
+        for (var s = 0; s < _sources.Count; s++)
         {
             var before = _targets.Count;
-            source.AddFocusTargets(_targets);
+            _sources[s].AddFocusTargets(_targets);
             // Only what a press would reach: not under a popup or beside the screen.
             for (var i = _targets.Count - 1; i >= before; i--)
                 if (!OnScreen(_targets[i].PressPoint) || _host.Pointer.IsPointerOverUI(_targets[i].PressPoint)) _targets.RemoveAt(i);
@@ -227,13 +229,18 @@ public sealed partial class FocusNavigator
             if (PointerDispatcher.FindHandler<IPointerClickHandler>(hit) != selectable.GameObject) continue;
             _controls.Add(new FocusTarget(selectable, box, centre));
         }
-        var row = MathF.Max(1f, _host.Rendering.ScreenSize.Y * ROW_SHARE);
-        _controls.Sort((a, b) =>
-        {
-            var c = ((int)(a.ScreenRect.Center.Y / row)).CompareTo((int)(b.ScreenRect.Center.Y / row));
-            return c != 0 ? c : a.ScreenRect.Center.X.CompareTo(b.ScreenRect.Center.X);
-        });
+        _rowHeight = MathF.Max(1f, _host.Rendering.ScreenSize.Y * ROW_SHARE);
+        _controls.Sort(_readingOrder);
         _targets.AddRange(_controls);
+    }
+
+    private float _rowHeight = 1f;
+    private readonly Comparison<FocusTarget> _readingOrder;
+
+    private int ReadingOrder(FocusTarget a, FocusTarget b)
+    {
+        var c = ((int)(a.ScreenRect.Center.Y / _rowHeight)).CompareTo((int)(b.ScreenRect.Center.Y / _rowHeight));
+        return c != 0 ? c : a.ScreenRect.Center.X.CompareTo(b.ScreenRect.Center.X);
     }
 
     // Controls whose middles lie within a tenth of the screen's height of each other read as one row.

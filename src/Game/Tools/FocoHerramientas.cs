@@ -13,6 +13,7 @@ public sealed class FocoHerramientas : Component, IFocusSource
 
     private readonly List<Herramienta> _tools = new(8);
     private readonly List<ToolTarget> _offers = new(32);
+    private Casa? _home;
     private readonly Comparison<Herramienta> _leftToRight = static (a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X);
 
     /// <summary>The focus stands for putting <see cref="Tool"/> back at its home.</summary>
@@ -58,7 +59,9 @@ public sealed class FocoHerramientas : Component, IFocusSource
         if (tool.GetComponent<BoxCollider2D>() is not { } grab) return;
         // Its home: where its grab area lies when it rests.
         var home = tool.RestPosition + grab.Offset;
-        into.Add(new FocusTarget(new Casa(tool), ScreenBox(camera, home, grab.Size), Screen(camera, home)));
+        // One home per tool carried, kept: the offers are asked again every frame the ring shows.
+        if (_home is null || _home.Tool != tool) _home = new Casa(tool);
+        into.Add(new FocusTarget(_home, ScreenBox(camera, home, grab.Size), Screen(camera, home)));
     }
 
     /// <summary>Where the ring goes round a target: the thing itself, or around the place for one (a socket, the water).</summary>
