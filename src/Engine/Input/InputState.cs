@@ -40,6 +40,9 @@ public sealed class InputState
         KeyUp(key);
     }
 
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown => _down.Count > 0;
+
     public bool GetKey(KeyCode key) => _held.Contains(key);
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);
     public bool GetKeyUp(KeyCode key) => _up.Contains(key);

@@ -75,6 +75,8 @@ public sealed partial class FocusNavigator
     internal void Step()
     {
         var input = _host.Input;
+        // Asleep: a game played by the pointer pays one look at the frame's keys.
+        if (!Shown && !Scanning && !input.AnyKeyDown) return;
         var tab = input.GetKeyDown(KeyCode.Tab);
         var back = tab && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift));
         var direction = input.GetKeyDown(KeyCode.RightArrow) ? new Vector2(1, 0)

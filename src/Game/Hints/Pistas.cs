@@ -113,9 +113,9 @@ public sealed class Pistas : Component
     /// <summary>How the child takes tools: a tool carried is a click, a tool held by a drag is a drag; the last seen counts.</summary>
     private void NoteTheWay()
     {
+        _tools.Clear();
         var dentist = Dentist.Instance;
         if (dentist == null) return;
-        _tools.Clear();
         dentist.ActiveTools(_tools);
         foreach (var tool in _tools)
         {
@@ -134,9 +134,7 @@ public sealed class Pistas : Component
         var phase = dentist.CurrentGameState;
         // The end only waits for the suction tool; the intro has nothing to hold yet.
         if (phase == Dentist.GameState.Intro) return false;
-        _tools.Clear();
-        dentist.ActiveTools(_tools);
-        // The suction tool first: while it is in, the end of the game waits for it.
+        // The tools in play as NoteTheWay found them this frame, the suction tool first: while it is in, the end of the game waits for it.
         foreach (var tool in _tools)
             if (tool is Aspirador && Offers(tool)) return true;
         if (phase == Dentist.GameState.Ending) return false;
