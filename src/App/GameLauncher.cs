@@ -86,7 +86,7 @@ public static class GameLauncher
             EndHeadless(host, frames);
             return ExitCodes.Ok;
         }
-        using var session = new AutoplaySession(host, options.Games);
+        using var session = new AutoplaySession(host, options.Games, options.AutoplayInput);
         watchAutoplay?.Invoke(session);
         try
         {
@@ -130,7 +130,7 @@ public static class GameLauncher
                     AppComposition.Start(host, catalog, start);
                     if (options.Autoplay)
                     {
-                        session = new AutoplaySession(host, options.Games);
+                        session = new AutoplaySession(host, options.Games, options.AutoplayInput);
                         watchAutoplay?.Invoke(session);
                     }
                     return host;

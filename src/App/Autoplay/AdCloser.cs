@@ -7,9 +7,9 @@ namespace Pebblekin.App.Autoplay;
 /// What a parent does when an ad covers the game: waits until it can be closed and presses its
 /// close button; a consent question is answered "no". The parents' gate, which asks before the
 /// consent question, is closed, as a child would, so the start goes on unanswered. Acts only
-/// through the finger.
+/// through the finger, or the keys.
 /// </summary>
-internal sealed class AdCloser(Hand hand)
+internal sealed class AdCloser(Hand hand, KeyFinger? keys = null)
 {
     /// <summary>Handles the frame if an ad or the consent form is up; false leaves the frame to the game's players.</summary>
     public bool Tick()
@@ -33,6 +33,11 @@ internal sealed class AdCloser(Hand hand)
         if (target is null || !target.GameObject.ActiveInHierarchy)
         {
             hand.Release();
+            return true;
+        }
+        if (keys is not null)
+        {
+            keys.UseButton(target, "the ad's close button");
             return true;
         }
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -28,6 +28,9 @@ internal static class KeyMap
             (Keys.Right, KeyCode.RightArrow),
             (Keys.Up, KeyCode.UpArrow),
             (Keys.Down, KeyCode.DownArrow),
+            (Keys.Tab, KeyCode.Tab),
+            (Keys.LeftShift, KeyCode.LeftShift),
+            (Keys.RightShift, KeyCode.RightShift),
         };
         for (var i = 0; i < 26; i++) pairs.Add((Keys.A + i, KeyCode.A + i));
         for (var i = 0; i < 10; i++)

@@ -19,6 +19,9 @@ public sealed class InputState
     public bool PointerDownThisFrame { get; private set; }
     public bool PointerUpThisFrame { get; private set; }
 
+    /// <summary>Who takes this frame's back press.</summary>
+    public BackPress Back { get; } = new();
+
     /// <summary>The pointer events of this frame in arrival order, for the pointer dispatcher.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frameEvents;
 
@@ -39,6 +42,9 @@ public sealed class InputState
         KeyDown(key);
         KeyUp(key);
     }
+
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown => _down.Count > 0;
 
     public bool GetKey(KeyCode key) => _held.Contains(key);
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);

@@ -18,4 +18,5 @@ public enum KeyCode
     LeftArrow, RightArrow, UpArrow, DownArrow,
     MouseBack,
     Backspace,
+    Tab, LeftShift, RightShift,
 }

@@ -57,6 +57,7 @@ public static class ParentalPanelBuilder
         panel.popup = PopupLook.Make(root, box, SCREEN_NAME);
         var close = UiParts.Node(box, "ParentalClose", new Vector2(1f, 1f), new Vector2(-20f, -16f), new Vector2(100, 100));
         panel.closeButton = UiParts.Button(close, "Sprites/UI/close_button", () => { });
+        PlaySettingsBuilder.Add(canvas, box);
         return panel;
     }
 

@@ -56,9 +56,19 @@ public sealed class CrossPromoStoreManager : Component
     private CrossPromoInfoLoader? _loader;
     private Routine? _building;
 
-    protected override void Update()
+    // Taken only when no popup (the gate) is over the store, and never also by the exit question.
+    protected override void OnEnable() => GameObject.Host.Input.Back.Add(BackTaker.Scene, _back);
+
+    protected override void OnDisable() => GameObject.Host.Input.Back.Remove(_back);
+
+    private readonly Func<bool> _back;
+
+    public CrossPromoStoreManager() => _back = TakeBack;
+
+    private bool TakeBack()
     {
-        if (Input.GetKeyDown(KeyCode.Back)) ClickBackButton();
+        ClickBackButton();
+        return true;
     }
 
     /// <summary>A page that was built before its canvas had a size, or whose window changed, is laid out again.</summary>
