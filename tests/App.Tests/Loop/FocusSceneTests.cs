@@ -47,7 +47,8 @@ public sealed class FocusSceneTests
         using var host = Selection();
         Key(host, KeyCode.Tab);
 
-        Assert.Equal(["MoreGamesButton", "SettingsButton", "Character0", "RightArrow", "Character1", "PromotionButton", "Play", "ParentsButton"], Order(host));
+        // The promotion bar shows its games at once, built in until a remote catalogue arrives.
+        Assert.Equal(["MoreGamesButton", .. Enumerable.Repeat("PBK_CrossPromoBarGameBox", 5), "SettingsButton", "Character0", "RightArrow", "Character1", "PromotionButton", "Play", "ParentsButton"], Order(host));
 
         Use(host, "Character0");
         LoopHost.RunUntil(host, () => LoopHost.In(host, GameScene.Name), 5f, "Space on the centred patient did not start the game");
@@ -85,7 +86,7 @@ public sealed class FocusSceneTests
         host.RunFor(0.5f);
 
         Key(host, KeyCode.Tab);
-        Assert.Equal(["GateClose", "Key1", "Key2", "Key3", "Key4", "Key5", "Key6", "Key7", "Key8", "Key9", "Key0"], Order(host));
+        Assert.Equal(["GateClose", "Key1", "Key2", "Key3", "Key4", "Key5", "KeyErase", "Key6", "Key7", "Key8", "Key9", "Key0", "KeyConfirm"], Order(host));
         // Down from 1 is 6, the key below it; right of 9 is 0.
         TabTo(host, "Key1");
         Key(host, KeyCode.DownArrow);
@@ -95,6 +96,7 @@ public sealed class FocusSceneTests
         Assert.Equal("Key0", Name(host.Focus.Current));
 
         foreach (var digit in "1990") Use(host, "Key" + digit);
+        Use(host, "KeyConfirm");
         host.RunFor(0.5f);
 
         Assert.True(passed, "the gate was not passed by keys");
