@@ -12,7 +12,8 @@ public static class ParentalPanelBuilder
     public const string SCREEN_NAME = "parental_panel";
     public const string BUTTON_NAME = "ParentsButton";
     private static readonly Vector2 PanelSize = new(860, 560);
-    private const float ROW_X = 250f;
+    // The three links share the content's width: the longest single word of a translation still fits at the floor.
+    private const float ROW_X = 260f;
     private const float ROW_Y = 40f;
 
     /// <summary>Adds the parents' button at <paramref name="position"/> from <paramref name="anchor"/> of <paramref name="corner"/> and the panel over <paramref name="canvas"/>.</summary>
@@ -48,6 +49,8 @@ public static class ParentalPanelBuilder
         // The address itself, tappable: it reads the same in every language.
         var footer = UiParts.Node(box, "WebsiteLink", new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(600, 50));
         var link = PopupParts.PlainLabel(footer, $"<link=\"{site.Website}\"><color=#5b3fd6>{site.Shown}</color></link>", 30, Color.White);
+        // The site is set on the command line and may be long.
+        UiParts.Fits(link);
         link.RaycastTarget = true;
         var hyperlinks = footer.GameObject.AddComponent<OpenHyperlinks>();
         hyperlinks.pText = link;
@@ -67,11 +70,9 @@ public static class ParentalPanelBuilder
         var card = UiParts.Picture(note, "Sprites/UI/notice_card", raycastTarget: true);
         card.PreserveAspect = false;
         note.GameObject.AddComponent<Button>().OnClick.AddListener(() => note.GameObject.SetActive(false));
-        var label = UiParts.Node(note, "Message", new Vector2(0.5f), Vector2.Zero, new Vector2(700, 210));
-        var text = PopupParts.PlainLabel(label, "", 30, new Color(0.23f, 0.16f, 0.25f));
-        text.Wrap = true;
-        text.BestFit = true;
-        text.MinFontSize = 18f;
+        // Inside the card's outline and clear of its round corners.
+        var label = UiParts.Node(note, "Message", new Vector2(0.5f), Vector2.Zero, new Vector2(680, 180));
+        var text = UiParts.Fits(PopupParts.PlainLabel(label, "", 30, new Color(0.23f, 0.16f, 0.25f)));
         panel.linkFailureText = text;
         panel.linkFailureObject = note.GameObject;
     }
