@@ -12,8 +12,7 @@ public static class ParentalPanelBuilder
     public const string SCREEN_NAME = "parental_panel";
     public const string BUTTON_NAME = "ParentsButton";
     private static readonly Vector2 PanelSize = new(860, 560);
-    // The three links share the content's width: the longest single word of a translation still fits at the floor.
-    private const float ROW_X = 260f;
+    private const float ROW_X = 250f;
     private const float ROW_Y = 40f;
 
     /// <summary>Adds the parents' button at <paramref name="position"/> from <paramref name="anchor"/> of <paramref name="corner"/> and the panel over <paramref name="canvas"/>.</summary>

@@ -38,7 +38,7 @@ public static class RatePopupBuilder
         rate.closeButtons = [UiParts.Button(later, "Sprites/UI/close_button", () => { })];
 
         // Tall enough for the longer languages' two lines at the floor, and still below the rate button.
-        var never = UiParts.Node(panel, "RateNever", new Vector2(1f, 0f), new Vector2(-172f, 80f), new Vector2(260, 84));
+        var never = UiParts.Node(panel, "RateNever", new Vector2(1f, 0f), new Vector2(-172f, 90f), new Vector2(260, 84));
         rate.notShowAgainButton = UiParts.Button(never, "Sprites/UI/pill_button", () => { });
         never.GameObject.GetComponent<Image>()!.PreserveAspect = false;
         var neverLabel = UiParts.Node(never, "Label", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
