@@ -3,28 +3,21 @@ using System.Numerics;
 namespace Pebblekin.App.Tests.Labels;
 
 /// <summary>
-/// Every label of every screen, popup and ad, in each of the game's languages, in the smallest
+/// Every label of every screen, popup and ad, in one of the game's languages, in the smallest
 /// window the game is made for and in a wide one, measured with the system's font as the window
-/// draws it: it fits its box, and its letters are no smaller than the floor.
+/// draws it: it fits its box, and its letters are no smaller than the floor. One class a language,
+/// so the languages' tours run side by side.
 /// </summary>
-public sealed class EveryLabelFitsTests
+public abstract class EveryLabelFitsTests(string language)
 {
-    public static TheoryData<string, int, int> Windows()
-    {
-        var cases = new TheoryData<string, int, int>();
-        // Every language the texts table is written in.
-        foreach (var language in GameLanguages.Offered(GameLanguages.TextsFile))
-        {
-            cases.Add(language.ToString(), 800, 600);
-            cases.Add(language.ToString(), 2560, 1080);
-        }
-        return cases;
-    }
+    public string Language { get; } = language;
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void Every_label_fits_its_box_with_letters_at_or_above_the_floor(string language, int width, int height)
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void Every_label_fits_its_box_with_letters_at_or_above_the_floor(int width, int height)
     {
+        var language = Language;
         var faults = new List<string>();
         var faulty = new HashSet<(string, string)>();
         var shown = new HashSet<string>();
@@ -48,5 +41,33 @@ public sealed class EveryLabelFitsTests
         Assert.True(stops > 20, $"the tour stopped only {stops} times");
         // A label the tour never shows is a label no one checked: its screen wants a stop.
         Assert.Empty(bound.Except(shown).Order());
+    }
+}
+
+public sealed class EveryLabelFitsInEnglish() : EveryLabelFitsTests("English");
+
+public sealed class EveryLabelFitsInSpanish() : EveryLabelFitsTests("Spanish");
+
+public sealed class EveryLabelFitsInFrench() : EveryLabelFitsTests("French");
+
+public sealed class EveryLabelFitsInPortuguese() : EveryLabelFitsTests("Portuguese");
+
+public sealed class EveryLabelFitsInGerman() : EveryLabelFitsTests("German");
+
+public sealed class EveryLabelFitsInItalian() : EveryLabelFitsTests("Italian");
+
+public sealed class EveryLabelFitsInRussian() : EveryLabelFitsTests("Russian");
+
+public sealed class EveryLabelFitsInIndonesian() : EveryLabelFitsTests("Indonesian");
+
+public sealed class EveryLanguageIsToured
+{
+    [Fact]
+    public void Each_language_of_the_texts_table_has_its_label_tour()
+    {
+        var toured = typeof(EveryLabelFitsTests).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(EveryLabelFitsTests)) && !t.IsAbstract)
+            .Select(t => ((EveryLabelFitsTests)Activator.CreateInstance(t)!).Language);
+        Assert.Equal(GameLanguages.Offered(GameLanguages.TextsFile).Select(l => l.ToString()).Order(), toured.Order());
     }
 }
