@@ -36,6 +36,8 @@ public sealed partial class Diente : Component
     public Diente()
     {
         _fragmentHome = FragmentHome;
+        _toolGrabbed = ToolGrabbed;
+        _toolDropped = ToolDropped;
     }
 
     public TiposDiente TipoDiente => _TipoDiente;

@@ -74,6 +74,9 @@ public sealed class Aspirador : Herramienta
 
     public override Dentist.GameState? Phase => null;
 
+    // No grab or drop event: nothing in the mouth answers the suction tool.
+    public override ToolKind? Kind => null;
+
     protected override bool Harsh => true;
 
     /// <summary>While it is in, the water in the mouth: the middle of the water seen between its surface and the bottom of the opening.</summary>

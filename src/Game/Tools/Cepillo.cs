@@ -8,12 +8,10 @@ using Pebblekin.Engine;
 public sealed class Cepillo : Herramienta
 {
     /// <summary>The brush was picked up: dirty teeth show that they can be brushed.</summary>
-    public static event Action? CepilloGrapped { add => s_cepilloGrapped.Add(value); remove => s_cepilloGrapped.Remove(value); }
-    private static readonly HostEvent s_cepilloGrapped = new();
+    public static event Action? CepilloGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Cepillo).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Cepillo).Remove(value); }
 
     /// <summary>The brush was let go: the highlights end.</summary>
-    public static event Action? CepilloDropped { add => s_cepilloDropped.Add(value); remove => s_cepilloDropped.Remove(value); }
-    private static readonly HostEvent s_cepilloDropped = new();
+    public static event Action? CepilloDropped { add => ToolGrabs.DroppedBy(ToolKind.Cepillo).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Cepillo).Remove(value); }
 
     public AudioClip? _InteractionClip;
     public AudioSource? _AudioSource;
@@ -22,12 +20,14 @@ public sealed class Cepillo : Herramienta
     public Cepillo() => interactable = false;
 
     /// <summary>What the brush treats: dirty teeth.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.sucio;
+    public static bool Treats(Diente diente) => ToolKind.Cepillo.Treats(diente);
 
     /// <summary>Whether the brush accepts drags: from its entrance until it starts to leave.</summary>
     public bool Interactable => interactable;
 
     public override Dentist.GameState? Phase => Dentist.GameState.Wash;
+
+    public override ToolKind? Kind => ToolKind.Cepillo;
 
     public override void Targets(List<ToolTarget> into)
     {
@@ -53,14 +53,10 @@ public sealed class Cepillo : Herramienta
         GoDown();
     }
 
-    protected override void Grabbed() => s_cepilloGrapped.Raise(GameObject.Host);
-
     protected override void Followed(Tween follow)
     {
         if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _InteractionClip);
     }
-
-    protected override void Dropped() => s_cepilloDropped.Raise(GameObject.Host);
 
     protected override void Returned() => StopPlaying(_AudioSource);
 

@@ -7,12 +7,10 @@ using Pebblekin.Engine;
 public sealed class Fresa : Herramienta
 {
     /// <summary>The drill was picked up: decayed teeth show that they can be drilled.</summary>
-    public static event Action? FresaGrapped { add => s_fresaGrapped.Add(value); remove => s_fresaGrapped.Remove(value); }
-    private static readonly HostEvent s_fresaGrapped = new();
+    public static event Action? FresaGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Fresa).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Fresa).Remove(value); }
 
     /// <summary>The drill was let go: the highlights end.</summary>
-    public static event Action? FresaDropped { add => s_fresaDropped.Add(value); remove => s_fresaDropped.Remove(value); }
-    private static readonly HostEvent s_fresaDropped = new();
+    public static event Action? FresaDropped { add => ToolGrabs.DroppedBy(ToolKind.Fresa).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Fresa).Remove(value); }
 
     public AudioClip? _InteractionClip;
     public AudioClip? _PickToolClip;
@@ -20,9 +18,11 @@ public sealed class Fresa : Herramienta
     public ParticleSystem? _ParticleSystem;
 
     /// <summary>What the drill treats: teeth with decay.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoCarie == Diente.EstadosCarie.carie;
+    public static bool Treats(Diente diente) => ToolKind.Fresa.Treats(diente);
 
     public override Dentist.GameState? Phase => Dentist.GameState.Cavities;
+
+    public override ToolKind? Kind => ToolKind.Fresa;
 
     protected override bool Harsh => true;
 
@@ -48,12 +48,10 @@ public sealed class Fresa : Herramienta
 
     protected override void Grabbed()
     {
-        s_fresaGrapped.Raise(GameObject.Host);
+        RaiseGrabbed();
         // Picked up again while still drilling: the drilling sound goes on, no pick-up sound.
         if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _PickToolClip);
     }
-
-    protected override void Dropped() => s_fresaDropped.Raise(GameObject.Host);
 
     protected override void Returned()
     {

@@ -7,12 +7,10 @@ using Pebblekin.Engine;
 public sealed class Gancho : Herramienta
 {
     /// <summary>The hook was picked up: teeth with plaque show that they can be scraped.</summary>
-    public static event Action? GanchoGrapped { add => s_ganchoGrapped.Add(value); remove => s_ganchoGrapped.Remove(value); }
-    private static readonly HostEvent s_ganchoGrapped = new();
+    public static event Action? GanchoGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Gancho).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Gancho).Remove(value); }
 
     /// <summary>The hook was let go: the highlights end.</summary>
-    public static event Action? GanchoDropped { add => s_ganchoDropped.Add(value); remove => s_ganchoDropped.Remove(value); }
-    private static readonly HostEvent s_ganchoDropped = new();
+    public static event Action? GanchoDropped { add => ToolGrabs.DroppedBy(ToolKind.Gancho).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Gancho).Remove(value); }
 
     public AudioClip? _InteractionClip;
     public ParticleSystem? _InteractionParticles;
@@ -24,12 +22,14 @@ public sealed class Gancho : Herramienta
     public Gancho() => interactable = false;
 
     /// <summary>What the hook treats: teeth with plaque.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.sarro;
+    public static bool Treats(Diente diente) => ToolKind.Gancho.Treats(diente);
 
     /// <summary>Whether the hook accepts drags: from its entrance until it starts to leave.</summary>
     public bool Interactable => interactable;
 
     public override Dentist.GameState? Phase => Dentist.GameState.Wash;
+
+    public override ToolKind? Kind => ToolKind.Gancho;
 
     public override void Targets(List<ToolTarget> into)
     {
@@ -57,10 +57,6 @@ public sealed class Gancho : Herramienta
         interactable = false;
         GoDown();
     }
-
-    protected override void Grabbed() => s_ganchoGrapped.Raise(GameObject.Host);
-
-    protected override void Dropped() => s_ganchoDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)
     {

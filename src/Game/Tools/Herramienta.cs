@@ -105,14 +105,28 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>Whether a drop is heard now; the tongs ignore it while an animation owns them.</summary>
     protected virtual bool AcceptsDrop => true;
 
-    /// <summary>Picked up: the tool raises its grab event here.</summary>
-    protected virtual void Grabbed() { }
+    /// <summary>The kind of tool, whose grab and drop the teeth and the candies answer; none for one that has neither.</summary>
+    public abstract ToolKind? Kind { get; }
+
+    /// <summary>Picked up: the tool's grab is raised here.</summary>
+    protected virtual void Grabbed() => RaiseGrabbed();
 
     /// <summary>After each move towards the finger, with that move.</summary>
     protected virtual void Followed(Tween follow) { }
 
-    /// <summary>Let go, before the return: the tool raises its drop event here.</summary>
-    protected virtual void Dropped() { }
+    /// <summary>Let go, before the return: the tool's drop is raised here.</summary>
+    protected virtual void Dropped() => RaiseDropped();
+
+    /// <summary>Raises this kind's grab on the host; the tweezers give the tooth whose fragment they hold.</summary>
+    protected void RaiseGrabbed(Diente? diente = null)
+    {
+        if (Kind is { } kind) ToolGrabs.Grabbed(GameObject.Host, kind, diente);
+    }
+
+    protected void RaiseDropped()
+    {
+        if (Kind is { } kind) ToolGrabs.Dropped(GameObject.Host, kind);
+    }
 
     /// <summary>After the return to rest began: what a drop leads to (a sound stops, the phase ends).</summary>
     protected virtual void Returned() { }

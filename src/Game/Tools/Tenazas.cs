@@ -43,12 +43,10 @@ public sealed class Tenazas : Herramienta
     }
 
     /// <summary>The tongs were picked up empty: dead teeth show that they can be pulled.</summary>
-    public static event Action? TenezaGrapped { add => s_tenezaGrapped.Add(value); remove => s_tenezaGrapped.Remove(value); }
-    private static readonly HostEvent s_tenezaGrapped = new();
+    public static event Action? TenezaGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Tenazas).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Tenazas).Remove(value); }
 
     /// <summary>The tongs were let go, or a pull ended: the highlights end.</summary>
-    public static event Action? TenezaDropped { add => s_tenezaDropped.Add(value); remove => s_tenezaDropped.Remove(value); }
-    private static readonly HostEvent s_tenezaDropped = new();
+    public static event Action? TenezaDropped { add => ToolGrabs.DroppedBy(ToolKind.Tenazas).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Tenazas).Remove(value); }
 
     public AudioClip? _RemoveClip;
     public AudioClip? _NewTeethClip;
@@ -78,7 +76,7 @@ public sealed class Tenazas : Herramienta
     }
 
     /// <summary>What the tongs treat: dead teeth.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoDiente == EstadosDiente.muerto;
+    public static bool Treats(Diente diente) => ToolKind.Tenazas.Treats(diente);
 
     /// <summary>What the tongs are doing.</summary>
     public Pasos Paso => _paso;
@@ -101,6 +99,8 @@ public sealed class Tenazas : Herramienta
     public bool Animating => _paso is Pasos.Agarrando or Pasos.Sacando or Pasos.Bajando or Pasos.Volviendo or Pasos.Saliendo;
 
     public override Dentist.GameState? Phase => Dentist.GameState.Tongs;
+
+    public override ToolKind? Kind => ToolKind.Tenazas;
 
     /// <summary>Empty: the dead teeth. Carrying a pulled tooth: the glass. Carrying the new one: its socket.</summary>
     public override void Targets(List<ToolTarget> into)
@@ -148,7 +148,7 @@ public sealed class Tenazas : Herramienta
 
     protected override void Grabbed()
     {
-        if (_dienteAgarrado == null) s_tenezaGrapped.Raise(GameObject.Host);
+        if (_dienteAgarrado == null) RaiseGrabbed();
     }
 
     protected override void Followed(Tween follow)
@@ -168,8 +168,6 @@ public sealed class Tenazas : Herramienta
         TryPlaceTooth();
         TryDropIntoGlass();
     }
-
-    protected override void Dropped() => s_tenezaDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerEnter2D(Collider2D other)
     {
@@ -191,7 +189,7 @@ public sealed class Tenazas : Herramienta
             case Pasos.Sacando:
                 _paso = Pasos.ConDienteMuerto;
                 Transform.RotateTo(0f, 0.1f);
-                s_tenezaDropped.Raise(GameObject.Host);
+                RaiseDropped();
                 break;
             case Pasos.Tirando:
                 _paso = Pasos.Bajando;
@@ -313,7 +311,7 @@ public sealed class Tenazas : Herramienta
         EstaDienteAgarrado = false;
         _paso = Pasos.Vacias;
         PlaySound(_NewTeethClip);
-        if (IsDragging) s_tenezaGrapped.Raise(GameObject.Host);
+        if (IsDragging) RaiseGrabbed();
         if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Tongs);
     }
 }
