@@ -108,27 +108,27 @@ public sealed partial class Dentist : Singleton<Dentist>
                 StartCoroutine(StartTray());
                 break;
             case GameState.Candies:
-                if (!Mouth.Any(PinzasGominolas.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.PinzasGominolas)) GameStateOver(gameState);
                 else StartCandies();
                 break;
             case GameState.Tongs:
-                if (!Mouth.Any(Tenazas.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Tenazas)) GameStateOver(gameState);
                 else StartTongs();
                 break;
             case GameState.Wash:
-                if (!Mouth.NeedsWashing()) GameStateOver(gameState);
+                if (!MouthChecks.NeedsWashing()) GameStateOver(gameState);
                 else StartWash();
                 break;
             case GameState.broken:
-                if (!Mouth.Any(Pinzas.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Pinzas)) GameStateOver(gameState);
                 else StartBroken();
                 break;
             case GameState.Cavities:
-                if (!Mouth.Any(Fresa.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Fresa)) GameStateOver(gameState);
                 else StartCavities();
                 break;
             case GameState.Filling:
-                if (!Mouth.Any(Empastador.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Empastador)) GameStateOver(gameState);
                 else StartFilling();
                 break;
             case GameState.Ending:
@@ -149,7 +149,7 @@ public sealed partial class Dentist : Singleton<Dentist>
             case GameState.Tongs: next = GameState.Wash; break;
             case GameState.Wash:
                 // The other washing tool is still at work.
-                if (Mouth.NeedsWashing()) return;
+                if (MouthChecks.NeedsWashing()) return;
                 next = GameState.broken;
                 break;
             case GameState.broken: next = GameState.Cavities; break;

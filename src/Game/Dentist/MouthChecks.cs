@@ -1,8 +1,8 @@
 /// <summary>
-/// The controller's and the tools' questions about the live mouth, asked with a tool's own rule
-/// of what it treats (<c>Cepillo.Treats</c> and the others); an absent mouth has no work.
+/// The controller's and the tools' questions about the live mouth, asked by the kind of tool
+/// (what each kind treats is <see cref="ToolKinds"/>); an absent mouth has no work.
 /// </summary>
-public static class Mouth
+public static class MouthChecks
 {
     // A list, not a read-only view of it: the checks run on every contact, and a foreach over
     // the interface would box its enumerator each time.
@@ -27,21 +27,19 @@ public static class Mouth
         }
     }
 
-    /// <summary>Some tooth of the live mouth is one <paramref name="treats"/> picks.</summary>
-    public static bool Any(Func<Diente, bool> treats)
+    /// <summary>Some tooth or candy of the live mouth is one a tool of <paramref name="kind"/> treats.</summary>
+    public static bool Any(ToolKind kind)
     {
-        foreach (var d in Teeth)
-            if (d != null && treats(d)) return true;
-        return false;
-    }
-
-    /// <summary>Some candy of the live mouth is one <paramref name="treats"/> picks.</summary>
-    public static bool Any(Func<Gominola, bool> treats)
-    {
+        if (kind.WorksOnTeeth())
+        {
+            foreach (var d in Teeth)
+                if (d != null && kind.Treats(d)) return true;
+            return false;
+        }
         foreach (var g in Candies)
-            if (g != null && treats(g)) return true;
+            if (g != null && kind.Treats(g)) return true;
         return false;
     }
 
-    public static bool NeedsWashing() => Any(Cepillo.Treats) || Any(Gancho.Treats);
+    public static bool NeedsWashing() => Any(ToolKind.Cepillo) || Any(ToolKind.Gancho);
 }

@@ -31,7 +31,7 @@ public sealed class Cepillo : Herramienta
 
     public override void Targets(List<ToolTarget> into)
     {
-        if (interactable) AddTeeth(into, Treats);
+        if (interactable) AddTeeth(into);
     }
 
     protected override void Start()
@@ -68,7 +68,7 @@ public sealed class Cepillo : Herramienta
         if (!Treats(diente)) return;
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         diente.LimpiarDiente();
-        if (!Treats(diente) && !Mouth.Any(Treats))
+        if (!Treats(diente) && !WorkLeft)
         {
             Exit();
             GameStateOver(Dentist.GameState.Wash);

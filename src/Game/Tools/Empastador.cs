@@ -21,7 +21,7 @@ public sealed class Empastador : Herramienta
 
     public override ToolKind? Kind => ToolKind.Empastador;
 
-    public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
+    public override void Targets(List<ToolTarget> into) => AddTeeth(into);
 
     protected override void Start() => _startPosition = ComeUp();
 
@@ -38,7 +38,7 @@ public sealed class Empastador : Herramienta
 
     protected override void Returned()
     {
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Filling);
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Filling);
     }
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)

@@ -26,7 +26,7 @@ public sealed class Fresa : Herramienta
 
     protected override bool Harsh => true;
 
-    public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
+    public override void Targets(List<ToolTarget> into) => AddTeeth(into);
 
     protected override void Start()
     {
@@ -56,7 +56,7 @@ public sealed class Fresa : Herramienta
     protected override void Returned()
     {
         StopPlaying(_AudioSource);
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Cavities);
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Cavities);
     }
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)

@@ -33,12 +33,12 @@ public sealed class Gancho : Herramienta
 
     public override void Targets(List<ToolTarget> into)
     {
-        if (interactable) AddTeeth(into, Treats);
+        if (interactable) AddTeeth(into);
     }
 
     protected override void Start()
     {
-        if (!Mouth.Any(Treats))
+        if (!WorkLeft)
         {
             Exit();
             return;
@@ -66,7 +66,7 @@ public sealed class Gancho : Herramienta
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         FillWater(WATER_PER_STEP);
         diente.QuitarSarro();
-        if (!Treats(diente) && !Mouth.Any(Treats))
+        if (!Treats(diente) && !WorkLeft)
         {
             Exit();
             GameStateOver(Dentist.GameState.Wash);

@@ -60,7 +60,7 @@ public sealed class Pinzas : Herramienta
 
     protected override void Start()
     {
-        if (!Mouth.Any(Treats))
+        if (!WorkLeft)
         {
             GameStateOver(Dentist.GameState.broken);
             return;
@@ -111,7 +111,7 @@ public sealed class Pinzas : Herramienta
         PlaySound(_InteractionClip);
         diente.ArreglarDienteRoto();
         _dienteAgarrado = null;
-        if (Mouth.Any(Treats)) Recargar();
+        if (WorkLeft) Recargar();
         else GameStateOver(Dentist.GameState.broken);
     }
 

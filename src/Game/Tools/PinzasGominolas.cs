@@ -155,7 +155,7 @@ public sealed class PinzasGominolas : Herramienta
         _landingGlass = vaso;
         candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(_candyLanded);
         // The phase may end with the last candy still in the air; it lands all the same.
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Candies);
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Candies);
     }
 
     private void CandyLanded()

@@ -108,7 +108,7 @@ public sealed class Tenazas : Herramienta
         switch (_paso)
         {
             case Pasos.Vacias:
-                AddTeeth(into, Treats);
+                AddTeeth(into);
                 break;
             case Pasos.ConDienteMuerto or Pasos.Tirando when Vaso.Instance is { } vaso:
                 into.Add(new ToolTarget(vaso, Flat3(vaso.Transform.Position), Flat3(Jaws)));
@@ -312,6 +312,6 @@ public sealed class Tenazas : Herramienta
         _paso = Pasos.Vacias;
         PlaySound(_NewTeethClip);
         if (IsDragging) RaiseGrabbed();
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Tongs);
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Tongs);
     }
 }
