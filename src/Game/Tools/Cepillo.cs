@@ -5,7 +5,7 @@ using Pebblekin.Engine;
 /// water in the mouth, clean tooth or not; on a dirty tooth it also wears the dirt away. The
 /// brushing sound follows the dragging, not the contact.
 /// </summary>
-public sealed class Cepillo : Herramienta
+public sealed class Cepillo : HerramientaLavado
 {
     /// <summary>The brush was picked up: dirty teeth show that they can be brushed.</summary>
     public static event Action? CepilloGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Cepillo).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Cepillo).Remove(value); }
@@ -17,40 +17,16 @@ public sealed class Cepillo : Herramienta
     public AudioSource? _AudioSource;
     public ParticleSystem? _InteractionParticles;
 
-    public Cepillo() => interactable = false;
+    public Cepillo() : base(ToolKind.Cepillo) { }
 
     /// <summary>What the brush treats: dirty teeth.</summary>
     public static bool Treats(Diente diente) => ToolKind.Cepillo.Treats(diente);
-
-    /// <summary>Whether the brush accepts drags: from its entrance until it starts to leave.</summary>
-    public bool Interactable => interactable;
-
-    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
-
-    public override ToolKind? Kind => ToolKind.Cepillo;
-
-    public override void Targets(List<ToolTarget> into)
-    {
-        if (interactable) AddTeeth(into);
-    }
 
     protected override void Start()
     {
         ApplySoundSetting(_AudioSource);
         // The brush always enters, even in a mouth without dirt: it leaves with the phase.
-        interactable = true;
-        _startPosition = ComeUp();
-    }
-
-    protected override void GameStateChange(Dentist.GameState gameState)
-    {
-        if (gameState != Dentist.GameState.Wash) Exit();
-    }
-
-    private void Exit()
-    {
-        interactable = false;
-        GoDown();
+        Enter();
     }
 
     protected override void Followed(Tween follow)
@@ -68,10 +44,6 @@ public sealed class Cepillo : Herramienta
         if (!Treats(diente)) return;
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         diente.LimpiarDiente();
-        if (!Treats(diente) && !WorkLeft)
-        {
-            Exit();
-            GameStateOver(Dentist.GameState.Wash);
-        }
+        LeaveWhenDone(diente);
     }
 }

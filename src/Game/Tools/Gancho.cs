@@ -4,7 +4,7 @@ using Pebblekin.Engine;
 /// The hook of the wash phase: scrapes plaque off, one step per physics step of contact with a
 /// plaque-covered tooth. In a mouth without plaque it leaves as soon as it is brought in.
 /// </summary>
-public sealed class Gancho : Herramienta
+public sealed class Gancho : HerramientaLavado
 {
     /// <summary>The hook was picked up: teeth with plaque show that they can be scraped.</summary>
     public static event Action? GanchoGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Gancho).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Gancho).Remove(value); }
@@ -19,22 +19,10 @@ public sealed class Gancho : Herramienta
     /// <summary>The clock of the scraping sound's throttle.</summary>
     internal TimeProvider clock = TimeProvider.System;
 
-    public Gancho() => interactable = false;
+    public Gancho() : base(ToolKind.Gancho) { }
 
     /// <summary>What the hook treats: teeth with plaque.</summary>
     public static bool Treats(Diente diente) => ToolKind.Gancho.Treats(diente);
-
-    /// <summary>Whether the hook accepts drags: from its entrance until it starts to leave.</summary>
-    public bool Interactable => interactable;
-
-    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
-
-    public override ToolKind? Kind => ToolKind.Gancho;
-
-    public override void Targets(List<ToolTarget> into)
-    {
-        if (interactable) AddTeeth(into);
-    }
 
     protected override void Start()
     {
@@ -43,19 +31,7 @@ public sealed class Gancho : Herramienta
             Exit();
             return;
         }
-        interactable = true;
-        _startPosition = ComeUp();
-    }
-
-    protected override void GameStateChange(Dentist.GameState gameState)
-    {
-        if (gameState != Dentist.GameState.Wash) Exit();
-    }
-
-    private void Exit()
-    {
-        interactable = false;
-        GoDown();
+        Enter();
     }
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)
@@ -66,10 +42,6 @@ public sealed class Gancho : Herramienta
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         FillWater(WATER_PER_STEP);
         diente.QuitarSarro();
-        if (!Treats(diente) && !WorkLeft)
-        {
-            Exit();
-            GameStateOver(Dentist.GameState.Wash);
-        }
+        LeaveWhenDone(diente);
     }
 }
