@@ -30,6 +30,9 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>The move that follows the finger or returns to rest; a new one replaces the last.</summary>
     protected Tween dragTween;
 
+    /// <summary>The tool's own running animation, where it has one: the tweezers' reload, the tongs' grip or throw.</summary>
+    protected Sequence animation;
+
     /// <summary>Whether the tool may be grabbed and follows; tools that leave mid-phase clear it.</summary>
     protected bool interactable = true;
 
@@ -53,6 +56,13 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
         GameStateChange(gameState);
         // A tool leaving with its phase is not carried off the screen on the pointer.
         if (IsCarried && !InPlay) EndCarry();
+    }
+
+    // A move or an animation left running would go on working an object that is gone.
+    protected override void OnDestroy()
+    {
+        animation.Kill();
+        dragTween.Kill();
     }
 
     protected override void OnEnable()

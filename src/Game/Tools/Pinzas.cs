@@ -19,7 +19,8 @@ public sealed class Pinzas : Herramienta
     public AudioClip? _InteractionClip;
     public Transform? _GrapArea;
     private Diente? _dienteAgarrado;
-    private Sequence cargarDienteSequence;
+    // The reload runs as the tool's animation, which goes with the tool.
+    private Sequence cargarDienteSequence { get => animation; set => animation = value; }
     private readonly Action _cargarDiente;
     private readonly Action _becomeInteractable;
 
@@ -67,12 +68,6 @@ public sealed class Pinzas : Herramienta
         }
         CargarDiente();
         _startPosition = ComeUp();
-    }
-
-    protected override void OnDestroy()
-    {
-        cargarDienteSequence.Kill();
-        dragTween.Kill();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)

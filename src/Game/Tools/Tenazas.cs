@@ -59,7 +59,6 @@ public sealed class Tenazas : Herramienta
     private Pasos _paso = Pasos.Vacias;
     // The glass the pulled tooth goes into, from the drop until it lands there.
     private Vaso? _dropGlass;
-    private Sequence _animation;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
     private readonly Action _onFollowCaughtUp;
@@ -124,12 +123,6 @@ public sealed class Tenazas : Herramienta
     protected override void Start()
     {
         _startPosition = ComeUp();
-    }
-
-    protected override void OnDestroy()
-    {
-        _animation.Kill();
-        dragTween.Kill();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)
@@ -223,9 +216,9 @@ public sealed class Tenazas : Herramienta
         var twist = zona is ZonasDiente.arribaIzquierda or ZonasDiente.abajoDerecha ? -TILT : TILT;
         var target = diente.Transform.Position + Transform.Position - Jaws;
 
-        _animation.Kill();
+        animation.Kill();
         _paso = Pasos.Agarrando;
-        _animation = Tweens.Sequence()
+        animation = Tweens.Sequence()
             .Append(Transform.MoveTo(target, 0.2f).SetEase(Ease.Linear))
             .Join(Transform.RotateTo(left ? TILT : -TILT, 0.2f).SetEase(Ease.Linear))
             .AppendCallback(_avanzar)
@@ -260,8 +253,8 @@ public sealed class Tenazas : Herramienta
         _dropGlass = vaso;
         _paso = Pasos.Tirando;
         // The throw starts with the tweens' next step, as every other step of the tongs does.
-        _animation.Kill();
-        _animation = Tweens.Sequence().AppendCallback(_avanzar);
+        animation.Kill();
+        animation = Tweens.Sequence().AppendCallback(_avanzar);
     }
 
     private void TipOverAndThrow()
