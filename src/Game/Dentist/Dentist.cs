@@ -217,13 +217,12 @@ public sealed partial class Dentist : Singleton<Dentist>
         if (_CameraBlender != null) _CameraBlender.DefaultBlendTime = CAMERA_BLEND_SECONDS;
     }
 
-    // Waits hold no state of their own; the end of a game uses the same two every time.
-    private static readonly WaitWhile s_whileSuctionIn = new(static () => Aspirador.Instance != null && Aspirador.Instance.isIn);
+    // A wait of seconds holds no state of its own; every end of a game uses the same one.
     private static readonly WaitForSeconds s_celebration = new(CELEBRATION_SECONDS);
 
     private IEnumerator EndGame()
     {
-        yield return s_whileSuctionIn;
+        yield return WhileEndHeld;
         destroyBanner();
         var character = DataAcces.GetCurrentCharacter();
         DataAcces.CharacterDone(character);
