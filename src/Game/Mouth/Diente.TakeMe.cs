@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Mouth;
+
 /// <summary>The take-me highlight: a pulsing outline on the teeth that the held tool can treat.</summary>
 public sealed partial class Diente
 {

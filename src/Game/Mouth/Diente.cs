@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Mouth;
 
 /// <summary>
 /// One tooth: its drawn condition, how it looks in it, and the treatment steps the tools call

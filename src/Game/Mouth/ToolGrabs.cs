@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Mouth;
+
 /// <summary>A tool taken in hand: its kind, and for the tweezers the tooth whose fragment they hold.</summary>
 public readonly record struct ToolGrab(ToolKind Kind, Diente? Diente);
 

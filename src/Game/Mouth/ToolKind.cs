@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Mouth;
+
 /// <summary>
 /// The kinds of tool that work on the mouth; the suction tool, which works on the water, is none
 /// of them. What each kind treats is decided here, once: the teeth's and the candies' answers to

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The suction tool. It waits off screen to the right, slides in when the water rises above

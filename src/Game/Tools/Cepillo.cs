@@ -1,4 +1,7 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The brush of the wash phase. Every physics step its bristles touch a tooth puts a little

@@ -1,4 +1,8 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The filler of the filling phase: fills every drilled hole. Like the drill it closes its

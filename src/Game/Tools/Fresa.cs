@@ -1,4 +1,8 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The drill of the cavities phase: drills the decay away, leaving a hole for the filler. It

@@ -1,4 +1,7 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The hook of the wash phase: scrapes plaque off, one step per physics step of contact with a

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// Something a tool can work on now: <paramref name="Target"/> (a tooth, a candy, the glass, the

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Progress;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// What the treatment tools share: they are grabbed, follow the finger, are let go and return

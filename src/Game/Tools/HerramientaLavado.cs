@@ -1,3 +1,8 @@
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
+
 /// <summary>
 /// What the two washing tools share: the brush and the hook take drags only from their entrance
 /// until they start to leave, and whichever finishes its own work first leaves and closes the

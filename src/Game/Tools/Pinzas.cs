@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The tweezers of the broken-teeth phase. They come in holding the missing fragment of the

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The candy tweezers of the first phase. A candy touched by the tip sticks to it; carried

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
-using static Diente;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The tongs of the dead-teeth phase. Touching a dead tooth grips it, shakes it loose and pulls

@@ -2,7 +2,7 @@ using Pebblekin.App;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 using Pebblekin.Engine.Desktop;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 namespace Pebblekin.App.Tests;
 

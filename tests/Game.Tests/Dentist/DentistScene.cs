@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 /// <summary>A game scene in miniature: controller, mouth, tray, tool objects and both views.</summary>
 internal sealed class DentistScene

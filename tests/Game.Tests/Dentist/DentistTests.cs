@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pebblekin;
 using Pebblekin.Engine;
-using static Dentist;
-using static Diente;
+using static Pebblekin.Game.Session.Dentist;
+using static Pebblekin.Game.Mouth.Diente;
 
 public sealed class DentistTests
 {

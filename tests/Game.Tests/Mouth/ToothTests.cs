@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 public sealed class ToothTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 /// <summary>The patient and the celebration as the game session controller drives them.</summary>
 public sealed class PatientInGameTests

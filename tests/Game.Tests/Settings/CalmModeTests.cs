@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblekin;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 /// <summary>Calm mode, asked of one setting, changes each effect it names; everything else plays as ever.</summary>
 public sealed class CalmModeTests

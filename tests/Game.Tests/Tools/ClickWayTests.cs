@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 /// <summary>
 /// Every tool played without dragging, through the pointer events a mouse makes: a click picks

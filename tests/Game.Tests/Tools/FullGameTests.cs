@@ -1,5 +1,5 @@
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 public sealed class FullGameTests
 {

@@ -1,5 +1,5 @@
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 /// <summary>The treatment with the keyboard alone: Tab to what can be used now, Space to use it.</summary>
 public sealed class KeysTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 public sealed class TongsTests
 {

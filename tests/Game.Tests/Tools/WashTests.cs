@@ -1,6 +1,6 @@
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 public sealed class WashTests
 {

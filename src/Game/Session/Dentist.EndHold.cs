@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Session;
+
 /// <summary>
 /// Asked on every frame that the end of the game waits: whatever must be finished first (the
 /// suction tool while it is in) holds it. What holds the end is not the controller's to know.

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Mouth;
 
 /// <summary>How a candy shows it can be taken: it wiggles while the candy tweezers are held, until it is taken.</summary>
 public sealed partial class Gominola

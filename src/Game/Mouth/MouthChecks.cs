@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Mouth;
+
 /// <summary>
 /// The controller's and the tools' questions about the live mouth, asked by the kind of tool
 /// (what each kind treats is <see cref="ToolKinds"/>); an absent mouth has no work.

@@ -1,6 +1,11 @@
 using System.Collections;
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Patient;
+using Pebblekin.Game.Progress;
+using Pebblekin.Game.Selection;
+
+namespace Pebblekin.Game.Session;
 
 /// <summary>
 /// Runs one treatment: owns the phase, brings in the tool of each phase that has work in the

@@ -1,4 +1,7 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The controller's tools in play, for what asks about them from outside: a hint, the keys, the
