@@ -1,6 +1,8 @@
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Mouth;
+
 public sealed class DrawingTests
 {
     private const int Mouths = 2000;

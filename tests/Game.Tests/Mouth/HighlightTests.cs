@@ -1,6 +1,8 @@
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Mouth;
+
 public sealed class HighlightTests
 {
     private const float Frame = 1f / 60f;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Mouth;
+
 public sealed class MouthTests
 {
     private const float Frame = 1f / 60f;

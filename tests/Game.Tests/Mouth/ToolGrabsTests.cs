@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Mouth;
+
 public sealed class ToolGrabsTests
 {
     /// <summary>Every named grab and drop event of the tools, heard into one journal.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 /// <summary>
 /// Every tool played without dragging, through the pointer events a mouse makes: a click picks
 /// the tool up, the pointer moves with no button held, a click puts it back.

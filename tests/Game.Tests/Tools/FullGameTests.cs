@@ -1,6 +1,8 @@
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 public sealed class FullGameTests
 {
     [Fact]

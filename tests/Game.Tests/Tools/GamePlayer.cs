@@ -3,6 +3,8 @@ using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 /// <summary>
 /// Plays a whole treatment with one finger, as a child would: each phase's tool from its rest
 /// on the tray to the teeth, the glass and the sockets, and the suction tool whenever it is in.

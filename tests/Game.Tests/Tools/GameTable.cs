@@ -4,6 +4,8 @@ using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 /// <summary>
 /// The real game scene, built by its builder on a headless host with the game's pictures, a
 /// finger to play it with, and ways to give the mouth the condition a test needs.

@@ -3,6 +3,8 @@ using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 public sealed class SuctionTests
 {
     private static GameTable WashingTable(List<string>? played = null)

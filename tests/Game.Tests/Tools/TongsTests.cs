@@ -3,6 +3,8 @@ using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 public sealed class TongsTests
 {
     private static GameTable DeadTable(out Tenazas tenazas, params string[] dead)

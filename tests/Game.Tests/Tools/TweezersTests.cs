@@ -2,6 +2,8 @@ using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 using static Pebblekin.Game.Mouth.Diente;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 public sealed class TweezersTests
 {
     private static GameTable BrokenTable(out Pinzas pinzas)
