@@ -101,16 +101,10 @@ internal static class CelebrationBuilder
         foreach (var offset in EdgeOffsets)
         {
             var edge = UiParts.Node(words, "Borde", new Vector2(0.5f), offset, words.SizeDelta);
-            Fit(UiParts.Label(edge, TextCodes.WELL_DONE, WORDS_SIZE, Outline));
+            UiParts.Label(edge, TextCodes.WELL_DONE, WORDS_SIZE, Outline);
         }
-        Fit(UiParts.Label(UiParts.Node(words, "Letras", new Vector2(0.5f), Vector2.Zero, words.SizeDelta), TextCodes.WELL_DONE, WORDS_SIZE, Color.White));
+        UiParts.Label(UiParts.Node(words, "Letras", new Vector2(0.5f), Vector2.Zero, words.SizeDelta), TextCodes.WELL_DONE, WORDS_SIZE, Color.White);
         return banner;
-    }
-
-    private static void Fit(Text text)
-    {
-        text.BestFit = true;
-        text.MinFontSize = 24f;
     }
 
     /// <summary>A spot beside one end of the banner, kept there whatever the window's shape.</summary>
