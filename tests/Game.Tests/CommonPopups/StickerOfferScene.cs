@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tests.CommonPopups;
 
 /// <summary>The sticker offer's tests share the house-ad overlay and the stored stickers, which are process-wide.</summary>
 [CollectionDefinition(StickerOfferScene.COLLECTION, DisableParallelization = true)]
