@@ -42,8 +42,11 @@ public sealed class CameraBrain : Component
         return t * t * (3f - 2f * t);
     }
 
-    protected internal override void LateUpdate() =>
-        UpdateView(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void LateUpdate()
+    {
+        var clock = GameObject.World.Time;
+        UpdateView(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
 
     private void UpdateView(float deltaTime)
     {

@@ -62,6 +62,6 @@ public abstract class EngineObject
     {
         GameObject go => go.World,
         Component { GameObjectOrNull: { } go } => go.World,
-        _ => EngineHost.Current.World,
+        _ => WorldHost.CurrentWorld,
     };
 }

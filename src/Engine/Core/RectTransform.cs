@@ -169,10 +169,10 @@ public class RectTransform : Transform
     {
         get
         {
-            var canvas = FindRootCanvas();
-            if (canvas is null) return LocalToWorld;
+            var space = FindScreenSpace();
+            if (space is null) return LocalToWorld;
             Sync();
-            return LocalToWorld * canvas.WorldToScreen;
+            return LocalToWorld * space.WorldToScreen;
         }
     }
 
@@ -227,13 +227,14 @@ public class RectTransform : Transform
         return RectF.FromMinMax(min, max);
     }
 
-    internal Canvas? FindRootCanvas()
+    /// <summary>The outermost screen space (a root canvas) above this rectangle, or null.</summary>
+    internal IScreenSpace? FindScreenSpace()
     {
-        Canvas? found = null;
+        IScreenSpace? found = null;
         for (Transform? t = this; t is not null; t = t.Parent)
         {
-            var c = t.GameObject.GetComponent<Canvas>();
-            if (c is not null && !c.IsDestroyed) found = c;
+            var c = t.GameObject.GetComponent<IScreenSpace>();
+            if (c is not null) found = c;
         }
         return found;
     }

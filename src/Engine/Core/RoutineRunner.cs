@@ -9,12 +9,12 @@ namespace Pebblekin.Engine;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly EngineHost _host;
+    private readonly GameTime _time;
     private readonly List<Routine> _routines = [];
     private readonly List<Routine> _added = [];
     private bool _stepping;
 
-    internal RoutineRunner(EngineHost host) => _host = host;
+    internal RoutineRunner(GameTime time) => _time = time;
 
     public int Count => _routines.Count + _added.Count;
 
@@ -28,7 +28,7 @@ public sealed class RoutineRunner
             routine.Stop();
             return routine;
         }
-        if (routine.Advance(_host.Time)) _added.Add(routine);
+        if (routine.Advance(_time)) _added.Add(routine);
         return routine;
     }
 
@@ -51,7 +51,7 @@ public sealed class RoutineRunner
                 _routines.AddRange(_added);
                 _added.Clear();
             }
-            var time = _host.Time;
+            var time = _time;
             for (var i = 0; i < _routines.Count; i++)
             {
                 var r = _routines[i];

@@ -15,21 +15,36 @@ public sealed partial class World
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Obj, float At)> _delayedDestroys = [];
     private readonly List<GameObject> _underConstruction = [];
+    private readonly Dictionary<Type, object> _services = [];
     private int _constructionDepth;
     private bool _listsDirty;
 
-    internal World(EngineHost host)
+    internal World(WorldHost host, GameTime time)
     {
         Host = host;
-        Routines = new RoutineRunner(host);
+        Time = time;
+        Routines = new RoutineRunner(time);
         Scenes = new SceneSystem(this);
     }
 
-    public EngineHost Host { get; }
+    public WorldHost Host { get; }
+
+    /// <summary>The clocks of the host this world runs in.</summary>
+    public GameTime Time { get; }
 
     public RoutineRunner Routines { get; }
 
     public SceneSystem Scenes { get; }
+
+    /// <summary>
+    /// Hands the objects of this world a per-host service (rendering, physics, focus, audio…), one
+    /// per type: the layers those objects sit in are below the host and cannot name it.
+    /// </summary>
+    public void AddService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>The service of type <typeparamref name="T"/> added to this world; throws when there is none.</summary>
+    public T Service<T>() where T : class =>
+        _services.TryGetValue(typeof(T), out var service) ? (T)service : throw new InvalidOperationException($"This world has no {typeof(T).Name}.");
 
     /// <summary>
     /// Bumps whenever a component is enabled, disabled or destroyed, or its enabled flag is set,
@@ -229,13 +244,13 @@ public sealed partial class World
     internal void RequestDestroyLater(EngineObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyed) return;
-        _delayedDestroys.Add((obj, Host.Time.Time + delay));
+        _delayedDestroys.Add((obj, Time.Time + delay));
     }
 
     /// <summary>Applies the destructions asked for this frame; the one point where lists shrink.</summary>
     internal void ApplyDestructions()
     {
-        var now = Host.Time.Time;
+        var now = Time.Time;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (_delayedDestroys[i].At > now) continue;

@@ -28,9 +28,9 @@ public sealed class Physics2DWorld
     private HashSet<long> _contactKeys = [];
     private HashSet<long> _foundKeys = [];
 
-    internal Physics2DWorld(EngineHost host) => Host = host;
-
-    internal EngineHost Host { get; }
+    internal Physics2DWorld()
+    {
+    }
 
     /// <summary>Colliders currently enabled on active objects.</summary>
     public int ColliderCount => _colliders.Count;
@@ -218,9 +218,8 @@ public sealed class Physics2DWorld
         // Callbacks may add components; they are reached too. Removals only happen at frame end.
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            // Calling a component that does not listen would do nothing.
-            if ((c.Traits & ComponentTraits.Triggers) == 0 || !c.IsActiveAndEnabled) continue;
+            // A component that does not listen is passed over.
+            if (components[i] is not ITriggerHandler2D c || !components[i].IsActiveAndEnabled) continue;
             switch (phase)
             {
                 case TriggerPhase.Enter: c.OnTriggerEnter2D(other); break;

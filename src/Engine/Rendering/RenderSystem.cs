@@ -25,7 +25,6 @@ public sealed class RenderSystem
     public SortingLayers Layers { get; } = new();
 
     /// <summary>Where particle systems take their stores from while they play, and leave them when they go quiet.</summary>
-    public ParticleStorePool ParticleStores { get; } = new();
 
     public Vector2 ScreenSize => Output.ScreenSize;
 

@@ -42,7 +42,7 @@ public abstract class Renderer : Component
 
     protected internal abstract void Draw(IRenderer renderer, in Matrix3x2 worldToScreen);
 
-    protected internal override void OnEnable() => GameObject.Host.Rendering.AddRenderer(this);
+    protected internal override void OnEnable() => GameObject.World.Service<RenderSystem>().AddRenderer(this);
 
-    protected internal override void OnDisable() => GameObject.Host.Rendering.RemoveRenderer(this);
+    protected internal override void OnDisable() => GameObject.World.Service<RenderSystem>().RemoveRenderer(this);
 }

@@ -3,6 +3,8 @@ namespace Pebblekin.Engine;
 /// <summary>Fades, disables and lets the pointer through a whole branch of UI at once.</summary>
 public sealed class CanvasGroup : Component
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.CanvasGroup;
+
     private float _alpha = 1f;
 
     /// <summary>Multiplies the opacity of every graphic below.</summary>

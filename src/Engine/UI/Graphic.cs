@@ -8,6 +8,8 @@ namespace Pebblekin.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.Graphic;
+
     private Color _color = Color.White;
 
     /// <summary>Authored tint.</summary>

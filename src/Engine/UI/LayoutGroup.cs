@@ -9,6 +9,8 @@ namespace Pebblekin.Engine;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.LayoutController;
+
     private readonly List<RectTransform> _children = [];
     private int _signature;
     private bool _placed;

@@ -3,4 +3,5 @@ namespace Pebblekin.Engine;
 /// <summary>Clips the drawing of everything below its rectangle, and the pointer hits with it.</summary>
 public sealed class RectMask2D : Component
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.RectMask;
 }

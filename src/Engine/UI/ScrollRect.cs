@@ -146,7 +146,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         var content = Content;
         if (content is null || View is null) return;
-        var dt = Time.UnscaledDeltaTime;
+        var dt = GameObject.World.Time.UnscaledDeltaTime;
         if (dt <= 0) return;
         var offset = MovementType == MovementType.Unrestricted ? Vector2.Zero : Offset(Vector2.Zero);
         var velocity = Velocity;

@@ -78,12 +78,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         Show(CurrentState(), instant: true);
         // The keys reach every control that is enabled and that a press would reach.
-        GameObject.Host.Focus.Add(this);
+        GameObject.World.Service<FocusNavigator>().Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        GameObject.Host.Focus.Remove(this);
+        GameObject.World.Service<FocusNavigator>().Remove(this);
         _over = false;
         _held = false;
         Show(SelectionState.Normal, instant: true);
@@ -94,7 +94,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var state = CurrentState();
         if (state != _shown) Show(state, instant: false);
         if (!_fading) return;
-        _fadeElapsed += Time.UnscaledDeltaTime;
+        _fadeElapsed += GameObject.World.Time.UnscaledDeltaTime;
         var t = FadeDuration <= 0 ? 1f : _fadeElapsed / FadeDuration;
         if (t >= 1f)
         {

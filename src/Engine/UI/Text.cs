@@ -155,7 +155,7 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
         if (id is not null) OnLinkClicked?.Invoke(id);
     }
 
-    private static IRenderer Measurer => EngineHost.Current.Rendering.Output;
+    private static IRenderer Measurer => WorldHost.CurrentWorld.Service<RenderSystem>().Output;
 
     private TextLayout CurrentLayout()
     {

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Pebblekin.Engine;
+
+/// <summary>A screen layer that pointer events reach before the world (a UI canvas): what of it lies under a screen point.</summary>
+internal interface IPointerLayer : IScreenLayer
+{
+    GameObject? Raycast(Vector2 screen);
+}
