@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Fonts;
 
 /// <summary>The system offers no font to draw text with.</summary>
 public sealed class FontUnavailableException : Exception

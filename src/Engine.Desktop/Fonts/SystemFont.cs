@@ -1,6 +1,7 @@
+using Pebblekin.Engine.Logging;
 using SkiaSharp;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Fonts;
 
 /// <summary>
 /// Font files taken from the system through Skia's font manager (fontconfig on Linux): the

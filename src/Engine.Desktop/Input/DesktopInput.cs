@@ -1,7 +1,10 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Inputs;
+using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 /// <summary>
 /// Turns the window's input events into the engine's input, once per frame, in the order they

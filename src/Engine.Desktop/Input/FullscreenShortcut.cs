@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Host;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 /// <summary>
 /// The desktop's two fullscreen keys: F11, and Enter while Alt is held. Each press toggles once,

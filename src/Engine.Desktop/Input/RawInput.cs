@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 internal enum RawInputKind
 {

@@ -1,8 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 /// <summary>
 /// Sees SDL's mouse, wheel and touch events as they are pumped, which MonoGame only offers as

@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>
 /// Hears SDL's window events as they are pumped and keeps the window's leaves and returns for the

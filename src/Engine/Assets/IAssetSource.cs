@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.UI;
+
+namespace Pebblekin.Engine.Assets;
 
 /// <summary>Where resources come from: a folder on disk in the app, a dictionary in tests.</summary>
 public interface IAssetSource

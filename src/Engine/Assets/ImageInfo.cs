@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Xml;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Assets;
 
 /// <summary>Reads a picture's intrinsic size without decoding it: SVG width/height or viewBox, PNG header.</summary>
 public static class ImageInfo

@@ -1,6 +1,10 @@
 using System.Text;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Assets;
 
 /// <summary>
 /// Loads resources by path without extension ("Sprites/Teeth/molar", "Texts"), caching each

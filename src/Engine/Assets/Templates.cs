@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Assets;
 
 /// <summary>
 /// Object templates by name: factories that build an object tree. Instantiating runs the

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.UI;
+
+namespace Pebblekin.Engine.Assets;
 
 public sealed class TextAsset(string name, string text)
 {

@@ -1,4 +1,9 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Timing;
+
+namespace Pebblekin.Engine.Audio;
 
 /// <summary>
 /// Plays clips. The playing state is kept here from the clip's length and the pitch on the

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.Tweening;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Cameras;
 
 /// <summary>
 /// Drives the <see cref="Camera"/> on its object from the live <see cref="VirtualCamera"/>.

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// A behaviour attached to a <see cref="GameObject"/>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>What maps the rectangles below it to screen pixels (a UI canvas).</summary>
 internal interface IScreenSpace

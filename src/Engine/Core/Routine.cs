@@ -1,6 +1,8 @@
 using System.Collections;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Timing;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// A resumable routine owned by a component. Yield <c>null</c> for the next frame, a

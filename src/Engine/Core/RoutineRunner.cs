@@ -1,6 +1,8 @@
 using System.Collections;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Timing;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// Steps the routines of a host. A routine started this frame first resumes in the next

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>A loaded scene: a name, a build index and its root objects in order.</summary>
 public sealed class Scene

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// The running host's scenes: the registered definitions in build order, the loaded scenes,

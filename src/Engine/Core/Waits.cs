@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>Something a routine can yield to suspend itself. Waits hold no per-use state, so they can be cached.</summary>
 public abstract class YieldInstruction

@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Timing;
+
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// Owns the lifecycle of every object of a host: activation, the start queue, the per-frame

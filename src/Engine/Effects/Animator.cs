@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>
 /// A small state driver in place of animation graphs: named parameters whose meaning code

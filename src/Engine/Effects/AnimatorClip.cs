@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Host;
+
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>A named stretch of time on an <see cref="Animator"/> that raises named events as it passes them.</summary>
 public sealed class AnimatorClip

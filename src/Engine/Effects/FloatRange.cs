@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>An inclusive range a value is drawn from; a plain float is a range of one value.</summary>
 public readonly record struct FloatRange(float Min, float Max)

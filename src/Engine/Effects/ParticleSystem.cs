@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>
 /// Emits sprites from its object's position into world space: a burst when each cycle starts,

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Inputs;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>
 /// Turns the frame's pointer events into down, up, click, drag and hover calls on UI and world

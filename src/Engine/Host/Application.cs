@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.Host;
 
 public enum RuntimePlatform
 {

@@ -1,4 +1,19 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Assets;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Effects;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Inputs;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.Storage;
+using Pebblekin.Engine.Timing;
+using Pebblekin.Engine.Tweening;
+using Pebblekin.Engine.UI;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>
 /// One running game: its objects, clocks, input and seams. A window host and a headless host

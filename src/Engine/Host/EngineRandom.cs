@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>
 /// The random numbers of code that has no object at hand: draws from the current host's

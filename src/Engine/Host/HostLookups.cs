@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Rendering;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>
 /// What the object model's types answer through the host: they sit below it and cannot name it,

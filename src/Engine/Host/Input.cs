@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Inputs;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Host;
 
 /// <summary>Static view of the running host's input for this frame.</summary>
 public static class Input

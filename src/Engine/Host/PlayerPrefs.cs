@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Storage;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>Static view of the running host's preferences store.</summary>
 public static class PlayerPrefs

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Host;
 
 /// <summary>Static view of the running host's resources.</summary>
 public static class Resources

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Timing;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>Static view of the running host's clocks.</summary>
 public static class Time

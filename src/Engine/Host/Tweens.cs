@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Tweening;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Host;
 
 /// <summary>
 /// Entry point for tweens that are not made from a transform or renderer, and for acting on

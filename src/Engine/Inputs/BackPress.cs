@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Inputs;
 
 /// <summary>Who may take a back press, in the order they are asked.</summary>
 public enum BackTaker

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Inputs;
 
 /// <summary>
 /// Input as the frame sees it. Backends (and tests) queue raw events at any time; the host

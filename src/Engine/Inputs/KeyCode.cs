@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Inputs;
 
 /// <summary>
 /// Keys the game reads. <see cref="Back"/> is the platform back action: the input state raises it

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Mathematics;
 
 /// <summary>
 /// A host's random numbers, in two streams. The gameplay stream is drawn anew for every game

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Mathematics;
 
 /// <summary>Axis-aligned rectangle given by its minimum corner and size.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

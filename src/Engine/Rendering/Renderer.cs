@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Tweening;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>A component drawn in the world, ordered by sorting layer, then order in layer, then age.</summary>
 public abstract class Renderer : Component

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.UI;
+
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// Replaces a file whole: a crash leaves the old content or the new, never half of one. The

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// Reads the preferences file's JSON entry by entry, so a damaged file still gives every value

@@ -1,8 +1,10 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers, floats and strings. Changes live in memory until

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Host;
+
+namespace Pebblekin.Engine.Timing;
 
 /// <summary>
 /// The host's clocks. Game time is scaled by <see cref="TimeScale"/> (0 pauses it); real time

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Host;
+
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>One item on a sequence's timeline: a nested tween or a callback, placed at <see cref="Time"/>.</summary>
 internal struct SequenceEntry

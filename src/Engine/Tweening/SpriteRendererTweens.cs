@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
+
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>Tweens of a sprite renderer's colour, made in the renderer's own world; each one's target is the renderer.</summary>
 public static class SpriteRendererTweens

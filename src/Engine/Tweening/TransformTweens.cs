@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>Tweens of a transform, made in the transform's own world; each one's target is the transform, for <see cref="TweenEngine.Kill"/>.</summary>
 public static class TransformTweens

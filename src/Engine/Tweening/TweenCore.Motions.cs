@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>Jump, shake, spiral and punch: motions that are not a straight interpolation.</summary>
 internal sealed partial class TweenCore

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Pebblekin.Engine.Host;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>
 /// A sequence lays nested tweens and callbacks on a timeline. Each frame it walks the entries in

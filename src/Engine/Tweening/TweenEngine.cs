@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>
 /// Runs every tween of a host once per frame, after routines and before LateUpdate.

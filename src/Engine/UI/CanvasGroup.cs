@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Fades, disables and lets the pointer through a whole branch of UI at once.</summary>
 public sealed class CanvasGroup : Component

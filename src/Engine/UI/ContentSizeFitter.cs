@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Sizes its rectangle to the preferred size of what is on it (a layout group's children, a label's text).</summary>
 public sealed class ContentSizeFitter : Component, ILayoutController

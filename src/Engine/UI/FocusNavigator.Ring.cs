@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// The focus ring: a thick warm yellow band inside a dark edge, a little outside what has the

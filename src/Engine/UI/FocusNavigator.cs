@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Inputs;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.Timing;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Play with the keyboard alone, or with one switch. Tab and Shift+Tab go through what can be

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Base of the components that place their children. The placement is redone only when one

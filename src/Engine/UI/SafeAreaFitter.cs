@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Keeps its rectangle on the screen's safe area (clear of notches and rounded corners) by

@@ -1,4 +1,9 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Base of controls the pointer works (buttons, toggles): an interactable switch, honoured

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Rendering;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Breaks a label's plain text into lines at spaces and line breaks, then cuts each line into

@@ -1,6 +1,7 @@
+using Pebblekin.Engine.Desktop.Fonts;
 using SkiaSharp;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Fonts;
 
 public class SystemFontTests
 {

@@ -1,6 +1,9 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Desktop.Input;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Inputs;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Input;
 
 public class KeyMapTests
 {

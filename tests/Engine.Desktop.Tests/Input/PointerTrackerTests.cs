@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Desktop.Input;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Inputs;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Input;
 
 public class PointerTrackerTests : IDisposable
 {

@@ -1,6 +1,12 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Assets;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Assets;
 
 public sealed class ResourceLoaderTests
 {

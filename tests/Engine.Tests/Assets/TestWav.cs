@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Tests;
+using Pebblekin.Engine.Audio;
+
+namespace Pebblekin.Engine.Tests.Assets;
 
 internal static class TestWav
 {

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Tests;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.Tests.Core;
 
 /// <summary>Runs an action from its OnDestroy.</summary>
 internal sealed class DestroyHook : Component

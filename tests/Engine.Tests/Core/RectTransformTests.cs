@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine.Tests.UI;
+namespace Pebblekin.Engine.Tests.Core;
 
 public sealed class RectTransformTests
 {

@@ -1,7 +1,9 @@
 using System.Collections;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Core;
 
 public sealed class RoutineTests
 {

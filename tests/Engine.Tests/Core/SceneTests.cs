@@ -1,6 +1,8 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Core;
 
 public sealed class SceneTests
 {

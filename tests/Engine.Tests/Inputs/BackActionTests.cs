@@ -1,4 +1,7 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Inputs;
+
+namespace Pebblekin.Engine.Tests.Inputs;
 
 public sealed class BackActionTests
 {

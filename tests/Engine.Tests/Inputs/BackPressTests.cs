@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine.Tests.Input;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Inputs;
+
+namespace Pebblekin.Engine.Tests.Inputs;
 
 public sealed class BackPressTests
 {

@@ -1,4 +1,7 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.Tests.Mathematics;
 
 public sealed class RandomStreamsTests
 {

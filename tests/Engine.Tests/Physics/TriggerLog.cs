@@ -1,4 +1,5 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Physics;
 
 namespace Pebblekin.Engine.Tests.Physics;
 

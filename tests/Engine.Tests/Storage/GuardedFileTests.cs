@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Text;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Storage;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Storage;
 
 public sealed class GuardedFileTests : IDisposable
 {

@@ -1,6 +1,8 @@
 using System.Text;
+using Pebblekin.Engine.Storage;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Storage;
 
 /// <summary>Writes of the game never go through a link into another file.</summary>
 public sealed class NoFollowWriteTests : IDisposable

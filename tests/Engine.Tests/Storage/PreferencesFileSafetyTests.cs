@@ -1,6 +1,9 @@
 using System.Text;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Storage;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Storage;
 
 public sealed class PreferencesFileSafetyTests : IDisposable
 {

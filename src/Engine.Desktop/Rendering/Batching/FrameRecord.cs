@@ -1,9 +1,12 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Batching;
 
 /// <summary>What one quad of a frame needs besides its corners: <paramref name="Clip"/> is where it is drawn, within the clip it was given (<paramref name="Asked"/>).</summary>
 internal readonly record struct RecordedQuad(Texture2D Texture, XnaRectangle Clip, bool Opaque, XnaRectangle Asked);

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Batching;
 
 /// <summary>
 /// Draws textured quads with arbitrary corners in screen pixels in as few calls as texture,

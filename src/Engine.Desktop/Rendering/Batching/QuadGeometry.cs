@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Batching;
 
 /// <summary>Where the unit quad lands on screen under a quad-to-screen matrix.</summary>
 internal static class QuadGeometry

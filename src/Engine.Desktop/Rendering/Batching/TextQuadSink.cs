@@ -1,9 +1,10 @@
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Core;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Batching;
 
 /// <summary>
 /// Receives glyph quads from the font system laid out from (0, 0) and records them into the

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 
 /// <summary>
 /// How many presents ago the window's back buffer was last drawn, as the GL driver tells it

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 
 /// <summary>
 /// Copies a render target into the window's back buffer with the GL's own framebuffer blit

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 
 /// <summary>The few GLX calls the renderer asks of the GL driver about its window.</summary>
 internal static partial class Glx

@@ -1,6 +1,7 @@
+using Pebblekin.Engine.Logging;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 
 /// <summary>
 /// Shows rectangles of the back buffer in the window without swapping, where the GL driver can

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>A decoded bitmap (PNG), resampled by Skia when drawn smaller than its own size.</summary>
 internal sealed class BitmapPicture(SKImage image) : Picture

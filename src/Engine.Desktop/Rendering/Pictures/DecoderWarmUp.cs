@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop;
+using Pebblekin.Engine.UI;
+
+namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>
 /// The picture decoder's first document costs far more than any later one: its libraries load

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>
 /// Pictures painted on workers while frames go on being drawn, at most one per key, handed to

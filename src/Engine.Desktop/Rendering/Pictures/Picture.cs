@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>A decoded picture that can be rasterized to premultiplied RGBA at any size.</summary>
 internal abstract class Picture : IDisposable

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>
 /// Decodes pictures on one background thread in the order they were loaded, so a scene's

@@ -1,8 +1,9 @@
 using System.Text;
+using Pebblekin.Engine.UI;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>
 /// Turns a texture's encoded bytes (SVG text or a PNG file) into a paintable picture. Callable

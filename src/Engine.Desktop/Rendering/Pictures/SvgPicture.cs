@@ -1,7 +1,8 @@
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>An SVG document kept as a Skia picture, painted afresh for every raster size.</summary>
 internal sealed class SvgPicture(SKSvg svg, SKPicture picture) : Picture

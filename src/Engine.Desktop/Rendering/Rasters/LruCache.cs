@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Rasters;
 
 /// <summary>
 /// Values by key with a cost each, least recently used first out. Trimming is a separate step

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Rasters;
 
 internal static class OpaquePixels
 {

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Rasters;
 
 /// <summary>
 /// Raster sizes a picture is drawn from. Sizes are rounded up so that a sprite drawn at

@@ -1,6 +1,7 @@
+using Pebblekin.Engine.Desktop.Rendering.Batching;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Redraw;
 
 /// <summary>
 /// Where two frames of the same size and clear colour can differ: a pixel shows the same in

@@ -1,9 +1,13 @@
 using System.Globalization;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Desktop.Rendering.Batching;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Redraw;
 
 /// <summary>
 /// With PEBBLEKIN_CHECK_FRAMES=1, every frame drawn is drawn a second time the plain way (the

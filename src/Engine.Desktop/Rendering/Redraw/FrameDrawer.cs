@@ -1,10 +1,14 @@
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Desktop.Rendering.Batching;
+using Pebblekin.Engine.Desktop.Rendering.Gl;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Redraw;
 
 /// <summary>
 /// Puts a recorded frame on the screen for as little rasterizing as gives the same pixels.

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Desktop.Rendering.Batching;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Redraw;
 
 /// <summary>
 /// Finds the quads nothing of which would show: those lying wholly inside an opaque,

@@ -1,6 +1,6 @@
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering.Redraw;
 
 /// <summary>
 /// The rectangles drawn again for the last few presented frames, so a back buffer that still

@@ -1,11 +1,16 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Desktop.Rendering.Batching;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
+using Pebblekin.Engine.Desktop.Rendering.Redraw;
+using Pebblekin.Engine.Mathematics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Batching;
 
 /// <summary>Frames as recorded for drawing: what counts as the same frame, and which quads hide which.</summary>
 public class FrameRecordTests

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Desktop.Rendering.Batching;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Batching;
 
 public class QuadGeometryTests
 {

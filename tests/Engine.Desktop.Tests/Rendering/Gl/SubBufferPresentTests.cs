@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Rendering.Gl;
+
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Gl;
 
 /// <summary>Which drivers get their window shown by rectangles: only software rasterizers, since a GPU would tear.</summary>
 public class SubBufferPresentTests

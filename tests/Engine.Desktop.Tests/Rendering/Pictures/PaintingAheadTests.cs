@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Rendering.Pictures;
+
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Pictures;
 
 /// <summary>Pictures painted beside the frames: each once, handed over once, when finished.</summary>
 public class PaintingAheadTests

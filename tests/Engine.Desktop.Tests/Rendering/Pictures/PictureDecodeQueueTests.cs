@@ -1,6 +1,8 @@
 using System.Text;
+using Pebblekin.Engine.Desktop.Rendering.Pictures;
+using Pebblekin.Engine.UI;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Pictures;
 
 public class PictureDecodeQueueTests
 {

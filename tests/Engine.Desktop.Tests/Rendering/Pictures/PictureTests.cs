@@ -1,7 +1,9 @@
 using System.Text;
+using Pebblekin.Engine.Desktop.Rendering.Pictures;
+using Pebblekin.Engine.UI;
 using SkiaSharp;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Pictures;
 
 public class PictureTests
 {

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
+
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Rasters;
 
 public class LruCacheTests
 {

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Desktop.Rendering.Batching;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
+using Pebblekin.Engine.Mathematics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Rasters;
 
 /// <summary>Where a raster has something to draw, and the clip that leaves out only pixels it cannot change.</summary>
 public class RasterContentTests

@@ -1,6 +1,7 @@
+using Pebblekin.Engine.Desktop.Rendering.Redraw;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Rendering.Redraw;
 
 /// <summary>What a back buffer of a given age lacks of the frame being presented.</summary>
 public class PresentedDamageTests
