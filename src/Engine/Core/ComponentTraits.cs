@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Core;
 
 /// <summary>
-/// Which per-frame methods a component type overrides, found once per type, and what kind of
-/// part it is to the layers above (a layout controller, a graphic…), which its kind declares.
+/// Which per-frame methods a component type overrides and whether it hears contacts, found once
+/// per type, and what kind of part it is to the layers above (a layout controller, a graphic…),
+/// which its kind declares.
 /// </summary>
 [Flags]
 internal enum ComponentTraits
@@ -15,6 +15,7 @@ internal enum ComponentTraits
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    ContactListener = 8,
     LayoutController = 16,
     Graphic = 32,
     CanvasGroup = 64,
@@ -35,6 +36,7 @@ internal static class TraitCache
         if (Overrides(t, nameof(Component.Update))) traits |= ComponentTraits.Update;
         if (Overrides(t, nameof(Component.FixedUpdate))) traits |= ComponentTraits.FixedUpdate;
         if (Overrides(t, nameof(Component.LateUpdate))) traits |= ComponentTraits.LateUpdate;
+        if (typeof(IContactListener).IsAssignableFrom(t)) traits |= ComponentTraits.ContactListener;
         return traits;
     });
 

@@ -234,8 +234,16 @@ public class RectTransform : Transform
         IScreenSpace? found = null;
         for (Transform? t = this; t is not null; t = t.Parent)
         {
-            var c = t.GameObject.GetComponent<IScreenSpace>();
-            if (c is not null) found = c;
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                // Asked every frame (the banner's room, the autoplayer): the trait is read before the
+                // interface is asked, which costs more on every component that is no canvas.
+                var c = components[i];
+                if ((c.Traits & ComponentTraits.Canvas) == 0 || c.IsDestroyed || c is not IScreenSpace space) continue;
+                found = space;
+                break;
+            }
         }
         return found;
     }

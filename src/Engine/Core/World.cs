@@ -1,4 +1,4 @@
-using Pebblekin.Engine.Host;
+using System.Runtime.CompilerServices;
 using Pebblekin.Engine.Timing;
 
 namespace Pebblekin.Engine.Core;
@@ -18,7 +18,7 @@ public sealed partial class World
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Obj, float At)> _delayedDestroys = [];
     private readonly List<GameObject> _underConstruction = [];
-    private readonly Dictionary<Type, object> _services = [];
+    private (Type Type, object Service)[] _services = [];
     private int _constructionDepth;
     private bool _listsDirty;
 
@@ -43,11 +43,27 @@ public sealed partial class World
     /// Hands the objects of this world a per-host service (rendering, physics, focus, audio…), one
     /// per type: the layers those objects sit in are below the host and cannot name it.
     /// </summary>
-    public void AddService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void AddService<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        for (var i = 0; i < _services.Length; i++)
+        {
+            if (!ReferenceEquals(_services[i].Type, typeof(T))) continue;
+            _services[i].Service = service;
+            return;
+        }
+        _services = [.. _services, (typeof(T), service)];
+    }
 
     /// <summary>The service of type <typeparamref name="T"/> added to this world; throws when there is none.</summary>
-    public T Service<T>() where T : class =>
-        _services.TryGetValue(typeof(T), out var service) ? (T)service : throw new InvalidOperationException($"This world has no {typeof(T).Name}.");
+    // Asked every frame by some (a tween made each frame), so a short scan rather than a hash: there are only a few.
+    public T Service<T>() where T : class
+    {
+        var services = _services;
+        for (var i = 0; i < services.Length; i++)
+            if (ReferenceEquals(services[i].Type, typeof(T))) return Unsafe.As<T>(services[i].Service);
+        throw new InvalidOperationException($"This world has no {typeof(T).Name}.");
+    }
 
     /// <summary>
     /// Bumps whenever a component is enabled, disabled or destroyed, or its enabled flag is set,

@@ -3,7 +3,8 @@ namespace Pebblekin.Engine.Core;
 /// <summary>
 /// What a world is run by, and which of them the calling flow is in. Here, below everything
 /// that lives in a world, so that a new object can find its world without knowing the host's
-/// services; <see cref="EngineHost"/> is the one kind and says how "current" is decided.
+/// services. <c>EngineHost</c> is the one kind (the constructor is the assembly's own), so
+/// it reads a host of this kind as an EngineHost without asking, and says how "current" is decided.
 /// </summary>
 public abstract class WorldHost
 {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pebblekin.Engine.Core;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Rendering;
 
@@ -14,7 +13,7 @@ namespace Pebblekin.Engine.Effects;
 /// <see cref="EndAlpha"/> over their life. Simulated in LateUpdate, after tweens moved the
 /// emitter; particles emitted during a frame are spread along the emitter's path in that frame,
 /// so a dragged emitter leaves a trail rather than clumps. The particle store is taken from the
-/// host's <see cref="EngineHost.ParticleStores"/> when the system first emits and handed back
+/// host's particle stores when the system first emits and handed back
 /// once it has gone quiet (no emission, no live particle) or is destroyed, so frames allocate
 /// nothing once the pool holds enough stores. Defaults suit a one-shot effect.
 /// </summary>

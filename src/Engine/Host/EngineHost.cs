@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pebblekin.Engine.Assets;
 using Pebblekin.Engine.Audio;
 using Pebblekin.Engine.Core;
@@ -62,25 +63,27 @@ public sealed class EngineHost : WorldHost, IDisposable
         Pointer = new PointerDispatcher(Rendering, Physics, Device);
         Focus = new FocusNavigator(Input, Time, Rendering, Pointer);
         // What the objects of the world reach through it, as the layers they sit in cannot name the host.
-        World.AddService(this);
-        World.AddService(Audio);
-        World.AddService(Device);
-        World.AddService(Random);
-        World.AddService(Rendering);
-        World.AddService(ParticleStores);
-        World.AddService(Physics);
+        // Those asked most often first.
         World.AddService(Tweens);
+        World.AddService(Rendering);
+        World.AddService(Physics);
+        World.AddService(ParticleStores);
+        World.AddService(Audio);
         World.AddService(Focus);
+        World.AddService(Random);
+        World.AddService(Device);
+        World.AddService(this);
     }
 
     /// <summary>The current host of the calling flow (see the class remarks).</summary>
-    public static EngineHost Current => (EngineHost)(Peek() ?? NoHost());
+    // Asked by every static facade, many times a frame: no type check, as every host is an EngineHost.
+    public static EngineHost Current => Unsafe.As<EngineHost>(Peek() ?? NoHost());
 
     public static bool HasCurrent => Peek() is not null;
 
     public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineHost? host)
     {
-        host = (EngineHost?)Peek();
+        host = Unsafe.As<EngineHost>(Peek());
         return host is not null;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Rendering;
 
@@ -12,7 +13,7 @@ public static class HostLookups
     extension(GameObject gameObject)
     {
         /// <summary>The host this object lives in: its clocks, input, random streams and the rest.</summary>
-        public EngineHost Host => (EngineHost)gameObject.World.Host;
+        public EngineHost Host => Unsafe.As<EngineHost>(gameObject.World.Host);
     }
 
     extension(GameObject)

@@ -1,10 +1,12 @@
+using Pebblekin.Engine.Core;
+
 namespace Pebblekin.Engine.Physics;
 
 /// <summary>
 /// A component that hears the trigger contacts of its object's colliders. Each call has an empty
 /// default, so a handler writes only those it listens to; components without this hear none.
 /// </summary>
-public interface ITriggerHandler2D
+public interface ITriggerHandler2D : IContactListener
 {
     /// <summary>A collider of another object started touching a collider of this object.</summary>
     void OnTriggerEnter2D(Collider2D other) { }

@@ -219,8 +219,9 @@ public sealed class Physics2DWorld
         // Callbacks may add components; they are reached too. Removals only happen at frame end.
         for (var i = 0; i < components.Count; i++)
         {
-            // A component that does not listen is passed over.
-            if (components[i] is not ITriggerHandler2D c || !components[i].IsActiveAndEnabled) continue;
+            // A component that does not listen is passed over on its traits, cheaper than asking its type.
+            var component = components[i];
+            if ((component.Traits & ComponentTraits.ContactListener) == 0 || !component.IsActiveAndEnabled || component is not ITriggerHandler2D c) continue;
             switch (phase)
             {
                 case TriggerPhase.Enter: c.OnTriggerEnter2D(other); break;
