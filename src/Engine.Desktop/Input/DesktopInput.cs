@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework.Input;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Inputs;
-using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pebblekin.Engine.Desktop.Input;

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Input;
-using Pebblekin.Engine.Host;
 
 namespace Pebblekin.Engine.Desktop.Input;
 

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Input;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 

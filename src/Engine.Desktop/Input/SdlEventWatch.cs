@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Pebblekin.Engine.Desktop.Platform;
 using Pebblekin.Engine.Logging;
-using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pebblekin.Engine.Desktop.Input;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Desktop.Rendering.Batching;
 using Pebblekin.Engine.Desktop.Rendering.Pictures;
 using Pebblekin.Engine.Desktop.Rendering.Rasters;

@@ -8,7 +8,6 @@ using Pebblekin.Engine.Desktop.Platform;
 using Pebblekin.Engine.Desktop.Rendering;
 using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Logging;
-using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.Timing;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 

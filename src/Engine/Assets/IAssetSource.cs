@@ -1,5 +1,3 @@
-using Pebblekin.Engine.UI;
-
 namespace Pebblekin.Engine.Assets;
 
 /// <summary>Where resources come from: a folder on disk in the app, a dictionary in tests.</summary>

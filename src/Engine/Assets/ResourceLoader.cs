@@ -2,7 +2,6 @@ using System.Text;
 using Pebblekin.Engine.Audio;
 using Pebblekin.Engine.Logging;
 using Pebblekin.Engine.Rendering;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Assets;
 

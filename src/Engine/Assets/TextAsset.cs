@@ -1,5 +1,3 @@
-using Pebblekin.Engine.UI;
-
 namespace Pebblekin.Engine.Assets;
 
 public sealed class TextAsset(string name, string text)

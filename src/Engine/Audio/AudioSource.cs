@@ -1,5 +1,4 @@
 using Pebblekin.Engine.Core;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Timing;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Pebblekin.Engine.Core;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Rendering;
-using Pebblekin.Engine.Tweening;
 
 namespace Pebblekin.Engine.Cameras;
 

@@ -1,5 +1,3 @@
-using Pebblekin.Engine.Host;
-
 namespace Pebblekin.Engine.Effects;
 
 /// <summary>A named stretch of time on an <see cref="Animator"/> that raises named events as it passes them.</summary>

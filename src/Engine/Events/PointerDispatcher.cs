@@ -5,7 +5,6 @@ using Pebblekin.Engine.Inputs;
 using Pebblekin.Engine.Logging;
 using Pebblekin.Engine.Physics;
 using Pebblekin.Engine.Rendering;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Events;
 

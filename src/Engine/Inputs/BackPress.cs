@@ -1,4 +1,3 @@
-using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Logging;
 
 namespace Pebblekin.Engine.Inputs;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pebblekin.Engine.Core;
 
 namespace Pebblekin.Engine.Physics;
 

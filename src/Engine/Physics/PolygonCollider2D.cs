@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Pebblekin.Engine.Core;
 
 namespace Pebblekin.Engine.Physics;
 

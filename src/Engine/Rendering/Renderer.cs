@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pebblekin.Engine.Core;
-using Pebblekin.Engine.Tweening;
 
 namespace Pebblekin.Engine.Rendering;
 

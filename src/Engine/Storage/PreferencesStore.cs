@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Pebblekin.Engine.Logging;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Storage;
 

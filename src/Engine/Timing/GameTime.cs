@@ -1,5 +1,3 @@
-using Pebblekin.Engine.Host;
-
 namespace Pebblekin.Engine.Timing;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Pebblekin.Engine.Host;
-
 namespace Pebblekin.Engine.Tweening;
 
 /// <summary>One item on a sequence's timeline: a nested tween or a callback, placed at <see cref="Time"/>.</summary>

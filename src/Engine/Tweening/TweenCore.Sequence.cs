@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Pebblekin.Engine.Host;
 
 namespace Pebblekin.Engine.Tweening;
 

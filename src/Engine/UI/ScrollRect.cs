@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Events;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Mathematics;
 
 namespace Pebblekin.Engine.UI;

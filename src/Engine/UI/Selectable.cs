@@ -1,6 +1,5 @@
 using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Events;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Mathematics;
 
 namespace Pebblekin.Engine.UI;

@@ -1,9 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Pebblekin.Engine.Desktop.Input;
 using Pebblekin.Engine.Desktop.Platform;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Inputs;
-using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pebblekin.Engine.Desktop.Tests.Input;

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework.Input;
 using Pebblekin.Engine.Desktop.Input;
-using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Inputs;
 
 namespace Pebblekin.Engine.Desktop.Tests.Input;

@@ -3,7 +3,6 @@ using Pebblekin.Engine.Desktop.Fonts;
 using Pebblekin.Engine.Desktop.Rendering;
 using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Rendering;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Desktop.Tests.Rendering;
 

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
 using Pebblekin.Engine.Desktop.Window;
-using Pebblekin.Engine.Host;
 
 namespace Pebblekin.Engine.Desktop.Tests.Window;
 

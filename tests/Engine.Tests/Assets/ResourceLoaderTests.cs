@@ -4,7 +4,6 @@ using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Logging;
 using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Rendering;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Assets;
 

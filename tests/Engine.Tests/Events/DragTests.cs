@@ -4,7 +4,6 @@ using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Physics;
 using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.Tests.UI;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Events;
 

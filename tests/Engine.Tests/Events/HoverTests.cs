@@ -2,7 +2,6 @@ using System.Numerics;
 using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Tests.UI;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Events;
 

@@ -1,4 +1,3 @@
-using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Inputs;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Host;
-using Pebblekin.Engine.Logging;
 using Pebblekin.Engine.Physics;
 using Pebblekin.Engine.Timing;
 

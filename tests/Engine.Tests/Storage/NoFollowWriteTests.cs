@@ -1,6 +1,5 @@
 using System.Text;
 using Pebblekin.Engine.Storage;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Storage;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using Pebblekin.Engine.Logging;
 using Pebblekin.Engine.Storage;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Storage;
 

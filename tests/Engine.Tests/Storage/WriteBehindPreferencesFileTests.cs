@@ -2,7 +2,6 @@ using System.Text;
 using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Logging;
 using Pebblekin.Engine.Storage;
-using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Storage;
 

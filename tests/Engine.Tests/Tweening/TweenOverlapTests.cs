@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Host;
-using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.Tweening;
 

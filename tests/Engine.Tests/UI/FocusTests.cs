@@ -3,7 +3,6 @@ using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Inputs;
 using Pebblekin.Engine.Mathematics;
-using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Host;
 using Pebblekin.Engine.UI;
 

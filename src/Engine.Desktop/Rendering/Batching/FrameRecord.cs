@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Pebblekin.Engine.Desktop.Rendering.Rasters;
-using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;

@@ -1,6 +1,5 @@
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
-using Pebblekin.Engine.Core;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 

@@ -1,5 +1,3 @@
-using Pebblekin.Engine.UI;
-
 namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Pebblekin.Engine.UI;
 using SkiaSharp;
 using Svg.Skia;
 

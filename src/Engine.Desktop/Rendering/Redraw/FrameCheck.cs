@@ -2,7 +2,6 @@ using System.Globalization;
 using Microsoft.Xna.Framework.Graphics;
 using Pebblekin.Engine.Desktop.Rendering.Batching;
 using Pebblekin.Engine.Logging;
-using Pebblekin.Engine.Mathematics;
 using Pebblekin.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;

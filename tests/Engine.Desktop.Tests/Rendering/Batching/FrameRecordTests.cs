@@ -1,10 +1,8 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
-using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Desktop.Rendering.Batching;
 using Pebblekin.Engine.Desktop.Rendering.Rasters;
 using Pebblekin.Engine.Desktop.Rendering.Redraw;
-using Pebblekin.Engine.Mathematics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;

@@ -1,6 +1,5 @@
 using System.Text;
 using Pebblekin.Engine.Desktop.Rendering.Pictures;
-using Pebblekin.Engine.UI;
 using SkiaSharp;
 
 namespace Pebblekin.Engine.Desktop.Tests.Rendering.Pictures;

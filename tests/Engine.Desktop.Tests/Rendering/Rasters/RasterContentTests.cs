@@ -1,9 +1,7 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
-using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Desktop.Rendering.Batching;
 using Pebblekin.Engine.Desktop.Rendering.Rasters;
-using Pebblekin.Engine.Mathematics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
