@@ -3,16 +3,16 @@ using Pebblekin.Engine;
 namespace Pebblekin.Benchmarks;
 
 /// <summary>Hears its object's trigger contacts and tallies them on the counter.</summary>
-public sealed class ContactRelay : Component
+public sealed class ContactRelay : Component, ITriggerHandler2D
 {
     public ContactCounter? Counter { get; set; }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    public void OnTriggerEnter2D(Collider2D other)
     {
         if (Counter is not null) Counter.Entered++;
     }
 
-    protected override void OnTriggerExit2D(Collider2D other)
+    public void OnTriggerExit2D(Collider2D other)
     {
         if (Counter is not null) Counter.Exited++;
     }

@@ -1,6 +1,10 @@
 using Microsoft.Xna.Framework.Audio;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Audio;
 
 /// <summary>
 /// Plays clips through MonoGame's OpenAL device. Each clip becomes one sound buffer on first

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Audio;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Audio;
 
 /// <summary>One sounding instance; calls after it finished are ignored.</summary>
 internal sealed class OpenAlVoice(SoundEffectInstance instance) : IVoice

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Audio;
 
 /// <summary>Float clips to the 16-bit PCM that the sound device takes.</summary>
 internal static class PcmConverter

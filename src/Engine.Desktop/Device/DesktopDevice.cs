@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Device;
 
 /// <summary>
 /// The machine the desktop game runs on. The language comes from the OS culture unless the

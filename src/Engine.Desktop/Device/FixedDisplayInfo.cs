@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Device;
 
 /// <summary>A display of fixed facts, for runs without a window.</summary>
 public sealed class FixedDisplayInfo(float dpi = 96f, int refreshRate = 60) : IDisplayInfo

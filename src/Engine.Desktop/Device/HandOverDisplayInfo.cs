@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Device;
 
 /// <summary>
 /// The display as seen by a host built on a worker thread while the window opens. The window

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Device;
 
 /// <summary>Facts of the display the window is on, and its screen saver.</summary>
 public interface IDisplayInfo

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
+using Pebblekin.Engine.Device;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Device;
 
 /// <summary>
 /// Reachability from the machine's network interfaces, without sending anything. A working

@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine.Desktop;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Desktop.Device;
 
 /// <summary>The window's display as SDL reports it; 96 dpi and 60 Hz where it cannot tell.</summary>
 public sealed class SdlDisplayInfo(Func<IntPtr> windowHandle) : IDisplayInfo

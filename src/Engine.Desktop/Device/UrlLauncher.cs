@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Device;
 
 /// <summary>
 /// Hands an address to the system's opener. The address goes as one argument to the opener

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Inputs;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 /// <summary>
 /// Turns the window's input events into the engine's input, once per frame, in the order they

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Inputs;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 /// <summary>The keyboard keys the engine knows, by their MonoGame names.</summary>
 internal static class KeyMap

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Inputs;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 /// <summary>
 /// Merges mouse and touch into the engine's single pointer. The first finger down leads while

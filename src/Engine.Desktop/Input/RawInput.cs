@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.UI;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 internal enum RawInputKind
 {

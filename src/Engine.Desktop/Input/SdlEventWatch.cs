@@ -1,15 +1,16 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Logging;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Input;
 
 /// <summary>
 /// Sees SDL's mouse, wheel and touch events as they are pumped, which MonoGame only offers as
 /// polled state. Mouse events that SDL makes up from touches are dropped: the fingers come on their own.
 /// It also notes the window's own events, which may have cost it its pixels.
 /// </summary>
-internal sealed unsafe class SdlEventWatch : IDisposable
+internal sealed unsafe class SdlEventWatch : ISdlEventReader, IDisposable
 {
     private const uint WindowEvent = 0x200;
     private const uint MouseMotion = 0x400;
@@ -25,14 +26,13 @@ internal sealed unsafe class SdlEventWatch : IDisposable
 
     // SDL 2.0.18 added the wheel's fractional turns, which touchpads send; older ones give whole notches only.
     private readonly bool _preciseWheel;
-    private GCHandle _self;
+    private SdlEventHook? _hook;
     private volatile bool _windowTouched;
 
     private SdlEventWatch(DesktopInput input, bool preciseWheel)
     {
         _input = input;
         _preciseWheel = preciseWheel;
-        _self = GCHandle.Alloc(this);
     }
 
     /// <summary>Starts watching, or returns null when SDL cannot be reached.</summary>
@@ -47,17 +47,10 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         {
         }
         var watch = new SdlEventWatch(input, HasPreciseWheel(version));
-        try
-        {
-            SdlNative.AddEventWatch(&OnEvent, GCHandle.ToIntPtr(watch._self));
-            return watch;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Warning($"[Input] SDL events cannot be watched ({e.Message}); clicks shorter than a frame may be missed.");
-            watch._self.Free();
-            return null;
-        }
+        watch._hook = SdlEventHook.TryStart(watch, out var failure);
+        if (watch._hook is not null) return watch;
+        Log.Warning($"[Input] SDL events cannot be watched ({failure}); clicks shorter than a frame may be missed.");
+        return null;
     }
 
     /// <summary>
@@ -73,17 +66,10 @@ internal sealed unsafe class SdlEventWatch : IDisposable
 
     internal static bool HasPreciseWheel(SdlNative.Version v) => v.Major > 2 || (v.Major == 2 && (v.Minor > 0 || v.Patch >= 18));
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
-    {
-        if (GCHandle.FromIntPtr(userData).Target is SdlEventWatch watch) watch.Read((byte*)sdlEvent);
-        return 1;
-    }
-
     // An SDL_Event is a union of 56 bytes.
     private const int EventSize = 56;
 
-    private void Read(byte* e)
+    public void Read(byte* e)
     {
         var sdlEvent = new ReadOnlySpan<byte>(e, EventSize);
         if (U32(sdlEvent, 0) == WindowEvent)
@@ -127,16 +113,5 @@ internal sealed unsafe class SdlEventWatch : IDisposable
 
     private static float F32(ReadOnlySpan<byte> e, int at) => MemoryMarshal.Read<float>(e[at..]);
 
-    public void Dispose()
-    {
-        if (!_self.IsAllocated) return;
-        try
-        {
-            SdlNative.DelEventWatch(&OnEvent, GCHandle.ToIntPtr(_self));
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-        _self.Free();
-    }
+    public void Dispose() => _hook?.Dispose();
 }

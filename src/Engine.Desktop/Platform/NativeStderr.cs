@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Platform;
 
 /// <summary>
 /// Sends the process's native standard error to /dev/null for a moment. Native audio backends

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Platform;
 
 /// <summary>
 /// The few SDL calls MonoGame does not expose: display mode, DPI and the screen saver. SDL is

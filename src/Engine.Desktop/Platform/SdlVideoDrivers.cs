@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Desktop.Platform;
 
 /// <summary>
 /// Keeps SDL to video drivers a player can see. Left alone, SDL falls back from an unreachable

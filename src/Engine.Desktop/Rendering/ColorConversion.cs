@@ -1,6 +1,7 @@
+using Pebblekin.Engine.Mathematics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering;
 
 internal static class ColorConversion
 {

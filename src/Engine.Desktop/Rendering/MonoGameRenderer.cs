@@ -1,12 +1,20 @@
 using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using Pebblekin.Engine.Desktop.Rendering.Batching;
+using Pebblekin.Engine.Desktop.Rendering.Pictures;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
+using Pebblekin.Engine.Desktop.Rendering.Redraw;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
+using Texture = Pebblekin.Engine.Rendering.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's quads and text on the GPU. Pictures are rasterized at the size they are

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop;
+using Pebblekin.Engine.Desktop.Rendering.Pictures;
+
+namespace Pebblekin.Engine.Desktop.Rendering;
 
 /// <summary>What the renderer keeps on a texture: its picture, decoded now or in the background.</summary>
 internal sealed class TextureSlot

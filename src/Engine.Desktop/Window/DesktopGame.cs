@@ -1,8 +1,17 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Desktop.Audio;
+using Pebblekin.Engine.Desktop.Device;
+using Pebblekin.Engine.Desktop.Input;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Desktop.Rendering;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Timing;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>
 /// The game window. It owns no game logic: each update reads input and steps the engine host,

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>How the window opens.</summary>
 public sealed class DesktopGameOptions

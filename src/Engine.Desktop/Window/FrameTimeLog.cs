@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>
 /// Writes one line per frame to the file named by PEBBLEKIN_FRAME_LOG, for benchmarks that

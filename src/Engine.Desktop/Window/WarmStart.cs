@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine.Desktop;
+using Pebblekin.Engine.Desktop.Fonts;
+using Pebblekin.Engine.Desktop.Rendering.Pictures;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>
 /// Work the first frame needs that does not need the window, started on worker threads so it

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>
 /// A window asked for larger than the display's usable area (the screen less its panels) opens

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>
 /// The desktop's counterpart of a phone app going to the background: the window minimized or

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pebblekin.Engine.Desktop;
+namespace Pebblekin.Engine.Desktop.Window;
 
 /// <summary>
 /// Whether a window manager runs on the X display. Fullscreen is a request to the window

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Audio;
 
 /// <summary>Decoded sound: interleaved float samples in [-1, 1].</summary>
 public sealed class AudioClip(string name, float[] samples, int channels, int sampleRate)

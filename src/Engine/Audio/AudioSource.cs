@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Timing;
+
+namespace Pebblekin.Engine.Audio;
 
 /// <summary>
 /// Plays clips. The playing state is kept here from the clip's length and the pitch on the
@@ -51,28 +55,30 @@ public sealed class AudioSource : Component
 
     private float EffectiveVolume => _mute ? 0f : _volume;
 
-    private EngineHost Host => GameObject.Host;
+    private GameTime Clock => GameObject.World.Time;
+
+    private IAudioOutput Output => GameObject.World.Service<IAudioOutput>();
 
     public bool IsPlaying
     {
         get
         {
             if (_voice is null) return false;
-            if (Loop || Host.Time.RealtimeAsDouble < _endsAt) return true;
+            if (Loop || Clock.RealtimeAsDouble < _endsAt) return true;
             _voice = null;
             return false;
         }
     }
 
     /// <summary>Seconds of the clip played, at pitch 1 units.</summary>
-    public float Time => _voice is null || Clip is null ? 0f : (float)((Host.Time.RealtimeAsDouble - (_endsAt - Clip.Length / MathF.Max(0.01f, MathF.Abs(_pitch)))) * MathF.Abs(_pitch)) % MathF.Max(Clip.Length, 1e-6f);
+    public float Time => _voice is null || Clip is null ? 0f : (float)((Clock.RealtimeAsDouble - (_endsAt - Clip.Length / MathF.Max(0.01f, MathF.Abs(_pitch)))) * MathF.Abs(_pitch)) % MathF.Max(Clip.Length, 1e-6f);
 
     public void Play()
     {
         Stop();
         if (Clip is null || !IsActiveAndEnabled) return;
-        _voice = Host.Audio.Play(Clip, EffectiveVolume, _pitch, Loop);
-        _endsAt = Host.Time.RealtimeAsDouble + Clip.Length / MathF.Max(0.01f, MathF.Abs(_pitch));
+        _voice = Output.Play(Clip, EffectiveVolume, _pitch, Loop);
+        _endsAt = Clock.RealtimeAsDouble + Clip.Length / MathF.Max(0.01f, MathF.Abs(_pitch));
     }
 
     public void Stop()
@@ -85,10 +91,10 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        var now = Host.Time.RealtimeAsDouble;
+        var now = Clock.RealtimeAsDouble;
         // A source nobody asks whether it is still playing would otherwise keep every one-shot it ever played.
         ForgetEndedOneShots(now);
-        var voice = Host.Audio.Play(clip, _mute ? 0f : _volume * volumeScale, _pitch, false);
+        var voice = Output.Play(clip, _mute ? 0f : _volume * volumeScale, _pitch, false);
         _oneShots.Add((voice, now + clip.Length / MathF.Max(0.01f, MathF.Abs(_pitch))));
     }
 
@@ -97,7 +103,7 @@ public sealed class AudioSource : Component
     {
         get
         {
-            ForgetEndedOneShots(Host.Time.RealtimeAsDouble);
+            ForgetEndedOneShots(Clock.RealtimeAsDouble);
             return _oneShots.Count > 0;
         }
     }

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Audio;
 
 /// <summary>A sound being played by the backend.</summary>
 public interface IVoice

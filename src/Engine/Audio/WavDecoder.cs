@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Audio;
 
 /// <summary>Reads PCM (8, 16, 24, 32 bit) and IEEE float WAV files.</summary>
 public static class WavDecoder

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Audio;
 
 /// <summary>Writes the one WAV form the game's sounds use (and <see cref="WavDecoder"/> reads): mono 16-bit PCM.</summary>
 public static class WavEncoder

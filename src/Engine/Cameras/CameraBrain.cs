@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Cameras;
 
 /// <summary>
 /// Drives the <see cref="Camera"/> on its object from the live <see cref="VirtualCamera"/>.
@@ -42,8 +45,11 @@ public sealed class CameraBrain : Component
         return t * t * (3f - 2f * t);
     }
 
-    protected internal override void LateUpdate() =>
-        UpdateView(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void LateUpdate()
+    {
+        var clock = GameObject.World.Time;
+        UpdateView(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
 
     private void UpdateView(float deltaTime)
     {

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.Cameras;
 
 /// <summary>
 /// A view the <see cref="CameraBrain"/> can show: its object's position and an orthographic

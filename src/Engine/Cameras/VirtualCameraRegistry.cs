@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Cameras;
 
 /// <summary>The enabled virtual cameras of each world, in enabling order.</summary>
 internal static class VirtualCameraRegistry

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// A behaviour attached to a <see cref="GameObject"/>.
@@ -69,8 +69,11 @@ public abstract partial class Component : EngineObject
     {
         if (_gameObject is not null) throw new InvalidOperationException("Component is already attached.");
         _gameObject = gameObject;
-        Traits = TraitCache.Get(GetType());
+        Traits = TraitCache.Get(GetType()) | KindTraits;
     }
+
+    /// <summary>What kind of part this is to the layers above the object model; their base types say.</summary>
+    private protected virtual ComponentTraits KindTraits => ComponentTraits.None;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

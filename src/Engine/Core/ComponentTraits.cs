@@ -1,9 +1,13 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
-/// <summary>Which per-frame methods and trigger calls a component type overrides, and whether it lays out rectangles, found once per type.</summary>
+/// <summary>
+/// Which per-frame methods a component type overrides and whether it hears contacts, found once
+/// per type, and what kind of part it is to the layers above (a layout controller, a graphic…),
+/// which its kind declares.
+/// </summary>
 [Flags]
 internal enum ComponentTraits
 {
@@ -11,7 +15,7 @@ internal enum ComponentTraits
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
-    Triggers = 8,
+    ContactListener = 8,
     LayoutController = 16,
     Graphic = 32,
     CanvasGroup = 64,
@@ -32,20 +36,13 @@ internal static class TraitCache
         if (Overrides(t, nameof(Component.Update))) traits |= ComponentTraits.Update;
         if (Overrides(t, nameof(Component.FixedUpdate))) traits |= ComponentTraits.FixedUpdate;
         if (Overrides(t, nameof(Component.LateUpdate))) traits |= ComponentTraits.LateUpdate;
-        if (Overrides(t, nameof(Component.OnTriggerEnter2D), typeof(Collider2D)) || Overrides(t, nameof(Component.OnTriggerStay2D), typeof(Collider2D))
-            || Overrides(t, nameof(Component.OnTriggerExit2D), typeof(Collider2D)))
-            traits |= ComponentTraits.Triggers;
-        if (typeof(ILayoutController).IsAssignableFrom(t)) traits |= ComponentTraits.LayoutController;
-        if (typeof(Graphic).IsAssignableFrom(t)) traits |= ComponentTraits.Graphic;
-        if (typeof(CanvasGroup).IsAssignableFrom(t)) traits |= ComponentTraits.CanvasGroup;
-        if (typeof(RectMask2D).IsAssignableFrom(t)) traits |= ComponentTraits.RectMask;
-        if (typeof(Canvas).IsAssignableFrom(t)) traits |= ComponentTraits.Canvas;
+        if (typeof(IContactListener).IsAssignableFrom(t)) traits |= ComponentTraits.ContactListener;
         return traits;
     });
 
-    private static bool Overrides(Type t, string name, params Type[] parameters)
+    private static bool Overrides(Type t, string name)
     {
-        var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
+        var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 }

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// Base of everything that lives in a scene. A destroyed object compares equal to null and
@@ -62,6 +62,6 @@ public abstract class EngineObject
     {
         GameObject go => go.World,
         Component { GameObjectOrNull: { } go } => go.World,
-        _ => EngineHost.Current.World,
+        _ => WorldHost.CurrentWorld,
     };
 }

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// A node of a scene: a name, an own active flag, a transform with children and a list of
@@ -17,7 +17,7 @@ public sealed partial class GameObject : EngineObject
         Name = name;
         Transform = transform;
         transform.Attach(this);
-        World = EngineHost.Current.World;
+        World = WorldHost.CurrentWorld;
         World.OnCreated(this);
     }
 
@@ -28,9 +28,6 @@ public sealed partial class GameObject : EngineObject
     public RectTransform? RectTransform => Transform as RectTransform;
 
     internal World World { get; }
-
-    /// <summary>The host this object lives in: its clocks, input, random streams and the rest.</summary>
-    public EngineHost Host => World.Host;
 
     /// <summary>The scene this object (through its root) belongs to.</summary>
     public Scene Scene => Transform.Root.GameObject.OwnScene!;
@@ -151,7 +148,4 @@ public sealed partial class GameObject : EngineObject
         }
         return null;
     }
-
-    /// <summary>First active object with this name in any loaded scene, or null.</summary>
-    public static GameObject? Find(string name) => EngineHost.Current.Scenes.FindActiveObject(name);
 }

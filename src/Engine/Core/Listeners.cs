@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// The handlers of an event, for events that are joined and left while the game plays: a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// Position, rotation about the view axis (degrees, counter-clockwise) and scale of an object,

@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using System.Runtime.CompilerServices;
+using Pebblekin.Engine.Timing;
+
+namespace Pebblekin.Engine.Core;
 
 /// <summary>
 /// Owns the lifecycle of every object of a host: activation, the start queue, the per-frame
@@ -15,21 +18,52 @@ public sealed partial class World
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Obj, float At)> _delayedDestroys = [];
     private readonly List<GameObject> _underConstruction = [];
+    private (Type Type, object Service)[] _services = [];
     private int _constructionDepth;
     private bool _listsDirty;
 
-    internal World(EngineHost host)
+    internal World(WorldHost host, GameTime time)
     {
         Host = host;
-        Routines = new RoutineRunner(host);
+        Time = time;
+        Routines = new RoutineRunner(time);
         Scenes = new SceneSystem(this);
     }
 
-    public EngineHost Host { get; }
+    public WorldHost Host { get; }
+
+    /// <summary>The clocks of the host this world runs in.</summary>
+    public GameTime Time { get; }
 
     public RoutineRunner Routines { get; }
 
     public SceneSystem Scenes { get; }
+
+    /// <summary>
+    /// Hands the objects of this world a per-host service (rendering, physics, focus, audio…), one
+    /// per type: the layers those objects sit in are below the host and cannot name it.
+    /// </summary>
+    public void AddService<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        for (var i = 0; i < _services.Length; i++)
+        {
+            if (!ReferenceEquals(_services[i].Type, typeof(T))) continue;
+            _services[i].Service = service;
+            return;
+        }
+        _services = [.. _services, (typeof(T), service)];
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/> added to this world; throws when there is none.</summary>
+    // Asked every frame by some (a tween made each frame), so a short scan rather than a hash: there are only a few.
+    public T Service<T>() where T : class
+    {
+        var services = _services;
+        for (var i = 0; i < services.Length; i++)
+            if (ReferenceEquals(services[i].Type, typeof(T))) return Unsafe.As<T>(services[i].Service);
+        throw new InvalidOperationException($"This world has no {typeof(T).Name}.");
+    }
 
     /// <summary>
     /// Bumps whenever a component is enabled, disabled or destroyed, or its enabled flag is set,
@@ -229,13 +263,13 @@ public sealed partial class World
     internal void RequestDestroyLater(EngineObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyed) return;
-        _delayedDestroys.Add((obj, Host.Time.Time + delay));
+        _delayedDestroys.Add((obj, Time.Time + delay));
     }
 
     /// <summary>Applies the destructions asked for this frame; the one point where lists shrink.</summary>
     internal void ApplyDestructions()
     {
-        var now = Host.Time.Time;
+        var now = Time.Time;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (_delayedDestroys[i].At > now) continue;

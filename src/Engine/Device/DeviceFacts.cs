@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Device;
 
 public static class DeviceFacts
 {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Device;
 
 /// <summary>A device with fixed facts; URLs are checked and recorded, never opened.</summary>
 public class HeadlessDevice : IDevice

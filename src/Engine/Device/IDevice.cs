@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Device;
 
 public enum NetworkReachability
 {

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Device;
 
 /// <summary>Only absolute http, https and mailto addresses may leave the app.</summary>
 public static class UrlPolicy

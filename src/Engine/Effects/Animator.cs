@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>
 /// A small state driver in place of animation graphs: named parameters whose meaning code
@@ -85,7 +88,7 @@ public sealed class Animator : Component
         _clipTime = 0f;
         _clipAdvanced = false;
         _playSerial++;
-        _playedOnFrame = Time.FrameCount;
+        _playedOnFrame = GameObject.World.Time.FrameCount;
     }
 
     public string? CurrentClipName => _clip?.Name;
@@ -101,7 +104,8 @@ public sealed class Animator : Component
 
     protected internal override void LateUpdate()
     {
-        if (_playedOnFrame != Time.FrameCount) AdvanceClip(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        var clock = GameObject.World.Time;
+        if (_playedOnFrame != clock.FrameCount) AdvanceClip(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
         ApplyBools();
         ConsumeTriggers();
     }

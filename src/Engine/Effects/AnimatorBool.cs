@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Effects;
 
 internal sealed class AnimatorBool(string name)
 {

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>A named stretch of time on an <see cref="Animator"/> that raises named events as it passes them.</summary>
 public sealed class AnimatorClip

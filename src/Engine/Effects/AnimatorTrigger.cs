@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Effects;
 
 internal sealed class AnimatorTrigger(string name)
 {

@@ -1,10 +1,10 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Mathematics;
 
-/// <summary>An inclusive range a value is drawn from with <see cref="EngineRandom"/>; a plain float is a range of one value.</summary>
+namespace Pebblekin.Engine.Effects;
+
+/// <summary>An inclusive range a value is drawn from; a plain float is a range of one value.</summary>
 public readonly record struct FloatRange(float Min, float Max)
 {
-    public float Pick() => Min == Max ? Min : EngineRandom.Range(Min, Max);
-
     public float Pick(Random random) => Min == Max ? Min : RandomStreams.Range(random, Min, Max);
 
     public static implicit operator FloatRange(float value) => new(value, value);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>One live particle of a <see cref="ParticleSystem"/>, in world space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>
 /// Particle stores of systems that have gone quiet, kept for the next system that emits: each

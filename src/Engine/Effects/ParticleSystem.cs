@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Effects;
 
 /// <summary>
 /// Emits sprites from its object's position into world space: a burst when each cycle starts,
@@ -10,7 +13,7 @@ namespace Pebblekin.Engine;
 /// <see cref="EndAlpha"/> over their life. Simulated in LateUpdate, after tweens moved the
 /// emitter; particles emitted during a frame are spread along the emitter's path in that frame,
 /// so a dragged emitter leaves a trail rather than clumps. The particle store is taken from the
-/// host's <see cref="RenderSystem.ParticleStores"/> when the system first emits and handed back
+/// host's particle stores when the system first emits and handed back
 /// once it has gone quiet (no emission, no live particle) or is destroyed, so frames allocate
 /// nothing once the pool holds enough stores. Defaults suit a one-shot effect.
 /// </summary>
@@ -26,6 +29,8 @@ public sealed class ParticleSystem : Renderer
     private float _emitDebt;
     private Vector2 _lastEmitterPosition;
     private int _playedOnFrame = -1;
+    // Drawn from for every particle: looked up once, as a system never changes worlds.
+    private RandomStreams? _random;
 
     public Sprite? Sprite { get; set; }
 
@@ -109,7 +114,7 @@ public sealed class ParticleSystem : Renderer
             _emitDebt = 0f;
             _lastEmitterPosition = EmitterPosition;
             // Emitted "now": this frame's simulation must not age them again.
-            _playedOnFrame = Time.FrameCount;
+            _playedOnFrame = GameObject.World.Time.FrameCount;
             EmitBurst(1f, 0f);
         }
         if (withChildren) ForChildren(Transform, static ps => ps.Play(false));
@@ -153,8 +158,9 @@ public sealed class ParticleSystem : Renderer
     {
         // Idle: nothing to move, and the emitter's last position is only read while emitting (Play sets it afresh).
         if (!_emitting && _count == 0) return;
-        if (_playedOnFrame == Time.FrameCount) return;
-        Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        var clock = GameObject.World.Time;
+        if (_playedOnFrame == clock.FrameCount) return;
+        Simulate(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
     }
 
     private Vector2 EmitterPosition => Transform.Position.ToVector2();
@@ -193,7 +199,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Moves the live particles into a store of <paramref name="length"/> from the pool (none for 0) and gives the old one back.</summary>
     private void MoveToStore(int length)
     {
-        var pool = GameObject.World.Host.Rendering.ParticleStores;
+        var pool = GameObject.World.Service<ParticleStorePool>();
         var store = pool.Rent(length);
         Array.Copy(_particles, store, _count);
         pool.Return(_particles);
@@ -238,7 +244,7 @@ public sealed class ParticleSystem : Renderer
         if (_count >= _maxParticles) return;
         if (_particles.Length < _maxParticles) MoveToStore(_maxParticles);
 
-        var random = GameObject.World.Host.Random.Cosmetic;
+        var random = (_random ??= GameObject.World.Service<RandomStreams>()).Cosmetic;
         var angle = (Transform.Rotation + 90f + RandomStreams.Range(random, -0.5f, 0.5f) * SpreadAngle) * Mathf.Deg2Rad;
         var (sin, cos) = MathF.SinCos(angle);
         var velocity = new Vector2(cos, sin) * StartSpeed.Pick(random);

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>Hears the pointer leaving the drag threshold around the press.</summary>
 public interface IBeginDragHandler

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>Hears the release that ends a drag.</summary>
 public interface IEndDragHandler

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>Hears a press on something it may drag, before any drag begins (a scroll view stops coasting).</summary>
 public interface IInitializePotentialDragHandler

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>Hears the pointer leaving its object and all of its children.</summary>
 public interface IPointerExitHandler

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>Hears the pointer move with no button held, while it holds the pointer (<see cref="PointerDispatcher.Capture"/>).</summary>
 public interface IPointerMoveHandler

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>Hears the wheel (or a touchpad's two-finger swipe) over it; the turn is in <see cref="PointerEventData.ScrollDelta"/>.</summary>
 public interface IScrollHandler

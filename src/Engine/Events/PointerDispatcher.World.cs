@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>World hits: colliders under the pointer, the one drawn on top first.</summary>
 public sealed partial class PointerDispatcher
@@ -15,9 +18,9 @@ public sealed partial class PointerDispatcher
     /// </summary>
     public GameObject? RaycastWorld(Vector2 screen)
     {
-        if (Host.Rendering.MainCamera == null) return null;
+        if (_rendering.MainCamera == null) return null;
         var world = WorldAt(screen);
-        Host.Physics.OverlapPointAll(new Vector2(world.X, world.Y), _colliders);
+        _physics.OverlapPointAll(new Vector2(world.X, world.Y), _colliders);
         GameObject? best = null;
         var bestLayer = 0;
         var bestOrder = 0;
@@ -44,7 +47,7 @@ public sealed partial class PointerDispatcher
             return;
         }
         // The index drawing looked up for the same name and layers, when there is one, saves comparing names.
-        var layers = Host.Rendering.Layers;
+        var layers = _rendering.Layers;
         layer = renderer.LayerIndex >= 0 && renderer.LayerVersion == layers.Version ? renderer.LayerIndex : layers.IndexOf(renderer.SortingLayerName);
         order = renderer.SortingOrder;
     }

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Inputs;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>
 /// Turns the frame's pointer events into down, up, click, drag and hover calls on UI and world
@@ -39,9 +45,16 @@ public sealed partial class PointerDispatcher
     // Taken at the press: the screen does not change its size in the middle of one.
     private float _pressThreshold;
 
-    internal PointerDispatcher(EngineHost host) => Host = host;
+    private readonly RenderSystem _rendering;
+    private readonly Physics2DWorld _physics;
+    private readonly IDevice _device;
 
-    internal EngineHost Host { get; }
+    internal PointerDispatcher(RenderSystem rendering, Physics2DWorld physics, IDevice device)
+    {
+        _rendering = rendering;
+        _physics = physics;
+        _device = device;
+    }
 
     /// <summary>
     /// Pixels the pointer must move from the press, strictly more, before a drag begins. Unless
@@ -61,8 +74,8 @@ public sealed partial class PointerDispatcher
 
     private float ScaledThreshold()
     {
-        var size = Host.Rendering.ScreenSize;
-        var dpi = Host.Device.Dpi;
+        var size = _rendering.ScreenSize;
+        var dpi = _device.Dpi;
         var byScreen = DragScreenShare * MathF.Min(size.X, size.Y);
         var byDensity = dpi > 0 ? DragMillimetres * dpi / 25.4f : 0f;
         return MathF.Max(MinDragPixels, MathF.Max(byScreen, byDensity));
@@ -137,7 +150,7 @@ public sealed partial class PointerDispatcher
     // Every pointer move raycasts; the canvas order changes only when a canvas comes, goes or is reordered.
     private bool CanvasesStillInOrder()
     {
-        var rendering = Host.Rendering;
+        var rendering = _rendering;
         if (_canvasesVersion != rendering.ScreenLayersVersion) return false;
         var all = rendering.ScreenLayers;
         for (var i = 0; i < _canvases.Count; i++)
@@ -151,16 +164,16 @@ public sealed partial class PointerDispatcher
 
     private void RebuildCanvases()
     {
-        Host.Rendering.ScreenLayersTopDown(_layers);
+        _rendering.ScreenLayersTopDown(_layers);
         _canvases.Clear();
-        var all = Host.Rendering.ScreenLayers;
+        var all = _rendering.ScreenLayers;
         for (var i = 0; i < _layers.Count; i++)
         {
-            if (_layers[i] is Canvas c) _canvases.Add(new LayerEntry(c, c.SortingOrder, IndexOf(all, c)));
+            if (_layers[i] is IPointerLayer c) _canvases.Add(new LayerEntry(c, c.SortingOrder, IndexOf(all, c)));
         }
         _layers.Clear();
         if (_canvases.Count > 1) _canvases.Sort(s_topFirst);
-        _canvasesVersion = Host.Rendering.ScreenLayersVersion;
+        _canvasesVersion = _rendering.ScreenLayersVersion;
     }
 
     public bool IsPointerOverUI(Vector2 screen) => RaycastUI(screen);
@@ -174,7 +187,7 @@ public sealed partial class PointerDispatcher
         return -1;
     }
 
-    private readonly record struct LayerEntry(Canvas Canvas, int Order, int Index);
+    private readonly record struct LayerEntry(IPointerLayer Canvas, int Order, int Index);
 
     // Equal orders: the one later in the drawing list is on top.
     private static readonly Comparison<LayerEntry> s_topFirst = static (a, b) =>
@@ -185,7 +198,7 @@ public sealed partial class PointerDispatcher
 
     private Vector3 WorldAt(Vector2 screen)
     {
-        var camera = Host.Rendering.MainCamera;
+        var camera = _rendering.MainCamera;
         if (camera == null) return Vector3.Zero;
         return camera.ScreenToWorldPoint(new Vector3(screen, -camera.Transform.Position.Z));
     }

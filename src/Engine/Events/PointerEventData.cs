@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Events;
 
 /// <summary>
 /// The pointer as a handler sees it. The dispatcher reuses one instance for the whole press,

@@ -1,4 +1,20 @@
-namespace Pebblekin.Engine;
+using System.Runtime.CompilerServices;
+using Pebblekin.Engine.Assets;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Effects;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Inputs;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.Storage;
+using Pebblekin.Engine.Timing;
+using Pebblekin.Engine.Tweening;
+using Pebblekin.Engine.UI;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>
 /// One running game: its objects, clocks, input and seams. A window host and a headless host
@@ -22,32 +38,11 @@ namespace Pebblekin.Engine;
 /// (a library's worker thread) gets the process's host when there is only one. So hosts in
 /// different flows, as tests running side by side, do not meet.
 /// </summary>
-public sealed class EngineHost : IDisposable
+public sealed class EngineHost : WorldHost, IDisposable
 {
-    /// <summary>The current host of one flow; a holder, so that a flow can say "none" as well.</summary>
-    private sealed class Turn(EngineHost? host)
-    {
-        public readonly EngineHost? Host = host;
-    }
-
-    private static readonly Turn s_noTurn = new(null);
-    private static readonly AsyncLocal<Turn?> s_flow = new();
-    // For flows that never met a host, such as worker threads started by a library: the newest
-    // host, as long as it is the only one alive (with more, such a flow could not tell which).
-    private static EngineHost? s_last;
-    private static int s_alive;
-    // The host stepping or drawing on this thread: all that runs inside is its own, and reading
-    // this is cheaper than the flow's value, which the frame's code asks for very often.
-    [ThreadStatic] private static EngineHost? t_running;
-    private readonly Turn _turn;
-    private bool _disposed;
-
     public EngineHost(HostOptions? options = null)
     {
         options ??= new HostOptions();
-        _turn = new Turn(this);
-        Interlocked.Increment(ref s_alive);
-        TakeTurn();
         Time = new GameTime();
         Input = new InputState();
         Audio = options.Audio ?? new SilentAudioOutput();
@@ -58,47 +53,38 @@ public sealed class EngineHost : IDisposable
         Resources = new ResourceLoader(options.Assets ?? new MemoryAssetSource());
         Resources.TextureLoaded += texture => Rendering.Output.Prepare(texture);
         Preferences = new PreferencesStore(options.Preferences ?? new MemoryPreferencesFile());
-        World = new World(this);
-        Templates = new TemplateRegistry(World);
-        Physics = new Physics2DWorld(this);
-        Tweens = new TweenEngine(this);
-        Pointer = new PointerDispatcher(this);
-        Focus = new FocusNavigator(this);
         // A seed left for the next host is taken even when the options bring their own, so it cannot reach a later one.
         var leftSeed = EngineRandom.TakeNextSeed();
         Random = new RandomStreams(options.Seed ?? leftSeed);
+        World = new World(this, Time);
+        Templates = new TemplateRegistry(World);
+        Physics = new Physics2DWorld();
+        Tweens = new TweenEngine(Random);
+        Pointer = new PointerDispatcher(Rendering, Physics, Device);
+        Focus = new FocusNavigator(Input, Time, Rendering, Pointer);
+        // What the objects of the world reach through it, as the layers they sit in cannot name the host.
+        // Those asked most often first.
+        World.AddService(Tweens);
+        World.AddService(Rendering);
+        World.AddService(Physics);
+        World.AddService(ParticleStores);
+        World.AddService(Audio);
+        World.AddService(Focus);
+        World.AddService(Random);
+        World.AddService(Device);
+        World.AddService(this);
     }
 
     /// <summary>The current host of the calling flow (see the class remarks).</summary>
-    public static EngineHost Current => Peek() ?? NoHost();
+    // Asked by every static facade, many times a frame: no type check, as every host is an EngineHost.
+    public static EngineHost Current => Unsafe.As<EngineHost>(Peek() ?? NoHost());
 
     public static bool HasCurrent => Peek() is not null;
 
     public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineHost? host)
     {
-        host = Peek();
+        host = Unsafe.As<EngineHost>(Peek());
         return host is not null;
-    }
-
-    // Asked many times a frame: the host stepping on this thread is answered inline, the flow's only off it.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static EngineHost? Peek() => t_running is { _disposed: false } running ? running : PeekFlow();
-
-    private static EngineHost NoHost() => throw new InvalidOperationException("No engine host is running.");
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static EngineHost? PeekFlow()
-    {
-        var turn = s_flow.Value;
-        var host = turn is not null ? turn.Host : Volatile.Read(ref s_alive) == 1 ? s_last : null;
-        return host is { _disposed: false } ? host : null;
-    }
-
-    // Only a change writes the flow's value: the same host stepping again costs a read.
-    private void TakeTurn()
-    {
-        if (!ReferenceEquals(s_flow.Value, _turn)) s_flow.Value = _turn;
-        s_last = this;
     }
 
     public GameTime Time { get; }
@@ -108,9 +94,10 @@ public sealed class EngineHost : IDisposable
     public RuntimePlatform Platform { get; }
     public string Version { get; }
     public RenderSystem Rendering { get; }
+    public ParticleStorePool ParticleStores { get; } = new();
     public ResourceLoader Resources { get; }
     public PreferencesStore Preferences { get; }
-    public World World { get; }
+    public override World World { get; }
     public SceneSystem Scenes => World.Scenes;
     public TemplateRegistry Templates { get; }
     public Physics2DWorld Physics { get; }
@@ -132,10 +119,9 @@ public sealed class EngineHost : IDisposable
 
     public void Step(float deltaSeconds)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         TakeTurn();
-        var outer = t_running;
-        t_running = this;
+        var outer = StartRunning();
         try
         {
             Time.BeginFrame(deltaSeconds);
@@ -172,7 +158,7 @@ public sealed class EngineHost : IDisposable
         }
         finally
         {
-            t_running = outer;
+            StopRunning(outer);
         }
     }
 
@@ -192,15 +178,14 @@ public sealed class EngineHost : IDisposable
     public void Draw()
     {
         TakeTurn();
-        var outer = t_running;
-        t_running = this;
+        var outer = StartRunning();
         try
         {
             Rendering.Draw();
         }
         finally
         {
-            t_running = outer;
+            StopRunning(outer);
         }
     }
 
@@ -221,22 +206,13 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
-        // OnDestroy handlers reach their own host; afterwards the host that was current stays so.
-        var previous = s_flow.Value;
-        s_flow.Value = _turn;
-        try
+        if (IsDisposed) return;
+        // OnDestroy handlers reach their own host.
+        Retire(() =>
         {
             World.DestroyAll();
             // Saves still on their way to the disk must land before the host is gone.
             Preferences.Flush();
-        }
-        finally
-        {
-            _disposed = true;
-            Interlocked.Decrement(ref s_alive);
-            s_flow.Value = previous is null || ReferenceEquals(previous.Host, this) ? s_noTurn : previous;
-            if (ReferenceEquals(s_last, this)) s_last = null;
-        }
+        });
     }
 }

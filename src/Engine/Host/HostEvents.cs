@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>
 /// The listener lists of a host's static events: a static event (a tool's grab, the water

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Assets;
+using Pebblekin.Engine.Audio;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.Storage;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Host;
 
 /// <summary>The seams a host is built from; every one has a headless default.</summary>
 public sealed class HostOptions

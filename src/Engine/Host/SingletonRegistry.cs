@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.Host;
 
 /// <summary>
 /// A host's one component per singleton type: what each type's static Instance reads. A

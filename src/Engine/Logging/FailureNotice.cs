@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Logging;
 
 /// <summary>
 /// Says that a thing tried again and again fails once, not at every try: again only when the

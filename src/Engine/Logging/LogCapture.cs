@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Logging;
 
 /// <summary>Collects log lines in memory while attached; dispose to detach.</summary>
 public sealed class LogCapture : ILogSink, IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> centred on the offset; rotates and scales with the object.</summary>
 public sealed class BoxCollider2D : Collider2D

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>
 /// A stadium filling <see cref="Size"/>: the short side is the diameter of the round ends. A

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>The long axis of a capsule in its object's local space.</summary>
 public enum CapsuleDirection2D

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>A disc; under uneven scale it keeps round and takes the larger axis scale.</summary>
 public sealed class CircleCollider2D : Collider2D

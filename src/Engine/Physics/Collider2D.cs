@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>
 /// A 2D area that reports trigger contacts and answers point queries. The shape follows the
@@ -120,7 +122,7 @@ public abstract class Collider2D : Component
     /// <summary>How much a local length along <paramref name="axis"/> grows in the world.</summary>
     private protected static float AxisScale(in Matrix3x2 m, Vector2 axis) => Vector2.TransformNormal(axis, m).Length();
 
-    protected internal override void OnEnable() => GameObject.World.Host.Physics.Add(this);
+    protected internal override void OnEnable() => GameObject.World.Service<Physics2DWorld>().Add(this);
 
-    protected internal override void OnDisable() => GameObject.World.Host.Physics.Remove(this);
+    protected internal override void OnDisable() => GameObject.World.Service<Physics2DWorld>().Remove(this);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>
 /// 2D trigger contacts between colliders, computed once per fixed step after FixedUpdate, and
@@ -28,9 +29,9 @@ public sealed class Physics2DWorld
     private HashSet<long> _contactKeys = [];
     private HashSet<long> _foundKeys = [];
 
-    internal Physics2DWorld(EngineHost host) => Host = host;
-
-    internal EngineHost Host { get; }
+    internal Physics2DWorld()
+    {
+    }
 
     /// <summary>Colliders currently enabled on active objects.</summary>
     public int ColliderCount => _colliders.Count;
@@ -218,9 +219,9 @@ public sealed class Physics2DWorld
         // Callbacks may add components; they are reached too. Removals only happen at frame end.
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            // Calling a component that does not listen would do nothing.
-            if ((c.Traits & ComponentTraits.Triggers) == 0 || !c.IsActiveAndEnabled) continue;
+            // A component that does not listen is passed over on its traits, cheaper than asking its type.
+            var component = components[i];
+            if ((component.Traits & ComponentTraits.ContactListener) == 0 || !component.IsActiveAndEnabled || component is not ITriggerHandler2D c) continue;
             switch (phase)
             {
                 case TriggerPhase.Enter: c.OnTriggerEnter2D(other); break;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>
 /// Exact overlap tests on "rounded cores": one point (circle), two (capsule axis) or a closed

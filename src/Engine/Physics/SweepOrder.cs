@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>
 /// The live colliders of a fixed step ordered by the left edge of their bounds, for the sweep.

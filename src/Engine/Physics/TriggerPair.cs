@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Physics;
 
 /// <summary>Two colliders found touching; <see cref="Touching"/> once their Enter has been delivered.</summary>
 internal struct TriggerPair(Collider2D a, Collider2D b, long key, bool touching)

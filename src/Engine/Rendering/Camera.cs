@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking down the view axis. <see cref="OrthographicSize"/> is half the
@@ -16,9 +18,12 @@ public sealed class Camera : Component
     /// <summary>Width over height the scene is designed for; 16:9 unless set.</summary>
     public float DesignAspect { get; set; } = 16f / 9f;
 
-    public static Camera? Main => EngineHost.Current.Rendering.MainCamera;
+    private RenderSystem? _rendering;
 
-    private Vector2 ScreenSize => GameObject.Host.Rendering.ScreenSize;
+    // Asked on every conversion: looked up once, as a camera never changes worlds.
+    private RenderSystem Rendering => _rendering ??= GameObject.World.Service<RenderSystem>();
+
+    private Vector2 ScreenSize => Rendering.ScreenSize;
 
     /// <summary>Pixels at the bottom of the screen the world keeps clear of (a banner's strip); at most half the screen.</summary>
     public float BottomInsetPixels { get; set; }
@@ -104,7 +109,7 @@ public sealed class Camera : Component
         return new Vector3(s.X == 0 ? 0 : screen.X / s.X, s.Y == 0 ? 0 : 1 - screen.Y / s.Y, screen.Z);
     }
 
-    protected internal override void OnEnable() => GameObject.Host.Rendering.AddCamera(this);
+    protected internal override void OnEnable() => Rendering.AddCamera(this);
 
-    protected internal override void OnDisable() => GameObject.Host.Rendering.RemoveCamera(this);
+    protected internal override void OnDisable() => Rendering.RemoveCamera(this);
 }

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>Something drawn over the world in screen space (UI canvases), lowest order first.</summary>
 public interface IScreenLayer

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>
 /// Draws a frame: the main camera's background, every enabled world renderer sorted by layer,
@@ -25,7 +26,6 @@ public sealed class RenderSystem
     public SortingLayers Layers { get; } = new();
 
     /// <summary>Where particle systems take their stores from while they play, and leave them when they go quiet.</summary>
-    public ParticleStorePool ParticleStores { get; } = new();
 
     public Vector2 ScreenSize => Output.ScreenSize;
 

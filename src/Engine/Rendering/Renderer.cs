@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>A component drawn in the world, ordered by sorting layer, then order in layer, then age.</summary>
 public abstract class Renderer : Component
@@ -42,7 +43,7 @@ public abstract class Renderer : Component
 
     protected internal abstract void Draw(IRenderer renderer, in Matrix3x2 worldToScreen);
 
-    protected internal override void OnEnable() => GameObject.Host.Rendering.AddRenderer(this);
+    protected internal override void OnEnable() => GameObject.World.Service<RenderSystem>().AddRenderer(this);
 
-    protected internal override void OnDisable() => GameObject.Host.Rendering.RemoveRenderer(this);
+    protected internal override void OnDisable() => GameObject.World.Service<RenderSystem>().RemoveRenderer(this);
 }

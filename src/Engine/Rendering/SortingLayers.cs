@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>The named sorting layers in drawing order (first drawn first, i.e. at the back).</summary>
 public sealed class SortingLayers

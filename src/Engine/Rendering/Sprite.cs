@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>
 /// A rectangle of a texture with a pivot and a pixels-per-unit ratio that sets its world size.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>Draws a sprite at its transform, tinted by <see cref="Color"/>.</summary>
 public sealed class SpriteRenderer : Renderer

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Rendering;
 
 /// <summary>
 /// A picture known by its resource key and its intrinsic size in pixels. Vector pictures are

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// Replaces a file whole: a crash leaves the old content or the new, never half of one. The

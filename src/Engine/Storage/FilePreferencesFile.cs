@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// Preferences in one file. Saving writes a temporary file of its own beside it, flushes it to

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>What reading one of the game's files found.</summary>
 public enum GuardedReadKind

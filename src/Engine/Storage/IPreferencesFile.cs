@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>Where the preferences store keeps its bytes.</summary>
 public interface IPreferencesFile

@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers, floats and strings. Changes live in memory until

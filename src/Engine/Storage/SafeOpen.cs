@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// Opens the game's own files so that a FIFO never blocks the open and a write never goes

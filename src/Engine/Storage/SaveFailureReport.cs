@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// Says that saves fail once, not at every save: again only when the reason changes, and once

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Storage;
 
 /// <summary>
 /// Stores preferences off the frame: a save hands its bytes over and the frame goes on while a

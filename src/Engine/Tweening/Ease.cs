@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>The easing curves a tween can follow; <see cref="Tweens.DefaultEase"/> is used when none is set.</summary>
 public enum Ease

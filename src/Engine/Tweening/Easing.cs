@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>
 /// Evaluates the easing curves on a progress in [0, 1]. Every curve maps 0 to 0 and 1 to 1

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>Where a tween takes its start value from.</summary>
 internal enum FromMode

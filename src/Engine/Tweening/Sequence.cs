@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>
 /// Handle to a sequence: tweens and callbacks on one timeline, played as a single tween.

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>One item on a sequence's timeline: a nested tween or a callback, placed at <see cref="Time"/>.</summary>
 internal struct SequenceEntry

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>How a shake draws its swings.</summary>
 public enum ShakeRandomness

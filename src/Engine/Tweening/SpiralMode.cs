@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>The shape of a spiral tween.</summary>
 public enum SpiralMode

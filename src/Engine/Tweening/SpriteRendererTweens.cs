@@ -1,6 +1,9 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-/// <summary>Tweens of a sprite renderer's colour; each one's target is the renderer.</summary>
+namespace Pebblekin.Engine.Tweening;
+
+/// <summary>Tweens of a sprite renderer's colour, made in the renderer's own world; each one's target is the renderer.</summary>
 public static class SpriteRendererTweens
 {
     /// <summary>Fades the colour's alpha, keeping its RGB.</summary>
@@ -10,12 +13,12 @@ public static class SpriteRendererTweens
     public static Tween ColorTo(this SpriteRenderer renderer, Color color, float duration) =>
         Make(renderer, TweenProperty.SpriteColor, TweenCore.V(color), duration);
 
-    public static int KillTweens(this SpriteRenderer renderer, bool complete = false) => Tweens.Kill(renderer, complete);
+    public static int KillTweens(this SpriteRenderer renderer, bool complete = false) => TweenEngine.Of(renderer.Transform).Kill(renderer, complete);
 
     private static Tween Make(SpriteRenderer renderer, TweenProperty property, System.Numerics.Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        var c = Tweens.Spawn(TweenKind.Value, property, duration, renderer);
+        var c = TweenEngine.Of(renderer.Transform).Spawn(TweenKind.Value, property, duration, renderer);
         c.TargetSprite = renderer;
         c.EndInput = end;
         return new Tween(c);

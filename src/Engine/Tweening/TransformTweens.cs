@@ -1,8 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
-/// <summary>Tweens of a transform; each one's target is the transform, for <see cref="Tweens.Kill"/>.</summary>
+/// <summary>Tweens of a transform, made in the transform's own world; each one's target is the transform, for <see cref="TweenEngine.Kill"/>.</summary>
 public static class TransformTweens
 {
     /// <summary>Moves to a world position.</summary>
@@ -136,7 +137,7 @@ public static class TransformTweens
         Punch(transform, TweenProperty.LocalScale, TweenCore.V(punch), duration, vibrato, elasticity);
 
     /// <summary>Kills the tweens on this transform; returns how many.</summary>
-    public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
+    public static int KillTweens(this Transform transform, bool complete = false) => TweenEngine.Of(transform).Kill(transform, complete);
 
     private static Tween Punch(Transform transform, TweenProperty property, Vector4 punch, float duration, int vibrato, float elasticity)
     {
@@ -154,7 +155,7 @@ public static class TransformTweens
     private static TweenCore Core(Transform transform, TweenProperty property, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var c = Tweens.Spawn(TweenKind.Value, property, duration, transform);
+        var c = TweenEngine.Of(transform).Spawn(TweenKind.Value, property, duration, transform);
         c.TargetTransform = transform;
         c.EndInput = end;
         return c;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>Jump, shake, spiral and punch: motions that are not a straight interpolation.</summary>
 internal sealed partial class TweenCore
@@ -82,7 +83,7 @@ internal sealed partial class TweenCore
         }
         _pointCount = n;
         var spread = Math.Clamp(Randomness, 0f, 180f) * (ShakeMode == ShakeRandomness.Harmonic ? 0.5f : 1f);
-        var random = Engine.Host.Random.Cosmetic;
+        var random = Engine.Random.Cosmetic;
         var sign = (float)random.NextDouble() < 0.5f ? 1f : -1f;
         for (var i = 0; i < n; i++)
         {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>
 /// A sequence lays nested tweens and callbacks on a timeline. Each frame it walks the entries in

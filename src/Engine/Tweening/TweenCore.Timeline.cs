@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 internal sealed partial class TweenCore
 {

@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>
 /// Runs every tween of a host once per frame, after routines and before LateUpdate.
@@ -24,9 +28,13 @@ public sealed class TweenEngine
     private TweenCore[] _writers = new TweenCore[16];
     private int _lastId;
 
-    internal TweenEngine(EngineHost host) => Host = host;
+    internal TweenEngine(RandomStreams random) => Random = random;
 
-    internal EngineHost Host { get; }
+    /// <summary>The host's random streams, which shakes draw from.</summary>
+    internal RandomStreams Random { get; }
+
+    /// <summary>The tweens of the world <paramref name="transform"/> lives in.</summary>
+    internal static TweenEngine Of(Transform transform) => transform.GameObject.World.Service<TweenEngine>();
 
     /// <summary>Ease of every tween made from now on that sets none (shakes, spirals and punches are linear).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

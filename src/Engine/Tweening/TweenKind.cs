@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>What a pooled tween does each update.</summary>
 internal enum TweenKind

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.Tweening;
 
 /// <summary>The property a tween reads and writes; transform and sprite properties need no delegates.</summary>
 internal enum TweenProperty

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// An authored event list: calls bound by designers or code, invoked in the order they were

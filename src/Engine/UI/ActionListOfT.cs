@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>An authored event list whose calls take one argument (a toggle's value, a page index).</summary>
 public sealed class ActionList<T>

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Events;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>A control that runs its <see cref="OnClick"/> list when clicked while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler

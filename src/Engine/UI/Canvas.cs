@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// A screen-space overlay that draws and hit-tests the UI below it. A root canvas (one with no
@@ -9,8 +14,10 @@ namespace Pebblekin.Engine;
 /// proportions on any aspect and nothing stretches. A canvas below another one is part of that
 /// canvas unless <see cref="OverrideSorting"/> gives it its own drawing order.
 /// </summary>
-public sealed partial class Canvas : Component, IScreenLayer
+public sealed partial class Canvas : Component, IPointerLayer, IScreenSpace
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.Canvas;
+
     private float _scaleFactor = 1f;
     private float _constantScale = 1f;
     private readonly LayoutMemo _layout = new();
@@ -24,6 +31,7 @@ public sealed partial class Canvas : Component, IScreenLayer
     private long _fittedRects = -1;
     private Vector2 _fittedScreen;
     private ScaleInputs _fittedFor;
+    private RenderSystem? _rendering;
 
     /// <summary>Drawing order among canvases: higher draws later, on top, and gets the pointer first.</summary>
     public int SortingOrder { get; set; }
@@ -117,7 +125,10 @@ public sealed partial class Canvas : Component, IScreenLayer
         }
     }
 
-    private Vector2 ScreenSize => GameObject.Host.Rendering.ScreenSize;
+    // Asked on every layout and raycast: looked up once, as a canvas never changes worlds.
+    private RenderSystem Rendering => _rendering ??= GameObject.World.Service<RenderSystem>();
+
+    private Vector2 ScreenSize => Rendering.ScreenSize;
 
     /// <summary>The scale this canvas would use on a screen of the given size.</summary>
     public float ComputeScale(Vector2 screen)
@@ -140,9 +151,9 @@ public sealed partial class Canvas : Component, IScreenLayer
         if (RectTransform is null) Log.Error($"[Canvas] '{Name}' has no RectTransform; create it with GameObject.CreateUI. It will draw nothing.");
     }
 
-    protected internal override void OnEnable() => GameObject.Host.Rendering.AddScreenLayer(this);
+    protected internal override void OnEnable() => Rendering.AddScreenLayer(this);
 
-    protected internal override void OnDisable() => GameObject.Host.Rendering.RemoveScreenLayer(this);
+    protected internal override void OnDisable() => Rendering.RemoveScreenLayer(this);
 
     protected internal override void LateUpdate()
     {
@@ -175,7 +186,7 @@ public sealed partial class Canvas : Component, IScreenLayer
     /// <summary>Runs the layout pass of every enabled canvas, as before drawing.</summary>
     public static void ForceUpdateCanvases()
     {
-        var layers = EngineHost.Current.Rendering.ScreenLayers;
+        var layers = WorldHost.CurrentWorld.Service<RenderSystem>().ScreenLayers;
         for (var i = 0; i < layers.Count; i++)
             if (layers[i] is Canvas c && c.IsActiveAndEnabled && c.IsRootCanvas) c.UpdateLayout();
     }
@@ -223,6 +234,8 @@ public sealed partial class Canvas : Component, IScreenLayer
         UpdateLayout();
         return RaycastNode(rt, screen, WorldToScreen, InheritedBlocks(), isStart: true);
     }
+
+    GameObject? IPointerLayer.Raycast(Vector2 screen) => Raycast(screen);
 
     private readonly record struct ScaleInputs(CanvasScaleMode Mode, Vector2 Reference, ScreenMatchMode Match, float MatchWidthOrHeight, float Constant);
 }

@@ -1,8 +1,13 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Fades, disables and lets the pointer through a whole branch of UI at once.</summary>
 public sealed class CanvasGroup : Component
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.CanvasGroup;
+
     private float _alpha = 1f;
 
     /// <summary>Multiplies the opacity of every graphic below.</summary>

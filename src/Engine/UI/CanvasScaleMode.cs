@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 public enum CanvasScaleMode
 {

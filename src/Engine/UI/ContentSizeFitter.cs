@@ -1,8 +1,12 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Sizes its rectangle to the preferred size of what is on it (a layout group's children, a label's text).</summary>
 public sealed class ContentSizeFitter : Component, ILayoutController
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.LayoutController;
+
     public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
 
     public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// The focus ring: a thick warm yellow band inside a dark edge, a little outside what has the
@@ -17,7 +19,7 @@ public sealed partial class FocusNavigator : IScreenLayer
     /// <summary>The ring's outer box for what has the focus, in screen pixels, and its band's thickness.</summary>
     public (RectF Box, float Thickness) RingFor(FocusTarget target)
     {
-        var size = _host.Rendering.ScreenSize;
+        var size = _rendering.ScreenSize;
         var unit = MathF.Min(size.X, size.Y);
         var thickness = MathF.Max(3f, unit * 0.009f);
         var gap = MathF.Max(3f, unit * 0.006f);

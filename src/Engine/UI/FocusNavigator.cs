@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Inputs;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.Timing;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Play with the keyboard alone, or with one switch. Tab and Shift+Tab go through what can be
@@ -18,7 +23,10 @@ public sealed partial class FocusNavigator
     /// <summary>Pointer id of the presses the keys make, so they are told from a real pointer's.</summary>
     public const int KeyPointerId = -2;
 
-    private readonly EngineHost _host;
+    private readonly InputState _input;
+    private readonly GameTime _time;
+    private readonly RenderSystem _rendering;
+    private readonly PointerDispatcher _pointer;
     private readonly List<Selectable> _selectables = [];
     private readonly List<IFocusSource> _sources = [];
     private readonly List<FocusTarget> _targets = [];
@@ -32,11 +40,14 @@ public sealed partial class FocusNavigator
     private float _scanClock;
     private float _scanSeconds;
 
-    internal FocusNavigator(EngineHost host)
+    internal FocusNavigator(InputState input, GameTime time, RenderSystem rendering, PointerDispatcher pointer)
     {
-        _host = host;
+        _input = input;
+        _time = time;
+        _rendering = rendering;
+        _pointer = pointer;
         _readingOrder = ReadingOrder;
-        host.Rendering.AddScreenLayer(this);
+        rendering.AddScreenLayer(this);
     }
 
     /// <summary>Seconds the focus rests on each thing before moving on by itself; 0 leaves it to the keys.</summary>
@@ -74,7 +85,7 @@ public sealed partial class FocusNavigator
 
     internal void Step()
     {
-        var input = _host.Input;
+        var input = _input;
         // Asleep: a game played by the pointer pays one look at the frame's keys.
         if (!Shown && !Scanning && !input.AnyKeyDown) return;
         var tab = input.GetKeyDown(KeyCode.Tab);
@@ -102,7 +113,7 @@ public sealed partial class FocusNavigator
         else if (act) Use();
         else if (Scanning)
         {
-            _scanClock += _host.Time.UnscaledDeltaTime;
+            _scanClock += _time.UnscaledDeltaTime;
             if (_scanClock >= _scanSeconds) Move(1);
         }
     }
@@ -126,7 +137,7 @@ public sealed partial class FocusNavigator
             _sources[s].AddFocusTargets(_targets);
             // Only what a press would reach: not under a popup or beside the screen.
             for (var i = _targets.Count - 1; i >= before; i--)
-                if (!OnScreen(_targets[i].PressPoint) || _host.Pointer.IsPointerOverUI(_targets[i].PressPoint)) _targets.RemoveAt(i);
+                if (!OnScreen(_targets[i].PressPoint) || _pointer.IsPointerOverUI(_targets[i].PressPoint)) _targets.RemoveAt(i);
         }
         AddControls();
         var index = -1;
@@ -196,7 +207,7 @@ public sealed partial class FocusNavigator
     {
         if (Current is not { } target) return;
         var at = target.PressPoint;
-        var input = _host.Input;
+        var input = _input;
         input.Enqueue(new InputEvent(InputEventKind.PointerMove, at, PointerId: KeyPointerId));
         input.Enqueue(new InputEvent(InputEventKind.PointerDown, at, PointerId: KeyPointerId));
         input.Enqueue(new InputEvent(InputEventKind.PointerUp, at, PointerId: KeyPointerId));
@@ -206,14 +217,14 @@ public sealed partial class FocusNavigator
     /// <summary>Whether a press at <paramref name="screen"/> lands on <paramref name="target"/> or something under it.</summary>
     public bool Reaches(Vector2 screen, GameObject target)
     {
-        for (var t = _host.Pointer.Raycast(screen)?.Transform; t is not null; t = t.Parent)
+        for (var t = _pointer.Raycast(screen)?.Transform; t is not null; t = t.Parent)
             if (t == target.Transform) return true;
         return false;
     }
 
     private bool OnScreen(Vector2 p)
     {
-        var size = _host.Rendering.ScreenSize;
+        var size = _rendering.ScreenSize;
         return p.X >= 0 && p.Y >= 0 && p.X < size.X && p.Y < size.Y;
     }
 
@@ -227,11 +238,11 @@ public sealed partial class FocusNavigator
             var box = rect.ScreenRect;
             var centre = box.Center;
             if (box.Width <= 0f || box.Height <= 0f || !OnScreen(centre)) continue;
-            var hit = _host.Pointer.RaycastUI(centre);
+            var hit = _pointer.RaycastUI(centre);
             if (PointerDispatcher.FindHandler<IPointerClickHandler>(hit) != selectable.GameObject) continue;
             _controls.Add(new FocusTarget(selectable, box, centre));
         }
-        _rowHeight = MathF.Max(1f, _host.Rendering.ScreenSize.Y * ROW_SHARE);
+        _rowHeight = MathF.Max(1f, _rendering.ScreenSize.Y * ROW_SHARE);
         _controls.Sort(_readingOrder);
         _targets.AddRange(_controls);
     }

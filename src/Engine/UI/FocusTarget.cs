@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Something the keyboard can reach: <paramref name="Key"/> says what it is (a control, a tool, a

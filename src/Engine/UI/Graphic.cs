@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws in its rectangle: images, raw images and labels. Drawn in
@@ -8,6 +11,8 @@ namespace Pebblekin.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.Graphic;
+
     private Color _color = Color.White;
 
     /// <summary>Authored tint.</summary>

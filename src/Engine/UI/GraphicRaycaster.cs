@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Switch for a canvas's pointer hits. A canvas without one is hit as usual; while a raycaster

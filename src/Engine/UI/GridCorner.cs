@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>The corner of a grid its first cell is in.</summary>
 public enum GridCorner

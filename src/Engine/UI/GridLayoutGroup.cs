@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Places its children in cells of one size, row by row or column by column.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

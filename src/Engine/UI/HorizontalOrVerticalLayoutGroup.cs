@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Places children one after another along one axis, with spacing, padding and alignment.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup

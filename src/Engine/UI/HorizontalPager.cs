@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// A row of panels (the active children of <see cref="Content"/>) side by side, dragged
@@ -12,6 +15,8 @@ namespace Pebblekin.Engine;
 /// </summary>
 public sealed class HorizontalPager : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ILayoutController, IScrollHandler
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.LayoutController;
+
     /// <summary>Real seconds without a turn after which a part-turn is forgotten.</summary>
     public const float WHEEL_PAUSE_SECONDS = 0.3f;
 
@@ -130,7 +135,7 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
         _pointerStart = local.X;
         _contentStart = ContentX;
         _previousX = ContentX;
-        _previousTime = Time.UnscaledTime;
+        _previousTime = GameObject.World.Time.UnscaledTime;
         _velocity = 0;
     }
 
@@ -146,7 +151,7 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
         if (x > first) x = first + Rubber(x - first, width);
         else if (x < last) x = last - Rubber(last - x, width);
         ContentX = x;
-        var now = Time.UnscaledTime;
+        var now = GameObject.World.Time.UnscaledTime;
         if (now > _previousTime)
         {
             var fresh = (x - _previousX) / (now - _previousTime);
@@ -172,7 +177,7 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
         var notches = eventData.ScrollDelta;
         // Sideways when the swipe is mostly sideways; a plain wheel turned towards the user goes on to the next page.
         var turn = MathF.Abs(notches.X) >= MathF.Abs(notches.Y) ? notches.X : -notches.Y;
-        var now = Time.UnscaledTime;
+        var now = GameObject.World.Time.UnscaledTime;
         if (now - _lastWheelTime > WHEEL_PAUSE_SECONDS) _wheel = 0;
         _lastWheelTime = now;
         // One page per ease: a touchpad's swipe sends many small turns, and a quick spin of the wheel many notches.
@@ -186,7 +191,7 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
 
     protected internal override void LateUpdate()
     {
-        var dt = Time.UnscaledDeltaTime;
+        var dt = GameObject.World.Time.UnscaledDeltaTime;
         // A finger that stops before lifting should not flick.
         if (_dragging && !_movedThisFrame) _velocity *= MathF.Pow(0.001f, dt);
         _movedThisFrame = false;

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>A component that sizes or places rectangles; the canvas runs it during its layout pass, parents first.</summary>
 internal interface ILayoutController

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Something that knows how large it would like to be; layout groups and size fitters ask it.</summary>
 public interface ILayoutElement

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Overrides the sizes a layout group reads for its object, or takes the object out of the layout.</summary>
 public sealed class LayoutElement : Component, ILayoutElement

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Base of the components that place their children. The placement is redone only when one
@@ -9,6 +10,8 @@ namespace Pebblekin.Engine;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 {
+    private protected override ComponentTraits KindTraits => base.KindTraits | ComponentTraits.LayoutController;
+
     private readonly List<RectTransform> _children = [];
     private int _signature;
     private bool _placed;

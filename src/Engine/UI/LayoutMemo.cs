@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// What a canvas's last layout walk ran, and the state it left behind. Until a rectangle's inputs

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Reads what a rectangle would like to be from the layout elements on its object.</summary>
 public static class LayoutUtility

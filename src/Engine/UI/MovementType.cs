@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>What a scroll view does when its content is pulled past the edges.</summary>
 public enum MovementType

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Draws a part of a texture (a downloaded picture, a scrolling pattern) in its rectangle.</summary>
 public sealed class RawImage : Graphic

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>Insets of a layout group's content from its edges, in canvas units.</summary>
 public sealed class RectOffset

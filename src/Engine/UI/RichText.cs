@@ -1,6 +1,7 @@
 using System.Text;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// A label's text with its tags taken out: the plain characters, the styled spans covering

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Keeps its rectangle on the screen's safe area (clear of notches and rounded corners) by
@@ -11,6 +16,9 @@ public sealed class SafeAreaFitter : Component
 {
     private RectF _applied = new(-1, -1, -1, -1);
     private Vector2 _screen;
+    // Read every frame: looked up once, as a fitter never changes worlds.
+    private RenderSystem? _rendering;
+    private IDevice? _device;
 
     /// <summary>The safe area last applied, in pixels (origin top-left).</summary>
     public RectF LastSafeArea => _applied;
@@ -29,9 +37,9 @@ public sealed class SafeAreaFitter : Component
     {
         var rt = RectTransform;
         if (rt is null) return;
-        var screen = GameObject.Host.Rendering.ScreenSize;
+        var screen = (_rendering ??= GameObject.World.Service<RenderSystem>()).ScreenSize;
         if (screen.X <= 0 || screen.Y <= 0) return;
-        var area = Screen.SafeArea;
+        var area = (_device ??= GameObject.World.Service<IDevice>()).SafeArea(screen);
         if (area == _applied && screen == _screen) return;
         _applied = area;
         _screen = screen;

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>How a canvas that scales with the screen picks its scale when the aspect differs from the reference.</summary>
 public enum ScreenMatchMode

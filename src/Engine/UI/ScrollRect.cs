@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Mathematics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// A scroll view: the pointer drags <see cref="Content"/> inside <see cref="Viewport"/>, the
@@ -146,7 +149,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         var content = Content;
         if (content is null || View is null) return;
-        var dt = Time.UnscaledDeltaTime;
+        var dt = GameObject.World.Time.UnscaledDeltaTime;
         if (dt <= 0) return;
         var offset = MovementType == MovementType.Unrestricted ? Vector2.Zero : Offset(Vector2.Zero);
         var velocity = Velocity;

@@ -1,4 +1,8 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Mathematics;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Base of controls the pointer works (buttons, toggles): an interactable switch, honoured
@@ -78,12 +82,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         Show(CurrentState(), instant: true);
         // The keys reach every control that is enabled and that a press would reach.
-        GameObject.Host.Focus.Add(this);
+        GameObject.World.Service<FocusNavigator>().Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        GameObject.Host.Focus.Remove(this);
+        GameObject.World.Service<FocusNavigator>().Remove(this);
         _over = false;
         _held = false;
         Show(SelectionState.Normal, instant: true);
@@ -94,7 +98,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var state = CurrentState();
         if (state != _shown) Show(state, instant: false);
         if (!_fading) return;
-        _fadeElapsed += Time.UnscaledDeltaTime;
+        _fadeElapsed += GameObject.World.Time.UnscaledDeltaTime;
         var t = FadeDuration <= 0 ? 1f : _fadeElapsed / FadeDuration;
         if (t >= 1f)
         {

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// A label: text in its rectangle, wrapped at spaces, aligned, optionally shrunk to fit, with
@@ -164,7 +168,7 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
         if (id is not null) OnLinkClicked?.Invoke(id);
     }
 
-    private static IRenderer Measurer => EngineHost.Current.Rendering.Output;
+    private static IRenderer Measurer => WorldHost.CurrentWorld.Service<RenderSystem>().Output;
 
     /// <summary>
     /// Screen pixels per unit of the canvas the label is on, which the letters are measured at.

@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 internal static class TextAnchorExtensions
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// The smallest letters a label shrinks to, so a parent can read every one: <see cref="PIXELS"/>

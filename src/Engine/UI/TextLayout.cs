@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// Breaks a label's plain text into lines at spaces and line breaks, then cuts each line into

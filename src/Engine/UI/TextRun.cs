@@ -1,4 +1,4 @@
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// A piece of one line in one style, ready to draw: its text, its top-left corner as an offset

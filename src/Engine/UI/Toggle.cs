@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine;
+using Pebblekin.Engine.Events;
+
+namespace Pebblekin.Engine.UI;
 
 /// <summary>
 /// An on/off control: a click flips <see cref="IsOn"/>, which shows or hides its

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine;
+namespace Pebblekin.Engine.UI;
 
 /// <summary>The two ways screens place a new rectangle: by an anchor point, or over the whole parent.</summary>
 public static class UiNodes

@@ -87,7 +87,7 @@ public sealed partial class AdsManager
         }
         HasConsentFormError(error);
         var status = ConsentService.ConsentStatus;
-        Engine.Log.Info($"[AdsManager] ConsentStatus = {status}");
+        Engine.Logging.Log.Info($"[AdsManager] ConsentStatus = {status}");
         if (status is ConsentStatus.NotRequired or ConsentStatus.Obtained)
         {
             EndConsentProcess();
@@ -123,7 +123,7 @@ public sealed partial class AdsManager
 
     public void ShowConsentFormToInitialize()
     {
-        Engine.Log.Info("[AdsManager] Manual Consent Initialization");
+        Engine.Logging.Log.Info("[AdsManager] Manual Consent Initialization");
         m_allowToShowConsentForm = true;
         if (m_consentForm is { IsOpen: false } form) ShowBehindGate(form, OnStartUpFormDismissed);
     }

@@ -13,5 +13,5 @@ public sealed partial class AdsManager
 
     public int GetOfflineClaimedRewardCount() => -1;
 
-    public void ClaimOfflineRewards() => Engine.Log.Error("[AdsManager.ClaimOfflineRewards] ADS_PLAYGAP not defined.");
+    public void ClaimOfflineRewards() => Engine.Logging.Log.Error("[AdsManager.ClaimOfflineRewards] ADS_PLAYGAP not defined.");
 }

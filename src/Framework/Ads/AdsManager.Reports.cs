@@ -22,7 +22,7 @@ public sealed partial class AdsManager
 
     private void SetShowing(AdFormat f, bool value) => m_showingAdFormat[(int)f] = value;
 
-    private void Stamp() => m_lastTimeFullScreenAdShown = Engine.Time.RealtimeSinceStartup;
+    private void Stamp() => m_lastTimeFullScreenAdShown = Engine.Host.Time.RealtimeSinceStartup;
 
     internal void BannerOnLoadedEvent(AdCallbackInfo info)
     {

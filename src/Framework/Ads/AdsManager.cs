@@ -224,7 +224,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
     private LocationInfo GetLocationInfo()
     {
         var code = LocaleCountryCode();
-        Engine.Log.Info("Locale country code: " + code);
+        Engine.Logging.Log.Info("Locale country code: " + code);
         var region = code == "RU" ? Region.RUSSIA : Region.NON_RUSSIA;
         if (m_debugRegion != Region.NONE)
         {
@@ -256,12 +256,12 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
             if (!m_adsNetworks.TryGetValue(type, out var network))
             {
                 // A pairing may name a network this build does not carry: the format goes unused rather than stalling start-up.
-                Engine.Log.Warning($"[AdsManager] {type} is not available; {f} ads are not used.");
+                Engine.Logging.Log.Warning($"[AdsManager] {type} is not available; {f} ads are not used.");
                 m_networkTypes[(int)f] = AdsNetworkType.NONE;
                 continue;
             }
             if (network.HasFormat(f)) continue;
-            Engine.Log.Error($"{type} does not support ad format: {f}");
+            Engine.Logging.Log.Error($"{type} does not support ad format: {f}");
             m_networkTypes[(int)f] = AdsNetworkType.NONE;
         }
     }
@@ -319,7 +319,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
 
     internal void Log(string text, int context, bool showEngineLog)
     {
-        if (showEngineLog) Engine.Log.Info(text);
+        if (showEngineLog) Engine.Logging.Log.Info(text);
         OnLogSent?.Invoke(text, context);
     }
 

@@ -6,7 +6,7 @@ namespace Pebblekin.Game.Tools;
 /// The working tip of a tool: a trigger on a child object whose contacts go to the tool above
 /// it. Trigger calls reach only the components of the collider's own object.
 /// </summary>
-public sealed class PuntaHerramienta : Component
+public sealed class PuntaHerramienta : Component, ITriggerHandler2D
 {
     private Herramienta? _herramienta;
 
@@ -19,13 +19,13 @@ public sealed class PuntaHerramienta : Component
         }
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    public void OnTriggerEnter2D(Collider2D other)
     {
         var owner = Owner;
         if (owner != null) owner.OnTipTriggerEnter2D(other);
     }
 
-    protected override void OnTriggerStay2D(Collider2D other)
+    public void OnTriggerStay2D(Collider2D other)
     {
         var owner = Owner;
         if (owner != null) owner.OnTipTriggerStay2D(other);

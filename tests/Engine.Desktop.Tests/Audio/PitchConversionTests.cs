@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Audio;
+
+namespace Pebblekin.Engine.Desktop.Tests.Audio;
 
 public class PitchConversionTests
 {

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
+using Pebblekin.Engine.Desktop.Device;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Logging;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Device;
 
 public class DesktopDeviceTests
 {

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Device;
+
+namespace Pebblekin.Engine.Desktop.Tests.Device;
 
 public class HandOverDisplayInfoTests
 {

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Platform;
+
+namespace Pebblekin.Engine.Desktop.Tests.Device;
 
 public class SdlVideoDriversTests
 {

@@ -1,7 +1,10 @@
 using Microsoft.Xna.Framework.Input;
+using Pebblekin.Engine.Desktop.Input;
+using Pebblekin.Engine.Desktop.Platform;
+using Pebblekin.Engine.Inputs;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Input;
 
 public class DesktopInputTests : IDisposable
 {

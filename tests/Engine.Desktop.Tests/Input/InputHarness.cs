@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Inputs;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Input;
 
 /// <summary>An engine host whose frames are stepped by hand, to read what the backend queued.</summary>
 internal sealed class InputHarness : IDisposable

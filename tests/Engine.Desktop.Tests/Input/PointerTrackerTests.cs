@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Desktop.Input;
+using Pebblekin.Engine.Inputs;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Input;
 
 public class PointerTrackerTests : IDisposable
 {

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pebblekin.Engine.Desktop.Fonts;
+using Pebblekin.Engine.Desktop.Rendering;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Rendering;
 
 /// <summary>A renderer made before its window's graphics device exists, as a host is built while the window opens.</summary>
 public class MonoGameRendererTests

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
+using Pebblekin.Engine.Desktop.Window;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Window;
 
 public class FrameTimeLogTests
 {

@@ -1,4 +1,7 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Fonts;
+using Pebblekin.Engine.Desktop.Window;
+
+namespace Pebblekin.Engine.Desktop.Tests.Window;
 
 public class WarmStartTests
 {

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Desktop.Tests;
+using Pebblekin.Engine.Desktop.Window;
+
+namespace Pebblekin.Engine.Desktop.Tests.Window;
 
 public class WindowFitTests
 {

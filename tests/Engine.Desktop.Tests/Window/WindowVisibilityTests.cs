@@ -1,6 +1,7 @@
-using static Pebblekin.Engine.Desktop.WindowVisibility;
+using Pebblekin.Engine.Desktop.Window;
+using static Pebblekin.Engine.Desktop.Window.WindowVisibility;
 
-namespace Pebblekin.Engine.Desktop.Tests;
+namespace Pebblekin.Engine.Desktop.Tests.Window;
 
 public sealed class WindowVisibilityTests
 {

@@ -1,4 +1,6 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Audio;
+
+namespace Pebblekin.Engine.Tests.Audio;
 
 public sealed class WavEncoderTests
 {

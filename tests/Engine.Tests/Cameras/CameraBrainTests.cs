@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Cameras;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Rendering;
 
 namespace Pebblekin.Engine.Tests.Cameras;
 

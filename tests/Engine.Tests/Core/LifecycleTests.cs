@@ -1,6 +1,7 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Core;
 
 public sealed class LifecycleTests
 {

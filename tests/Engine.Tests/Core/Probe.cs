@@ -1,6 +1,6 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Core;
 
 /// <summary>Records its lifecycle calls into a shared journal as "name.Step".</summary>
 internal sealed class Probe : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Core;
 
 public sealed class TransformTests
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Device;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Device;
 
 public sealed class DeviceFactsTests
 {

@@ -1,4 +1,7 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Effects;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Logging;
 
 namespace Pebblekin.Engine.Tests.Effects;
 

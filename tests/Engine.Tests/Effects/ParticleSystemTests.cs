@@ -1,5 +1,9 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Effects;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
 namespace Pebblekin.Engine.Tests.Effects;
 
@@ -287,7 +291,7 @@ public sealed class ParticleSystemTests
     public void A_system_gone_quiet_hands_its_store_to_the_next_one_that_plays()
     {
         using var host = new EngineHost();
-        var pool = host.Rendering.ParticleStores;
+        var pool = host.ParticleStores;
         var first = Effect(p =>
         {
             p.BurstCount = 3;
@@ -318,7 +322,7 @@ public sealed class ParticleSystemTests
     public void A_destroyed_system_gives_its_store_back_and_a_resized_one_keeps_its_particles()
     {
         using var host = new EngineHost();
-        var pool = host.Rendering.ParticleStores;
+        var pool = host.ParticleStores;
         var ps = Effect(p =>
         {
             p.BurstCount = 5;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 
 namespace Pebblekin.Engine.Tests.Effects;
 

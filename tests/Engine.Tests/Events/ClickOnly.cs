@@ -1,3 +1,6 @@
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+
 namespace Pebblekin.Engine.Tests.Events;
 
 /// <summary>A receiver of clicks only, like a button.</summary>

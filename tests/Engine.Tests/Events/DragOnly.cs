@@ -1,3 +1,6 @@
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+
 namespace Pebblekin.Engine.Tests.Events;
 
 /// <summary>A receiver of drags only, like a scroll view.</summary>

@@ -1,3 +1,6 @@
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+
 namespace Pebblekin.Engine.Tests.Events;
 
 /// <summary>Writes the pointer coming over and leaving its object as "name:Enter" and "name:Exit".</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Tests.UI;
 
 namespace Pebblekin.Engine.Tests.Events;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Device;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.Tests.UI;
 
 namespace Pebblekin.Engine.Tests.Events;

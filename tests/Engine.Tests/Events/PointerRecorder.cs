@@ -1,3 +1,6 @@
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+
 namespace Pebblekin.Engine.Tests.Events;
 
 /// <summary>Writes every pointer call it hears to a journal as "name:Call".</summary>

@@ -1,5 +1,13 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.Tests.UI;
+using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Events;
 

@@ -1,3 +1,6 @@
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Events;
+
 namespace Pebblekin.Engine.Tests.Events;
 
 /// <summary>Notes its Start and the presses it hears, to show which comes first.</summary>

@@ -1,4 +1,7 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+
+namespace Pebblekin.Engine.Tests.Host;
 
 public sealed class HostDisposalTests
 {

@@ -1,4 +1,6 @@
-namespace Pebblekin.Engine.Tests;
+using Pebblekin.Engine.Logging;
+
+namespace Pebblekin.Engine.Tests.Logging;
 
 /// <summary>Some of these listen to every line of the process, so they run when nothing else does.</summary>
 [CollectionDefinition(nameof(LogTests), DisableParallelization = true)]

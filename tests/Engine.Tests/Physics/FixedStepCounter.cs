@@ -1,4 +1,4 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
 
 namespace Pebblekin.Engine.Tests.Physics;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Physics;
 
 namespace Pebblekin.Engine.Tests.Physics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Timing;
 
 namespace Pebblekin.Engine.Tests.Physics;
 

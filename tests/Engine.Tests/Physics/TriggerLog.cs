@@ -1,9 +1,10 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Physics;
 
 namespace Pebblekin.Engine.Tests.Physics;
 
 /// <summary>Writes every trigger callback of its object as "Phase self&lt;-other" to a shared list.</summary>
-public sealed class TriggerLog : Component
+public sealed class TriggerLog : Component, ITriggerHandler2D
 {
     public List<string> Lines { get; set; } = [];
 
@@ -12,11 +13,11 @@ public sealed class TriggerLog : Component
 
     public bool CalledWhileDestroyed { get; private set; }
 
-    protected override void OnTriggerEnter2D(Collider2D other) => Record("Enter", other);
+    public void OnTriggerEnter2D(Collider2D other) => Record("Enter", other);
 
-    protected override void OnTriggerStay2D(Collider2D other) => Record("Stay", other);
+    public void OnTriggerStay2D(Collider2D other) => Record("Stay", other);
 
-    protected override void OnTriggerExit2D(Collider2D other) => Record("Exit", other);
+    public void OnTriggerExit2D(Collider2D other) => Record("Exit", other);
 
     private void Record(string phase, Collider2D other)
     {

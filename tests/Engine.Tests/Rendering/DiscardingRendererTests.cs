@@ -1,5 +1,11 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Physics;
+using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.Tests.UI;
+using Pebblekin.Engine.Tweening;
+using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.Rendering;
 

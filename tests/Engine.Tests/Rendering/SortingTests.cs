@@ -1,4 +1,7 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
 using Pebblekin.Engine.Tests.Effects;
 
 namespace Pebblekin.Engine.Tests.Rendering;

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Storage;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Storage;
 
 public sealed class GuardedFileTests : IDisposable
 {

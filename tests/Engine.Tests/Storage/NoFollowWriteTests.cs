@@ -1,6 +1,7 @@
 using System.Text;
+using Pebblekin.Engine.Storage;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Storage;
 
 /// <summary>Writes of the game never go through a link into another file.</summary>
 public sealed class NoFollowWriteTests : IDisposable

@@ -1,6 +1,8 @@
 using System.Text;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Storage;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Storage;
 
 public sealed class PreferencesFileSafetyTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using System.Text;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Storage;
 
-namespace Pebblekin.Engine.Tests;
+namespace Pebblekin.Engine.Tests.Storage;
 
 public sealed class PreferencesStoreTests : IDisposable
 {

@@ -1,4 +1,4 @@
-using Pebblekin.Engine;
+using Pebblekin.Engine.Tweening;
 
 namespace Pebblekin.Engine.Tests.Tweening;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Tweening;
 
 namespace Pebblekin.Engine.Tests.Tweening;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.Tweening;
 
 namespace Pebblekin.Engine.Tests.Tweening;
 

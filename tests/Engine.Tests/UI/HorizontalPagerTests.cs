@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.UI;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.Rendering;
+using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
 using Pebblekin.Engine.Tests.Events;
+using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.UI;
 

@@ -1,3 +1,6 @@
+using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.UI;
+
 namespace Pebblekin.Engine.Tests.UI;
 
 public sealed class RichTextTests

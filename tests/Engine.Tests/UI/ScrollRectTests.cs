@@ -1,4 +1,7 @@
 using System.Numerics;
+using Pebblekin.Engine.Core;
+using Pebblekin.Engine.Host;
+using Pebblekin.Engine.UI;
 
 namespace Pebblekin.Engine.Tests.UI;
 

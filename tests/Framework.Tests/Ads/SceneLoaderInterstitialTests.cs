@@ -21,7 +21,7 @@ public sealed class SceneLoaderInterstitialTests
         Assert.Equal(1, stage.Count("Loading scene that is currently being loaded: Game"));
         stage.Host.RunFor(1.2f);
         Assert.Equal(0, changes);
-        HouseAdOverlay.Current!.CloseButton!.GameObject.GetComponent<Pebblekin.Engine.Button>()!.OnClick.Invoke();
+        HouseAdOverlay.Current!.CloseButton!.GameObject.GetComponent<Pebblekin.Engine.UI.Button>()!.OnClick.Invoke();
         Assert.True(stage.RunUntil(() => loader.loadedScene == "Game"));
         Assert.Equal(1, changes);
 

@@ -115,7 +115,7 @@ public sealed class CollectorUploadTests
     {
         using var folder = new TempFolder();
         var outbox = new Outbox(folder.File("outbox"), maxBytes: 4096);
-        using var log = new Engine.LogCapture();
+        using var log = new Engine.Logging.LogCapture();
         var line = "{\"pad\":\"" + new string('x', 200) + "\"}";
 
         for (var i = 0; i < 100; i++)
@@ -126,7 +126,7 @@ public sealed class CollectorUploadTests
 
         Assert.True(outbox.SizeBytes() <= 4096, $"{outbox.SizeBytes()} bytes");
         Assert.True(outbox.DroppedLines > 0);
-        Assert.Contains(log.Messages(Engine.LogLevel.Warning), m => m.StartsWith("[Outbox] The outbox is full", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(Engine.Logging.LogLevel.Warning), m => m.StartsWith("[Outbox] The outbox is full", StringComparison.Ordinal));
         Assert.NotEmpty(outbox.Seal());
     }
 

@@ -43,13 +43,13 @@ public sealed partial class AdmobAdsNetwork
 
     internal override bool IsNativeAdLoaded()
     {
-        Engine.Log.Error("[AdmobAdsSystem.IsNativeAdLoaded] => PBK_NATIVE_ADS not defined.");
+        Engine.Logging.Log.Error("[AdmobAdsSystem.IsNativeAdLoaded] => PBK_NATIVE_ADS not defined.");
         return false;
     }
 
     internal override void SystemCreateNativeAd()
     {
-        Engine.Log.Error("[AdmobAdsSystem.SystemCreateNativeAd] => PBK_NATIVE_ADS not defined.");
+        Engine.Logging.Log.Error("[AdmobAdsSystem.SystemCreateNativeAd] => PBK_NATIVE_ADS not defined.");
         // Unanswered, this load would hold every other format's load behind it for the rest of the run.
         Sdk.RunOnMainThread(() => Manager?.NativeAdOnFailedToLoadEvent(Info(error: "PBK_NATIVE_ADS not defined.")));
     }
@@ -57,15 +57,15 @@ public sealed partial class AdmobAdsNetwork
     internal override void SystemDestroyNativeAd()
     {
         base.SystemDestroyNativeAd();
-        Engine.Log.Error("[AdmobAdsSystem.SystemDestroyNativeAd] => PBK_NATIVE_ADS not defined.");
+        Engine.Logging.Log.Error("[AdmobAdsSystem.SystemDestroyNativeAd] => PBK_NATIVE_ADS not defined.");
     }
 
     internal override NativeAdResources? RetrieveNativeAdResources()
     {
-        Engine.Log.Error("[AdmobAdsSystem.RetrieveNativeAdResources] => PBK_NATIVE_ADS not defined.");
+        Engine.Logging.Log.Error("[AdmobAdsSystem.RetrieveNativeAdResources] => PBK_NATIVE_ADS not defined.");
         return null;
     }
 
     internal override void RegisterNativeAdResources(NativeAdDisplayObjects objects) =>
-        Engine.Log.Error("[AdmobAdsSystem.GetNativeAdResources] => PBK_NATIVE_ADS not defined.");
+        Engine.Logging.Log.Error("[AdmobAdsSystem.GetNativeAdResources] => PBK_NATIVE_ADS not defined.");
 }

@@ -1,8 +1,0 @@
-namespace Pebblekin.Engine;
-
-public sealed class TextAsset(string name, string text)
-{
-    public string Name { get; } = name;
-    public string Text { get; } = text;
-    public override string ToString() => Text;
-}

@@ -1,0 +1,30 @@
+using Pebblekin.FolderGraph.Projects;
+using Xunit.Abstractions;
+
+namespace Pebblekin.Architecture.Tests;
+
+/// <summary>The layout every src project keeps once its folders are laid out; the rows still being laid out are skipped.</summary>
+public sealed class LayoutTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("Engine")]
+    [InlineData("Engine.Desktop")]
+    [InlineData("Platform", Skip = "layout in progress")]
+    [InlineData("Framework", Skip = "layout in progress")]
+    [InlineData("Game", Skip = "layout in progress")]
+    [InlineData("App", Skip = "layout in progress")]
+    public void FoldersStandInLayersWithNamespacesOfTheirOwn(string name)
+    {
+        var project = SourceProject.Named(name);
+        var graph = LayoutCheck.Graph(project);
+        output.WriteLine(GraphText.Of(project, graph));
+
+        var broken = new List<string>();
+        broken.AddRange(LayoutCheck.Cycles(project, graph));
+        broken.AddRange(LayoutCheck.NestingBreaks(project, graph));
+        broken.AddRange(LayoutCheck.MisplacedNamespaces(project));
+        broken.AddRange(LayoutCheck.SplitPartials(project));
+
+        Assert.True(broken.Count == 0, $"{name}'s layout is broken:\n{string.Join("\n", broken)}");
+    }
+}

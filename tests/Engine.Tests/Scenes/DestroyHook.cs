@@ -1,9 +1,0 @@
-namespace Pebblekin.Engine.Tests;
-
-/// <summary>Runs an action from its OnDestroy.</summary>
-internal sealed class DestroyHook : Component
-{
-    public Action? OnDestroyed { get; set; }
-
-    protected override void OnDestroy() => OnDestroyed?.Invoke();
-}
