@@ -11,7 +11,7 @@ public sealed class LayoutTests(ITestOutputHelper output)
     [InlineData("Engine.Desktop")]
     [InlineData("Platform", Skip = "layout in progress")]
     [InlineData("Framework", Skip = "layout in progress")]
-    [InlineData("Game", Skip = "layout in progress")]
+    [InlineData("Game")]
     [InlineData("App", Skip = "layout in progress")]
     public void FoldersStandInLayersWithNamespacesOfTheirOwn(string name)
     {

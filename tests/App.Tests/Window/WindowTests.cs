@@ -45,7 +45,8 @@ public class WindowTests
         // The chime rings as the scene starts.
         Assert.True(Waiting.Until(() => WavFile.ReadSoFar(wav) is { } so && so.Samples.Length > so.Rate / 2 && WavFile.Peak(so.Samples) > 0.1f), $"no chime heard: {Heard(wav)}");
         var shot = screen.Shot();
-        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot())), $"no pebble in the middle: {shot[width / 2, height / 2]} there");
+        // The whole still picture, not only its middle: a big window's first frames can still be filling in.
+        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot()) && PlainLeft(shot)), $"no settled picture: {shot[width / 2, height / 2]} in the middle");
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
         Assert.True(app.ExitCode == 0, app.Error);
@@ -53,7 +54,7 @@ public class WindowTests
 
         // Background where there is no picture, and many colours (gradients, smooth edges) where there is.
         Assert.True(Screenshot.Near(shot[4, 4], s_background, 2), $"corner is {shot[4, 4]}");
-        Assert.True(shot.Share(0, 0, 0.2, 1, p => Screenshot.Near(p, s_background, 2)) > 0.99, "the left of the screen should be plain background");
+        Assert.True(PlainLeft(shot), "the left of the screen should be plain background");
         Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours on screen");
         Assert.True(PebbleInTheMiddle(shot), "the pebble should cover the middle");
         // The greeting: dark letters in the band under the pebble, but not a filled box.
@@ -179,6 +180,8 @@ public class WindowTests
     private static void PressF11(VirtualScreen screen) => screen.XDoTool("key", "F11");
 
     private static bool PebbleInTheMiddle(Screenshot shot) => shot.Share(0.45, 0.35, 0.55, 0.55, p => !Screenshot.Near(p, s_background, 12)) > 0.95;
+
+    private static bool PlainLeft(Screenshot shot) => shot.Share(0, 0, 0.2, 1, p => Screenshot.Near(p, s_background, 2)) > 0.99;
 
     /// <summary>A chime was heard and the last quarter second is quiet again.</summary>
     private static bool RangOut(string wav)
