@@ -18,6 +18,7 @@ public class Transform
     private int _worldVersion;
     private GameObject? _gameObject;
 
+    [ProcessWide("an invalidation count: a bump from another host only costs a rectangle one more look")]
     private static long s_rectEpoch;
 
     /// <summary>

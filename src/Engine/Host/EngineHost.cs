@@ -34,11 +34,14 @@ public sealed class EngineHost : IDisposable
     private static readonly AsyncLocal<Turn?> s_flow = new();
     // For flows that never met a host, such as worker threads started by a library: the newest
     // host, as long as it is the only one alive (with more, such a flow could not tell which).
+    [ProcessWide("the host machinery itself: read only when exactly one host is alive")]
     private static EngineHost? s_last;
+    [ProcessWide("the host machinery itself: counts the hosts alive")]
     private static int s_alive;
     // The host stepping or drawing on this thread: all that runs inside is its own, and reading
     // this is cheaper than the flow's value, which the frame's code asks for very often.
-    [ThreadStatic] private static EngineHost? t_running;
+    [ThreadStatic, ProcessWide("per thread, and set only for the length of a Step or Draw")]
+    private static EngineHost? t_running;
     private readonly Turn _turn;
     private bool _disposed;
 
@@ -53,6 +56,7 @@ public sealed class EngineHost : IDisposable
         Audio = options.Audio ?? new SilentAudioOutput();
         Device = options.Device ?? new HeadlessDevice();
         Platform = options.Platform;
+        Services = new HostServices(options.Services);
         Version = options.Version;
         Rendering = new RenderSystem(options.Renderer ?? new HeadlessRenderer(options.ScreenSize));
         Resources = new ResourceLoader(options.Assets ?? new MemoryAssetSource());
@@ -118,6 +122,7 @@ public sealed class EngineHost : IDisposable
     public RandomStreams Random { get; }
     public SingletonRegistry Singletons { get; } = new();
     public HostEvents Events { get; } = new();
+    public HostServices Services { get; }
 
     public int TargetFrameRate { get; set; } = -1;
 

@@ -6,6 +6,7 @@ namespace Pebblekin.Engine;
 /// </summary>
 public sealed class HostEvents
 {
+    [ProcessWide("a slot counter: each event's slot is the same in every host")]
     private static int s_events;
     private object?[] _lists = new object?[32];
 

@@ -6,6 +6,7 @@ namespace Pebblekin.Engine;
 /// </summary>
 public sealed class SingletonRegistry
 {
+    [ProcessWide("a slot counter: each type's slot is the same in every host")]
     private static int s_types;
     private Component?[] _slots = new Component?[16];
 

@@ -23,6 +23,7 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
+    [ProcessWide("sinks of the whole process, such as standard output")]
     private static ILogSink[] s_sinks = [];
     // A flow's sinks, shared with the flows it starts: a sink a worker adds is heard by the whole run.
     private sealed class FlowSinks
@@ -32,8 +33,10 @@ public static class Log
 
     private static readonly AsyncLocal<FlowSinks?> s_flowSinks = new();
     private static readonly AsyncLocal<LogLevel?> s_flowLevel = new();
+    [ProcessWide("only for threads outside every flow that set a level")]
     private static LogLevel s_level = LogLevel.Info;
-    [ThreadStatic] private static KeptLines? t_kept;
+    [ThreadStatic, ProcessWide("per thread: the lines a worker keeps back for its own run")]
+    private static KeptLines? t_kept;
     private static readonly Lock s_lock = new();
     private static readonly object s_writeGate = new();
 

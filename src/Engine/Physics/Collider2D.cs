@@ -9,6 +9,7 @@ namespace Pebblekin.Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
+    [ProcessWide("an id counter: ids only need to be unique and rising within each host")]
     private static int s_nextId;
     private Vector2[] _world = new Vector2[4];
     private int _worldCount;
