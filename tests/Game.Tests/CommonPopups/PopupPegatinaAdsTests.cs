@@ -3,7 +3,6 @@ using Pebblekin.Engine;
 using Pebblekin.Platform.Ads;
 
 /// <summary>The sticker offer with the real ads manager and the desktop house-ad network behind it.</summary>
-[Collection(StickerOfferScene.COLLECTION)]
 public sealed class PopupPegatinaAdsTests
 {
     private const float Frame = 1f / 60f;

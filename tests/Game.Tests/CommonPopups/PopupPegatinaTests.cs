@@ -1,7 +1,6 @@
 using Pebblekin;
 using Pebblekin.Engine;
 
-[Collection(StickerOfferScene.COLLECTION)]
 public sealed class PopupPegatinaTests
 {
     private const float Frame = 1f / 60f;
@@ -44,7 +43,6 @@ public sealed class PopupPegatinaTests
         public PopupPegatina Offer = null!;
         public Button Watch = null!;
         public Popup Popup = null!;
-        private readonly IAdsBackend _previous = AdsBridge.Current;
 
         public Stage(bool loaded)
         {
@@ -60,7 +58,6 @@ public sealed class PopupPegatinaTests
 
         public void Dispose()
         {
-            AdsBridge.Current = _previous;
             Host.Dispose();
         }
     }
