@@ -44,7 +44,7 @@ public static class GameLauncher
             if (!options.Headless) WarmStart.Begin();
             if (options.Seed is int seed) EngineRandom.Seed(seed);
             // The run's switches live on its host: a later run in the same process (the tests play many) starts plain.
-            IReadOnlyList<object> hostServices = [.. Ads.AdsLaunch.HostServices(options.Ads, folders, options.Seed), options.AdsNetworks ?? new(), ImageCacheFolder.Options(options.DataDir)];
+            IReadOnlyList<object> hostServices = [.. Ads.AdsLaunch.ForHost(options.Ads, folders, options.Seed), options.AdsNetworks ?? new(), ImageCacheFolder.Options(options.DataDir)];
             return options.Headless
                 ? RunHeadless(options, folders, hostServices, catalog, start, output, log, watchAutoplay)
                 : RunWindow(options, folders, hostServices, catalog, start, output, error, log, watchAutoplay);

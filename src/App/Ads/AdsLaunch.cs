@@ -10,13 +10,13 @@ public static class AdsLaunch
     private static readonly AdsOptions s_plain = new();
 
     /// <summary>What the command line asked of the current host's run; the ads template reads it when the service object is made.</summary>
-    public static AdsOptions Options => EngineHost.TryGetCurrent(out var host) && host.Services.Get<AdsOptions>() is { } options ? options : s_plain;
+    public static AdsOptions Options => HostServices.OfCurrentHost(s_plain);
 
     /// <summary>
     /// What a run's host is given (<see cref="HostOptions.Services"/>): the options and how its ad
     /// and consent services are made. A host made without them has the plain ads.
     /// </summary>
-    public static IReadOnlyList<object> HostServices(AdsOptions? options, DataFolders folders, int? seed = null)
+    public static IReadOnlyList<object> ForHost(AdsOptions? options, DataFolders folders, int? seed = null)
     {
         var o = options ?? s_plain;
         var store = Path.Combine(folders.Data, CONSENT_FILE);

@@ -35,7 +35,7 @@ public static class AdsNetworkSwitches
     private static readonly AdsNetworkOptions s_none = new();
 
     /// <summary>The current host's run's choice (given with <see cref="HostOptions.Services"/>), read when the ads service object is made.</summary>
-    public static AdsNetworkOptions Current => EngineHost.TryGetCurrent(out var host) && host.Services.Get<AdsNetworkOptions>() is { } options ? options : s_none;
+    public static AdsNetworkOptions Current => HostServices.OfCurrentHost(s_none);
 
     /// <summary>The switches; <paramref name="read"/> gives null when none of them was given.</summary>
     public static Option[] Options(out Func<ParseResult, AdsNetworkOptions?> read)

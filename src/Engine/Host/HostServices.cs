@@ -15,6 +15,10 @@ public sealed class HostServices
         foreach (var service in initial) _byType[service.GetType()] = service;
     }
 
+    /// <summary>The current host's one of type <typeparamref name="T"/>; <paramref name="otherwise"/> when it has none, or outside every host.</summary>
+    public static T OfCurrentHost<T>(T otherwise) where T : class =>
+        EngineHost.TryGetCurrent(out var host) && host.Services.Get<T>() is { } service ? service : otherwise;
+
     public T? Get<T>() where T : class
     {
         lock (_lock) return _byType.TryGetValue(typeof(T), out var service) ? (T)service : null;

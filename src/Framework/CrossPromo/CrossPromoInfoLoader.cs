@@ -34,8 +34,11 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
 
     private static readonly WaitForSecondsRealtime s_poll = new(WAIT_SECONDS_INTERVAL);
 
-    public static event Action? OnRawDataRetrieved;
-    public static event Action? OnLanguageChanged;
+    // Heard by the objects of the host whose loader raised them.
+    public static event Action? OnRawDataRetrieved { add => s_onRawDataRetrieved.Add(value); remove => s_onRawDataRetrieved.Remove(value); }
+    public static event Action? OnLanguageChanged { add => s_onLanguageChanged.Add(value); remove => s_onLanguageChanged.Remove(value); }
+    private static readonly HostEvent s_onRawDataRetrieved = new();
+    private static readonly HostEvent s_onLanguageChanged = new();
 
     public RetrievedCrossPromoInfo? RetrievedInfo => m_retrievedCrossPromoInfo;
     public bool IsRawDataRetrieved => m_isRawDataRetrieved;
@@ -107,7 +110,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
     {
         m_language = languageCode;
         m_languageJustChanged = true;
-        OnLanguageChanged?.Invoke();
+        s_onLanguageChanged.Raise(GameObject.Host);
     }
 
     public void SetLanguage(string languageCodeString) => SetLanguage(GetLanguageCodeFromString(languageCodeString));
@@ -172,7 +175,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
             });
         }
         m_isRawDataRetrieved = true;
-        OnRawDataRetrieved?.Invoke();
+        s_onRawDataRetrieved.Raise(GameObject.Host);
     }
 
     public static string[] Links(RetrievedGameInfo game, string gameName)

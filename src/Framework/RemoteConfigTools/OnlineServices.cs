@@ -28,7 +28,7 @@ public static class OnlineServices
     /// <summary>The current host's door; tests may put another on their host (null puts back the app's services).</summary>
     public static IOnlineServices Current
     {
-        get => EngineHost.TryGetCurrent(out var host) && host.Services.Get<IOnlineServices>() is { } swapped ? swapped : s_services;
+        get => HostServices.OfCurrentHost(s_services);
         set => EngineHost.Current.Services.Set(value);
     }
 

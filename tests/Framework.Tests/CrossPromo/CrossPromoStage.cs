@@ -37,6 +37,7 @@ internal sealed class CrossPromoStage : IDisposable
         if (catalogue is not null) Backend.Values[Utilities._RemoteConfigJson] = catalogue;
         if (ready) Backend.BecomeReady();
         Host = new EngineHost(new HostOptions { Assets = new PictureAssets(), Device = Device });
+        CrossPromoBackend.Current = Backend;
         RegisterTemplates(Host.Templates);
         Host.Scenes.Register(MENU, _ => BuildMenu(configureBar));
         Host.Scenes.Register(Utilities._DefaultCrossPromoStoreSceneName, _ => BuildStore());
@@ -152,6 +153,5 @@ internal sealed class CrossPromoStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Backend.Dispose();
     }
 }
