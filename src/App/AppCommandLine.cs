@@ -12,6 +12,7 @@ public static class AppCommandLine
     public const int MaxSpeed = 16;
 
     private static readonly string[] s_levels = ["debug", "info", "warning", "error"];
+    private static readonly string[] s_autoplayInputs = ["drag", "clicks", "keys"];
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int>? launch = null)
     {
@@ -79,16 +80,19 @@ public static class AppCommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a built-in player play: pick patients, treat them and start over." };
         var games = OptionValues.WholeNumber("--games", "With --autoplay: quit after N treatments, back at the selection screen, with a summary line.", "games");
         var speed = OptionValues.WholeNumber("--speed", "With --autoplay in a window: play N times faster than real time, N steps to a frame.", "times", max: MaxSpeed);
+        var autoplayInput = OptionValues.OneOf("--autoplay-input", "With --autoplay: how the player works the game, by dragging, by clicks only, or by the keyboard only.", s_autoplayInputs, defaultValue: "drag");
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration from this http(s) address or local file.", HelpName = "URL|PATH" };
         var analyticsUrl = new Option<string?>("--analytics-url") { Description = "Send recorded events in batches to this collector.", HelpName = "URL" };
+        var siteUrl = new Option<string?>("--site-url") { Description = $"The studio's website, which the parents' area links to (default {Platform.PlatformSettings.DEFAULT_SITE_ADDRESS}).", HelpName = "URL" };
         var offline = new Option<bool>("--offline") { Description = "Play as without network: every fetch and upload fails as offline." };
         remoteConfig.Validators.Add(r => OnlineSetup.CheckRemoteConfig(r.GetValueOrDefault<string?>(), r.AddError));
         analyticsUrl.Validators.Add(r => OnlineSetup.CheckCollector(r.GetValueOrDefault<string?>(), r.AddError));
+        siteUrl.Validators.Add(r => OnlineSetup.CheckSite(r.GetValueOrDefault<string?>(), r.AddError));
 
         var root = new RootCommand("Pebblekin Dentist: a children's dentist game.\n\n" + ExitCodes.Described)
         {
-            windowed, fullscreen, size, dataDir, seed, language, logLevel, verbose, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed,
-            remoteConfig, analyticsUrl, offline,
+            windowed, fullscreen, size, dataDir, seed, language, logLevel, verbose, headless, frames, seconds, scene, exitAfterFirstFrame, autoplay, games, speed, autoplayInput,
+            remoteConfig, analyticsUrl, siteUrl, offline,
         };
         var adsOptions = Ads.AdsCommandLine.Options(out var readAds);
         foreach (var option in adsOptions) root.Options.Add(option);
@@ -104,6 +108,7 @@ public static class AppCommandLine
                 r.AddError("--frames and --seconds only apply with --headless.");
             if (r.GetResult(frames) is not null && r.GetResult(seconds) is not null) r.AddError("Give --frames or --seconds, not both.");
             if (!r.GetValue(autoplay) && r.GetResult(games) is not null) r.AddError("--games only applies with --autoplay.");
+            if (!r.GetValue(autoplay) && r.GetResult(autoplayInput) is not null) r.AddError("--autoplay-input only applies with --autoplay.");
             if ((!r.GetValue(autoplay) || r.GetValue(headless)) && r.GetResult(speed) is not null) r.AddError("--speed only applies with --autoplay in a window; headless runs go as fast as they can.");
         });
 
@@ -125,8 +130,10 @@ public static class AppCommandLine
             Autoplay = ValueOf(parsed, autoplay),
             Games = ValueOf(parsed, games),
             Speed = ValueOf(parsed, speed),
+            AutoplayInput = InputOf(ValueOf(parsed, autoplayInput)),
             RemoteConfig = ValueOf(parsed, remoteConfig),
             AnalyticsUrl = ValueOf(parsed, analyticsUrl),
+            SiteUrl = ValueOf(parsed, siteUrl),
             Offline = ValueOf(parsed, offline),
             Ads = readAds(parsed),
             AdsNetworks = readNetworks(parsed),
@@ -139,6 +146,11 @@ public static class AppCommandLine
     /// absent option's default is slow enough to delay the window by a frame.
     /// </summary>
     private static T? ValueOf<T>(ParseResult parsed, Option<T> option) => parsed.GetResult(option) is null ? default : parsed.GetValue(option);
+
+    private static Autoplay.AutoplayInput InputOf(string? name) =>
+        string.Equals(name, "clicks", StringComparison.OrdinalIgnoreCase) ? Autoplay.AutoplayInput.Clicks
+        : string.Equals(name, "keys", StringComparison.OrdinalIgnoreCase) ? Autoplay.AutoplayInput.Keys
+        : Autoplay.AutoplayInput.Drag;
 
     // Ordinal: the first culture-aware call loads the globalization library, which the window should not wait for here.
     private static LogLevel LevelOf(string name) =>

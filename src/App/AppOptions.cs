@@ -19,8 +19,10 @@ public sealed record AppOptions
     public bool Autoplay { get; init; }
     public int? Games { get; init; }
     public int? Speed { get; init; }
+    public Autoplay.AutoplayInput AutoplayInput { get; init; }
     public string? RemoteConfig { get; init; }
     public string? AnalyticsUrl { get; init; }
+    public string? SiteUrl { get; init; }
     public bool Offline { get; init; }
     public Ads.AdsOptions? Ads { get; init; }
     public Ads.AdsNetworkOptions? AdsNetworks { get; init; }

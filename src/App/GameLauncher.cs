@@ -82,7 +82,7 @@ public static class GameLauncher
             EndHeadless(host, frames);
             return ExitCodes.Ok;
         }
-        using var session = new AutoplaySession(host, options.Games);
+        using var session = new AutoplaySession(host, options.Games, options.AutoplayInput);
         watchAutoplay?.Invoke(session);
         try
         {
@@ -126,7 +126,7 @@ public static class GameLauncher
                     AppComposition.Start(host, catalog, start);
                     if (options.Autoplay)
                     {
-                        session = new AutoplaySession(host, options.Games);
+                        session = new AutoplaySession(host, options.Games, options.AutoplayInput);
                         watchAutoplay?.Invoke(session);
                     }
                     return host;
@@ -135,7 +135,7 @@ public static class GameLauncher
             // Logged only once the window and its device exist, so a failure to open one prints its one line alone.
             running.HostReady += host => log.Release(StartLine(
                 start,
-                $"{(options.Fullscreen ? "fullscreen" : $"window {size}")} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(host.Audio.IsAudible ? "on" : "off")}",
+                $"{(options.Fullscreen ? "fullscreen" : $"window {new WindowSize(running.OpenedWidth, running.OpenedHeight)}")} on '{GraphicsAdapter.DefaultAdapter.Description}', text in '{SystemFont.FamilyName()}', sound {(host.Audio.IsAudible ? "on" : "off")}",
                 host.Device,
                 folders));
             if (options.ExitAfterFirstFrame)

@@ -20,6 +20,7 @@ public static class OnlineSetup
             StateFolder = folders.State,
             RemoteConfigSource = options.RemoteConfig ?? saved.RemoteConfig,
             AnalyticsUrl = options.AnalyticsUrl ?? saved.AnalyticsUrl,
+            SiteAddress = options.SiteUrl ?? PlatformSettings.DEFAULT_SITE_ADDRESS,
             Offline = options.Offline,
             Version = AppComposition.Version,
         });
@@ -45,6 +46,11 @@ public static class OnlineSetup
     public static void CheckCollector(string? value, Action<string> error)
     {
         if (value is not null && !IsHttp(value)) error($"--analytics-url: '{value}' is not an http or https address.");
+    }
+
+    public static void CheckSite(string? value, Action<string> error)
+    {
+        if (value is not null && !IsHttp(value)) error($"--site-url: '{value}' is not an http or https address.");
     }
 
     private static bool IsHttp(string value) =>

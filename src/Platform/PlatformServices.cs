@@ -27,8 +27,8 @@ public sealed class PlatformServices : IDisposable
         Attribution = new AttributionService(Stream("attribution.jsonl", "attribution"));
         RemoteConfig = new RemoteConfigService(settings);
         Messaging = new PushMessaging(settings.PushToken);
-        Watchdog = new FreezeWatchdog(settings.FreezeLimit);
-        Memory = new MemoryWatch(settings.LowMemoryMegabytes, TimeSpan.FromSeconds(2), settings.AvailableMemoryMegabytes);
+        Watchdog = new FreezeWatchdog(settings.FreezeLimit, clock: settings.Clock);
+        Memory = new MemoryWatch(settings.LowMemoryMegabytes, TimeSpan.FromSeconds(2), settings.AvailableMemoryMegabytes, settings.Clock);
         if (Outbox is not null) Uploader = new CollectorUploader(Outbox, settings.AnalyticsUrl!, () => Settings.Offline);
     }
 

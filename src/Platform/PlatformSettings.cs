@@ -23,6 +23,11 @@ public sealed record PlatformSettings
 
     public string Version { get; init; } = "0.0.0";
 
+    public const string DEFAULT_SITE_ADDRESS = "https://pebblekin.example/";
+
+    /// <summary>The studio's website, which the parents' area links to; its other pages hang under it.</summary>
+    public string SiteAddress { get; init; } = DEFAULT_SITE_ADDRESS;
+
     public TimeSpan FetchTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
     public long MaxDocumentBytes { get; init; } = 1024 * 1024;
@@ -37,4 +42,7 @@ public sealed record PlatformSettings
 
     /// <summary>Where available memory is read from; null reads the system's.</summary>
     public Func<long?>? AvailableMemoryMegabytes { get; init; }
+
+    /// <summary>The clock of the freeze watchdog and the memory watch.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

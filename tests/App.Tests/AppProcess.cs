@@ -29,6 +29,8 @@ internal sealed class AppProcess : IDisposable
         // The tests follow the game by its info lines, which a quiet console leaves to the log file.
         if (!args.Contains("--quiet-console")) info.ArgumentList.Add("--verbose");
         foreach (var a in args.Where(a => a != "--quiet-console")) info.ArgumentList.Add(a);
+        // The runtime's debugger pipes and diagnostics socket in /tmp outlive a game that is killed.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) info.Environment.Remove(name);

@@ -1,6 +1,7 @@
 namespace Pebblekin.App.Tests;
 
 /// <summary>The executable as a player's shell runs it.</summary>
+[Collection(ChildProcesses.Name)]
 public class ProcessTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);
@@ -41,11 +42,15 @@ public class ProcessTests
         var log = data.File("pebblekin-dentist.log");
         File.WriteAllText(log, "the last run's log\n");
         // A display number nobody serves; SDL is held to X11 so it cannot fall back to an invisible driver.
+        // The sound device opens beside the window, and one another program holds would add its own line.
+        var conf = data.File("alsoft.conf");
+        File.WriteAllText(conf, "[general]\ndrivers=null\n");
         using var app = AppProcess.Start(["--data-dir", data.Path], new Dictionary<string, string?>
         {
             ["DISPLAY"] = ":247",
             ["WAYLAND_DISPLAY"] = null,
             ["SDL_VIDEODRIVER"] = "x11",
+            ["ALSOFT_CONF"] = conf,
         });
         Assert.True(app.WaitForExit(s_timeout));
         Assert.Equal(ExitCodes.Usage, app.ExitCode);

@@ -7,7 +7,8 @@ namespace Pebblekin.Benchmarks;
 /// <summary>
 /// The game and the empty window published as they ship: with their own runtime, compiled
 /// ahead of time as one unit with it (ReadyToRun, composite), so start-up does not wait for
-/// the JIT; into a fresh folder each run.
+/// the JIT; into a fresh folder each run. The game's project adds its own ship settings
+/// (one file, the framework trimmed), as its packages have them.
 /// </summary>
 internal sealed class Published : IDisposable
 {

@@ -31,12 +31,18 @@ public static class StartupBenchmark
         using var _ = display;
         Console.WriteLine($"Startup: first presented frame and peak memory, {RUNS} runs each in turns after one warm-up each, display {display.Name}");
         using (var published = Published.Make())
-            Compare("published to ship (self-contained, ReadyToRun composite)", published.Game, published.Empty, display);
+            Compare("published to ship (self-contained, ReadyToRun composite; the game also single-file and trimmed)", published.Game, published.Empty, display, s_published);
         var folder = AppContext.BaseDirectory;
-        Compare("plain builds (JIT)", Path.Combine(folder, "pebblekin-dentist.dll"), Path.Combine(folder, "empty-window.dll"), display);
+        Compare("plain builds (JIT)", Path.Combine(folder, "pebblekin-dentist.dll"), Path.Combine(folder, "empty-window.dll"), display, s_plain);
     }
 
-    private static void Compare(string form, string game, string empty, XDisplay display)
+    /// <summary>How much slower and larger than the empty window the game may start.</summary>
+    private readonly record struct Goals(double FirstFrame, double PeakMemory);
+
+    private static readonly Goals s_published = new(1.3, 1.5);
+    private static readonly Goals s_plain = new(1.6, 1.5);
+
+    private static void Compare(string form, string game, string empty, XDisplay display, Goals goals)
     {
         var data = Directory.CreateTempSubdirectory("pebblekin-startup-");
         try
@@ -54,13 +60,17 @@ public static class StartupBenchmark
             }
             var e = Report("empty MonoGame window", emptyRuns);
             var g = Report("Pebblekin Dentist", gameRuns);
-            Console.WriteLine($"  game / empty: first frame {g.Ms / e.Ms:F2}x (goal 1.5x), peak memory {g.Kb / (double)e.Kb:F2}x (goal 2x)");
+            var frame = g.Ms / e.Ms;
+            var memory = g.Kb / (double)e.Kb;
+            Console.WriteLine($"  game / empty: first frame {frame:F2}x (goal {goals.FirstFrame:F1}x, {Met(frame, goals.FirstFrame)}), peak memory {memory:F2}x (goal {goals.PeakMemory:F1}x, {Met(memory, goals.PeakMemory)})");
         }
         finally
         {
             data.Delete(recursive: true);
         }
     }
+
+    private static string Met(double ratio, double goal) => ratio <= goal ? "met" : "not met";
 
     private static (double Ms, long Kb) Report(string label, List<StartupRun> runs)
     {

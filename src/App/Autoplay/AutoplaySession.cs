@@ -25,11 +25,11 @@ public sealed class AutoplaySession : IDisposable
     private bool _sawEnding;
     private bool _failed;
 
-    public AutoplaySession(EngineHost host, int? games)
+    public AutoplaySession(EngineHost host, int? games, AutoplayInput input = AutoplayInput.Drag)
     {
         _host = host;
         GamesAsked = games;
-        Player = new AutoPlayer(host);
+        Player = new AutoPlayer(host, input);
         _startSimulated = host.Time.RealtimeAsDouble;
         _stageSince = _startSimulated;
         _gameStarted = _startSimulated;

@@ -17,11 +17,15 @@ public sealed class Hand
     /// <summary>Closer than this many pixels counts as there.</summary>
     private const float ARRIVED_PIXELS = 1.5f;
 
+    /// <summary>A hand clicks again only after this long: what a click opened or closed has time to show.</summary>
+    private const float TAP_EVERY = 0.25f;
+
     private readonly InputState _input;
     private Vector2 _goal;
     private Vector2 _scrubbed;
     private float _scrubPixels;
     private float _scrubClock;
+    private float _sinceTap = float.PositiveInfinity;
 
     public Hand(InputState input, Vector2 start)
     {
@@ -42,6 +46,23 @@ public sealed class Hand
     public bool Arrived => Vector2.Distance(_scrubbed, _goal) <= ARRIVED_PIXELS;
 
     public int Presses { get; private set; }
+
+    /// <summary>Carrying a tool without a button held: near its goal the finger rubs as a pressed one does.</summary>
+    public bool Carrying { get; set; }
+
+    /// <summary>
+    /// Presses and lets go at once, within one frame: a click. Refused (false) while a button is
+    /// held or so soon after the last click that its result could not have shown yet.
+    /// </summary>
+    public bool Click()
+    {
+        if (Pressed || _sinceTap < TAP_EVERY) return false;
+        _sinceTap = 0f;
+        Presses++;
+        _input.PointerDown(Position);
+        _input.PointerUp(Position);
+        return true;
+    }
 
     /// <summary>Where to go; the finger gets there over the next frames.</summary>
     public void MoveTo(Vector2 screen, float scrubPixels = 0f)
@@ -68,6 +89,7 @@ public sealed class Hand
     /// <summary>Moves the finger one frame on; a pressed finger near its goal rubs to and fro, as a child brushing does.</summary>
     public void Advance(float seconds, float screenHeight)
     {
+        _sinceTap += seconds;
         var toGoal = _goal - _scrubbed;
         var distance = toGoal.Length();
         var step = MathF.Min(distance * MathF.Min(1f, APPROACH_RATE * seconds), MAX_SPEED * screenHeight * seconds);
@@ -75,7 +97,7 @@ public sealed class Hand
         else _scrubbed += toGoal * (step / distance);
 
         var next = _scrubbed;
-        if (Pressed && _scrubPixels > 0f && distance <= 4f * _scrubPixels)
+        if ((Pressed || Carrying) && _scrubPixels > 0f && distance <= 4f * _scrubPixels)
         {
             _scrubClock += seconds;
             var (s, c) = MathF.SinCos(_scrubClock * 17f);

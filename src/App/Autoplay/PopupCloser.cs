@@ -5,8 +5,9 @@ namespace Pebblekin.App.Autoplay;
 /// <summary>
 /// Whatever popup opens, the player closes it as a parent would: it waits for it to settle,
 /// then taps its cross (or, without one, beside it) and never taps what leads out of the game.
+/// With the keys it tabs to the cross, or presses the way back.
 /// </summary>
-internal sealed class PopupCloser(EngineHost host, Hand hand)
+internal sealed class PopupCloser(EngineHost host, Hand hand, KeyFinger? keys = null)
 {
     /// <summary>A parent glances at a popup before closing it.</summary>
     private const float LOOK_SECONDS = 0.6f;
@@ -38,6 +39,13 @@ internal sealed class PopupCloser(EngineHost host, Hand hand)
             return true;
         }
         if (_looked < LOOK_SECONDS) return true;
+        if (keys is not null)
+        {
+            // With the keys: Tab to the cross and Space, or the way back when there is none.
+            var acted = CloseButton(top) is { } cross ? keys.UseButton(cross, "the popup's cross") : keys.Press(KeyCode.Escape);
+            if (acted) _looked = 0f;
+            return true;
+        }
         var target = CloseButton(top) is { } close ? close.ScreenRect.Center : Beside(top);
         hand.MoveTo(target);
         if (hand.Arrived) hand.Press();

@@ -4,9 +4,10 @@ namespace Pebblekin.App.Autoplay;
 
 /// <summary>
 /// On the selection screen: looks at the row of patients for a moment, then taps the one in
-/// the middle of the row, and taps again if nothing came of it.
+/// the middle of the row, and taps again if nothing came of it. With the keys it tabs to it and
+/// presses Space.
 /// </summary>
-internal sealed class SelectionPlayer(EngineHost host, Hand hand)
+internal sealed class SelectionPlayer(EngineHost host, Hand hand, KeyFinger? keys = null)
 {
     /// <summary>How long a child looks at the patients before choosing.</summary>
     private const float LOOK_SECONDS = 0.8f;
@@ -40,6 +41,13 @@ internal sealed class SelectionPlayer(EngineHost host, Hand hand)
         if (panel is null)
         {
             Trouble = "no settled row of patients to choose from";
+            return;
+        }
+        if (keys is not null)
+        {
+            if (!keys.UseButton(panel, "the centred patient")) return;
+            Trouble = null;
+            _sinceTap = 0;
             return;
         }
         var rect = panel.ScreenRect;

@@ -10,6 +10,7 @@ namespace Pebblekin.App.Autoplay;
 /// <param name="CanGrab">The tool would take a new press now (it is in place and accepts drags).</param>
 /// <param name="Scrub">World units the finger rubs to and fro once there; tools that test on every drag need some.</param>
 /// <param name="Work">A measure of the work left; when it stands still too long at the target the finger tries again.</param>
+/// <param name="On">What the target is (a tooth, a candy, the glass, the mouth), or null for a bare place.</param>
 internal readonly record struct ToolIntent(
     Component? Tool,
     bool CanGrab,
@@ -18,7 +19,8 @@ internal readonly record struct ToolIntent(
     Vector3 Target,
     float Scrub,
     float Work,
-    float Patience)
+    float Patience,
+    Component? On = null)
 {
     /// <summary>Nothing to hold: let go and wait.</summary>
     public static readonly ToolIntent None = default;

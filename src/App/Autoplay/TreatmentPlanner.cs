@@ -82,7 +82,7 @@ internal sealed class TreatmentPlanner
         // Let go only from a real drag: a press that never moved would not be heard as a drop.
         if (held == suction && dragging && water <= DRAIN_TO) return ToolIntent.None;
         if (Choose(suction) is not { } mouth) return ToolIntent.None;
-        return new ToolIntent(suction, true, suction.HandlePosition, mouth.From, mouth.Point, SCRUB, water, WORK_PATIENCE);
+        return new ToolIntent(suction, true, suction.HandlePosition, mouth.From, mouth.Point, SCRUB, water, WORK_PATIENCE, mouth.Target);
     }
 
     private ToolIntent Candies(Dentist dentist, Boca boca)
@@ -97,7 +97,7 @@ internal sealed class TreatmentPlanner
             // The last candy is still hopping into the glass: no other can be taken yet.
             return tweezers.EstaGominolaAgarrada && !carrying ? ToolIntent.Keep(tweezers, handle, left) : ToolIntent.None;
         }
-        return new ToolIntent(tweezers, true, handle, target.From, target.Point, NUDGE, carrying ? left + 0.5f : left, TOUCH_PATIENCE);
+        return new ToolIntent(tweezers, true, handle, target.From, target.Point, NUDGE, carrying ? left + 0.5f : left, TOUCH_PATIENCE, target.Target);
     }
 
     private ToolIntent Tongs(Dentist dentist, Boca boca)
@@ -109,7 +109,7 @@ internal sealed class TreatmentPlanner
         var work = Count(boca.Dientes, Tenazas.Treats) * 3f + (held == null ? 0f : Tenazas.Treats(held) ? 1f : 2f);
         if (tongs.Animating) return ToolIntent.Keep(tongs, handle, work);
         if (Choose(tongs) is not { } target) return ToolIntent.None;
-        return new ToolIntent(tongs, true, handle, target.From, target.Point, NUDGE, work, TOUCH_PATIENCE);
+        return new ToolIntent(tongs, true, handle, target.From, target.Point, NUDGE, work, TOUCH_PATIENCE, target.Target);
     }
 
     private ToolIntent Wash(Dentist dentist, Boca boca, Component? held)
@@ -129,7 +129,7 @@ internal sealed class TreatmentPlanner
         var tweezers = Usable<Pinzas>(dentist._Pinzas);
         // Between fragments the tweezers go to fetch the next one and offer nothing; a finger lets go meanwhile.
         if (tweezers == null || Choose(tweezers) is not { } tooth) return ToolIntent.None;
-        return new ToolIntent(tweezers, true, tweezers.HandlePosition, tooth.From, tooth.Point, 0f, 1f, TOUCH_PATIENCE);
+        return new ToolIntent(tweezers, true, tweezers.HandlePosition, tooth.From, tooth.Point, 0f, 1f, TOUCH_PATIENCE, tooth.Target);
     }
 
     private ToolIntent Cavities(Dentist dentist, Boca boca, Component? held, bool dragging)
@@ -166,7 +166,7 @@ internal sealed class TreatmentPlanner
         if (Choose(tool) is not { Target: Diente tooth } target) return ToolIntent.None;
         var picture = overlay(tooth);
         var work = Count(boca.Dientes, treats) + (picture == null ? 0f : picture.Color.A);
-        return new ToolIntent(tool, true, tool.HandlePosition, target.From, target.Point, SCRUB, work, WORK_PATIENCE);
+        return new ToolIntent(tool, true, tool.HandlePosition, target.From, target.Point, SCRUB, work, WORK_PATIENCE, target.Target);
     }
 
     private static int Count<T>(List<T> items, Func<T, bool> test) where T : Component

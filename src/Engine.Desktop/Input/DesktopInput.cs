@@ -6,8 +6,9 @@ namespace Pebblekin.Engine.Desktop;
 /// <summary>
 /// Turns the window's input events into the engine's input, once per frame, in the order they
 /// happened; events rather than polled state, so a click or key tap shorter than a frame is
-/// not lost. The mouse's back button is the platform back action; F11 is also reported to the
-/// window, which toggles fullscreen on it.
+/// not lost. The mouse's back button is the platform back action; F11 and Alt+Enter are also
+/// reported to the window, which toggles fullscreen on them. The wheel, and a touchpad's
+/// two-finger swipe that SDL reports as one, scroll what is under the mouse.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -15,11 +16,12 @@ internal sealed class DesktopInput
     private readonly List<RawInput> _pending = [];
     private readonly HashSet<KeyCode> _keysHeld = [];
     private readonly Lock _lock = new();
+    private readonly FullscreenShortcut _fullscreen = new();
     private bool _backHeld;
     private bool _wasFocused = true;
     private RawInput[] _batch = new RawInput[64];
 
-    /// <summary>True after an update in which F11 went down.</summary>
+    /// <summary>True after an update in which F11, or Enter with Alt held, went down.</summary>
     public bool FullscreenToggleRequested { get; private set; }
 
     public bool PointerHeld => _pointer.Held;
@@ -38,6 +40,9 @@ internal sealed class DesktopInput
             Add(new RawInput(mouse.LeftButton == ButtonState.Pressed ? RawInputKind.MouseDown : RawInputKind.MouseUp, position, Button: RawInput.LeftButton));
         if (mouse.XButton1 != _lastPolled.XButton1)
             Add(new RawInput(mouse.XButton1 == ButtonState.Pressed ? RawInputKind.MouseDown : RawInputKind.MouseUp, position, Button: RawInput.BackButton));
+        // The polled wheel counts up 120 a notch from the start.
+        var turned = new NVector2(mouse.HorizontalScrollWheelValue - _lastPolled.HorizontalScrollWheelValue, mouse.ScrollWheelValue - _lastPolled.ScrollWheelValue) / 120f;
+        if (turned != NVector2.Zero) Add(new RawInput(RawInputKind.Wheel, position, Turn: turned));
         _lastPolled = mouse;
     }
 
@@ -77,6 +82,9 @@ internal sealed class DesktopInput
                 if (e.Button == RawInput.LeftButton) _pointer.MouseButton(down, e.Position * scale, input);
                 else if (e.Button == RawInput.BackButton) Back(down, input);
                 break;
+            case RawInputKind.Wheel:
+                _pointer.Wheel(e.Turn, input);
+                break;
             case RawInputKind.FingerDown:
                 _pointer.FingerDown(e.Id, e.Position * window * scale, input);
                 break;
@@ -87,13 +95,14 @@ internal sealed class DesktopInput
                 _pointer.FingerUp(e.Id, e.Position * window * scale, input);
                 break;
             case RawInputKind.KeyDown:
-                var pressed = KeyMap.ToKeyCode(e.Key);
+                if (_fullscreen.KeyDown(e.Key, out var windowsKey)) FullscreenToggleRequested = true;
+                var pressed = windowsKey ? KeyCode.None : KeyMap.ToKeyCode(e.Key);
                 if (pressed == KeyCode.None) break;
-                if (pressed == KeyCode.F11 && !_keysHeld.Contains(KeyCode.F11)) FullscreenToggleRequested = true;
                 // Auto-repeat sends more downs while held; the engine sees one.
                 if (_keysHeld.Add(pressed)) input.KeyDown(pressed);
                 break;
             case RawInputKind.KeyUp:
+                if (_fullscreen.KeyUp(e.Key)) break;
                 var released = KeyMap.ToKeyCode(e.Key);
                 if (released != KeyCode.None && _keysHeld.Remove(released)) input.KeyUp(released);
                 break;
@@ -115,6 +124,7 @@ internal sealed class DesktopInput
         _pointer.ReleaseAll(input);
         foreach (var key in _keysHeld) input.KeyUp(key);
         _keysHeld.Clear();
+        _fullscreen.Release();
         Back(false, input);
     }
 }

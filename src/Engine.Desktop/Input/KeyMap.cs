@@ -22,11 +22,15 @@ internal static class KeyMap
             (Keys.BrowserBack, KeyCode.Back),
             (Keys.Space, KeyCode.Space),
             (Keys.Enter, KeyCode.Return),
+            (Keys.Back, KeyCode.Backspace),
             (Keys.F11, KeyCode.F11),
             (Keys.Left, KeyCode.LeftArrow),
             (Keys.Right, KeyCode.RightArrow),
             (Keys.Up, KeyCode.UpArrow),
             (Keys.Down, KeyCode.DownArrow),
+            (Keys.Tab, KeyCode.Tab),
+            (Keys.LeftShift, KeyCode.LeftShift),
+            (Keys.RightShift, KeyCode.RightShift),
         };
         for (var i = 0; i < 26; i++) pairs.Add((Keys.A + i, KeyCode.A + i));
         for (var i = 0; i < 10; i++)

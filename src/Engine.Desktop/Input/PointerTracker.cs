@@ -60,6 +60,13 @@ internal sealed class PointerTracker
         input.PointerUp(position);
     }
 
+    /// <summary>A turn of the wheel goes where the mouse was last seen; a finger on the screen leads meanwhile.</summary>
+    public void Wheel(Vector2 notches, InputState input)
+    {
+        if (_finger is not null || float.IsNaN(_mousePosition.X) || notches == Vector2.Zero) return;
+        input.Scroll(_mousePosition, notches);
+    }
+
     /// <summary>Ends any press, where it is; used when the window loses focus mid-press.</summary>
     public void ReleaseAll(InputState input)
     {

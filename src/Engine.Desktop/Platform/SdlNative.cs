@@ -23,6 +23,29 @@ internal static unsafe partial class SdlNative
         public IntPtr DriverData;
     }
 
+    public struct Rect
+    {
+        public int X;
+        public int Y;
+        public int Width;
+        public int Height;
+    }
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayUsableBounds")]
+    public static partial int GetDisplayUsableBounds(int displayIndex, out Rect rect);
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Version
+    {
+        public byte Major;
+        public byte Minor;
+        public byte Patch;
+    }
+
+    /// <summary>The version of the SDL library loaded, not the one built against.</summary>
+    [LibraryImport(Library, EntryPoint = "SDL_GetVersion")]
+    public static partial void GetVersion(out Version version);
+
     [LibraryImport(Library, EntryPoint = "SDL_GetCurrentDisplayMode")]
     public static partial int GetCurrentDisplayMode(int displayIndex, out DisplayMode mode);
 

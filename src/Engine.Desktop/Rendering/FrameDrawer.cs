@@ -65,6 +65,7 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         var run = frame.CommonPrefix(_shown);
         var same = run == frame.Count && frame.SameAs(_shown);
         if (same && _mustPresent == 0) return frame;
+        if (_picture is null && _frames == 0) return ShowFirst(frame);
         var size = _picture is not null && _picture.Width == frame.Width && _picture.Height == frame.Height;
         if (!size)
         {
@@ -123,6 +124,26 @@ internal sealed class FrameDrawer(GraphicsDevice device, QuadBatch batch, Textur
         _backBufferKept = PresentedItself;
         // Drawn without a swap, the back buffer's age no longer counts what it lacks.
         if (PresentedItself) _presented.Forget();
+        (_shown, frame) = (frame, _shown);
+        return frame;
+    }
+
+    /// <summary>
+    /// The window's first frame is drawn straight into the back buffer: the picture's textures,
+    /// and the copy whose shaders a software rasterizer must compile first, wait for the next
+    /// frame, which is drawn whole anyway, so the first picture is on screen sooner.
+    /// </summary>
+    private FrameRecord ShowFirst(FrameRecord frame)
+    {
+        Drew = true;
+        batch.StartCounting();
+        _recentRuns[_frames++ % STABLE_FRAMES] = 0;
+        _mustPresent = Math.Max(_mustPresent - 1, TOUCHED_FRAMES);
+        _regions.Clear();
+        _regions.Add(new XnaRectangle(0, 0, frame.Width, frame.Height));
+        device.SetRenderTarget(null);
+        DrawRun(frame, frame.Count, _regions);
+        _presented.Forget();
         (_shown, frame) = (frame, _shown);
         return frame;
     }

@@ -44,12 +44,14 @@ public sealed class DesktopGame : Game
     {
         _options = options;
         _createHost = createHost;
-        _windowedWidth = options.Width;
-        _windowedHeight = options.Height;
+        // The base constructor has started SDL's video, which knows the display.
+        (_windowedWidth, _windowedHeight) = WindowFit.ToDisplay(options.Width, options.Height);
+        OpenedWidth = _windowedWidth;
+        OpenedHeight = _windowedHeight;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = _windowedWidth,
+            PreferredBackBufferHeight = _windowedHeight,
             // Borderless fullscreen at the desktop's resolution: no mode switch, quick to toggle.
             HardwareModeSwitch = false,
             IsFullScreen = false,
@@ -70,6 +72,11 @@ public sealed class DesktopGame : Game
     }
 
     public EngineHost? Host => _host;
+
+    /// <summary>The window's size when it opened: the size asked for, or less where the display is smaller.</summary>
+    public int OpenedWidth { get; }
+
+    public int OpenedHeight { get; }
 
     public MonoGameRenderer? Renderer => _renderer;
 
@@ -111,7 +118,7 @@ public sealed class DesktopGame : Game
         _factoryLines.KeepThisThread();
         try
         {
-            var renderer = new MonoGameRenderer(WarmStart.TakeFonts(), new System.Numerics.Vector2(_options.Width, _options.Height));
+            var renderer = new MonoGameRenderer(WarmStart.TakeFonts(), new System.Numerics.Vector2(OpenedWidth, OpenedHeight));
             try
             {
                 return (_createHost(new DesktopBackend(renderer, _audio.GetAwaiter().GetResult(), _display)), renderer);

@@ -15,29 +15,34 @@ public sealed class FrameTimeLog : IDisposable
     public const string VARIABLE = "PEBBLEKIN_FRAME_LOG";
 
     private readonly StreamWriter _writer;
+    private readonly TimeProvider _clock;
     private long _started;
     private int _unflushed;
 
-    private FrameTimeLog(StreamWriter writer) => _writer = writer;
+    private FrameTimeLog(StreamWriter writer, TimeProvider clock)
+    {
+        _writer = writer;
+        _clock = clock;
+    }
 
-    /// <summary>The log the environment asks for, or null.</summary>
-    public static FrameTimeLog? FromEnvironment()
+    /// <summary>The log the environment asks for, or null; the system clock's timestamps are the <see cref="Stopwatch"/>'s.</summary>
+    public static FrameTimeLog? FromEnvironment(TimeProvider? clock = null)
     {
         var path = Environment.GetEnvironmentVariable(VARIABLE);
-        return string.IsNullOrEmpty(path) ? null : new FrameTimeLog(new StreamWriter(path, append: false));
+        return string.IsNullOrEmpty(path) ? null : new FrameTimeLog(new StreamWriter(path, append: false), clock ?? TimeProvider.System);
     }
 
     /// <summary>Called at every update; only the first since the last frame's end starts the frame.</summary>
     public void Update()
     {
-        if (_started == 0) _started = Stopwatch.GetTimestamp();
+        if (_started == 0) _started = _clock.GetTimestamp();
     }
 
     public void FrameEnded(string showing, bool presented)
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = _clock.GetTimestamp();
         if (_started == 0) return;
-        var ms = Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds;
+        var ms = _clock.GetElapsedTime(_started, now).TotalMilliseconds;
         _started = 0;
         _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now} {showing} {ms:0.000} {(presented ? 1 : 0)}"));
         // Flushed often enough for a watcher to follow the scene within a fraction of a second.

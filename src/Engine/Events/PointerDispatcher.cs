@@ -18,6 +18,9 @@ namespace Pebblekin.Engine;
 /// from the press. If another object than the pressed one is dragged (a scroll view under a
 /// button), the pressed one hears its pointer up at that moment. A press that turned into a
 /// drag never clicks.</para>
+/// <para>An object may hold the pointer without a button held (<see cref="Capture"/>): a tool
+/// picked up by a click follows the pointer until the next click. While it holds it, it hears
+/// every move and every press that does not land on UI, wherever the pointer is.</para>
 /// <para>A dragged object that is deactivated or destroyed mid-drag loses the drag: it gets no
 /// further drag calls and no end drag, in keeping with disabled components hearing nothing; it
 /// must let go in its own OnDisable.</para>
@@ -29,18 +32,56 @@ public sealed partial class PointerDispatcher
     private readonly List<LayerEntry> _canvases = [];
     private int _canvasesVersion = -1;
     private GameObject? _hovered;
+    private GameObject? _captor;
+    private bool _hitIsUi;
     private bool _clickEligible;
-    private float _dragThreshold = 10f;
+    private float? _dragThreshold;
+    // Taken at the press: the screen does not change its size in the middle of one.
+    private float _pressThreshold;
 
     internal PointerDispatcher(EngineHost host) => Host = host;
 
     internal EngineHost Host { get; }
 
-    /// <summary>Pixels the pointer must move from the press, strictly more, before a drag begins.</summary>
+    /// <summary>
+    /// Pixels the pointer must move from the press, strictly more, before a drag begins. Unless
+    /// set, the larger of 10 pixels, 1.35% of the screen's shorter side and 2.5 mm at the
+    /// screen's density: past a hand's wobble on a click, well short of any meant drag, at any
+    /// size (10 px at 720p, 14.6 at 1080p, 29 at 2160p).
+    /// </summary>
     public float DragThreshold
     {
-        get => _dragThreshold;
+        get => _dragThreshold ?? ScaledThreshold();
         set => _dragThreshold = value < 0 ? 0 : value;
+    }
+
+    public const float MinDragPixels = 10f;
+    public const float DragScreenShare = 0.0135f;
+    public const float DragMillimetres = 2.5f;
+
+    private float ScaledThreshold()
+    {
+        var size = Host.Rendering.ScreenSize;
+        var dpi = Host.Device.Dpi;
+        var byScreen = DragScreenShare * MathF.Min(size.X, size.Y);
+        var byDensity = dpi > 0 ? DragMillimetres * dpi / 25.4f : 0f;
+        return MathF.Max(MinDragPixels, MathF.Max(byScreen, byDensity));
+    }
+
+    /// <summary>The object holding the pointer without a button held, or null.</summary>
+    public GameObject? Captor => _captor != null && _captor.ActiveInHierarchy ? _captor : null;
+
+    /// <summary>
+    /// <paramref name="holder"/> holds the pointer from now on: it hears every move (through
+    /// <see cref="IPointerMoveHandler"/>) and every press that does not land on UI, until it lets
+    /// go or is switched off. One holder at a time; a new one takes over.
+    /// </summary>
+    public void Capture(GameObject holder) => _captor = holder;
+
+    /// <summary>Lets go of the pointer if <paramref name="holder"/> holds it.</summary>
+    public void ReleaseCapture(GameObject holder)
+    {
+        if (_captor == holder) _captor = null;
     }
 
     /// <summary>The pointer as the last event left it.</summary>
@@ -69,6 +110,9 @@ public sealed partial class PointerDispatcher
                 case InputEventKind.PointerUp:
                     if (_data.IsPressed) Release(e.Position, e.PointerId, allowClick: true);
                     else Track(e.Position, e.PointerId);
+                    break;
+                case InputEventKind.Scroll:
+                    Scroll(e.Position, e.Scroll);
                     break;
             }
         }
@@ -157,20 +201,36 @@ public sealed partial class PointerDispatcher
     private GameObject? Track(Vector2 position, int pointerId)
     {
         SetPosition(position, pointerId);
-        var hit = Raycast(position);
+        var ui = RaycastUI(position);
+        _hitIsUi = ui;
+        var hit = ui ? ui : RaycastWorld(position);
         _data.PointerCurrent = hit;
         UpdateHover(hit);
         return hit;
     }
 
+    /// <summary>What a press goes to: the holder of the pointer, unless the press is on UI.</summary>
+    private GameObject? PressTarget(GameObject? hit)
+    {
+        if (_hitIsUi) return hit;
+        var captor = Captor;
+        if (captor == null)
+        {
+            _captor = null;
+            return hit;
+        }
+        return captor;
+    }
+
     private void Press(Vector2 position, int pointerId)
     {
-        var hit = Track(position, pointerId);
+        var hit = PressTarget(Track(position, pointerId));
         _data.Delta = Vector2.Zero;
         _data.PressPosition = position;
         _data.IsPressed = true;
         _data.IsDragging = false;
         _clickEligible = true;
+        _pressThreshold = DragThreshold;
         var down = FindHandler<IPointerDownHandler>(hit);
         _data.PointerPress = down ?? FindHandler<IPointerClickHandler>(hit);
         _data.PointerDrag = FindHandler<IDragHandler>(hit);
@@ -181,7 +241,12 @@ public sealed partial class PointerDispatcher
     private void Move(Vector2 position, int pointerId)
     {
         Track(position, pointerId);
-        if (!_data.IsPressed) return;
+        if (!_data.IsPressed)
+        {
+            // Over UI the holder waits where it is: the pointer is on a button, not carrying it there.
+            if (!_hitIsUi && Captor is { } captor) Execute(captor, s_move);
+            return;
+        }
         var drag = _data.PointerDrag;
         if (!drag || !drag!.ActiveInHierarchy)
         {
@@ -190,7 +255,7 @@ public sealed partial class PointerDispatcher
         }
         if (!_data.IsDragging)
         {
-            if (Vector2.Distance(position, _data.PressPosition) <= _dragThreshold) return;
+            if (Vector2.Distance(position, _data.PressPosition) <= _pressThreshold) return;
             _data.IsDragging = true;
             _clickEligible = false;
             var press = _data.PointerPress;
@@ -211,7 +276,7 @@ public sealed partial class PointerDispatcher
 
     private void Release(Vector2 position, int pointerId, bool allowClick)
     {
-        var hit = Track(position, pointerId);
+        var hit = PressTarget(Track(position, pointerId));
         var press = _data.PointerPress;
         var drag = _data.PointerDrag;
         var dragging = _data.IsDragging;
@@ -224,6 +289,21 @@ public sealed partial class PointerDispatcher
         _data.PointerDrag = null;
         _data.IsDragging = false;
         _clickEligible = false;
+    }
+
+    /// <summary>The wheel goes to the nearest scroll handler under the pointer, pressed or not.</summary>
+    private void Scroll(Vector2 position, Vector2 notches)
+    {
+        var hit = Raycast(position);
+        var handler = FindHandler<IScrollHandler>(hit);
+        if (!handler) return;
+        // The press under way, if any, keeps its own view of the pointer.
+        var current = _data.PointerCurrent;
+        _data.ScrollDelta = notches;
+        _data.PointerCurrent = hit;
+        Execute(handler, s_scroll);
+        _data.ScrollDelta = Vector2.Zero;
+        _data.PointerCurrent = current;
     }
 
     private void LoseDrag()
@@ -302,4 +382,6 @@ public sealed partial class PointerDispatcher
     private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, e) => h.OnEndDrag(e);
     private static readonly Action<IPointerEnterHandler, PointerEventData> s_enter = static (h, e) => h.OnPointerEnter(e);
     private static readonly Action<IPointerExitHandler, PointerEventData> s_exit = static (h, e) => h.OnPointerExit(e);
+    private static readonly Action<IScrollHandler, PointerEventData> s_scroll = static (h, e) => h.OnScroll(e);
+    private static readonly Action<IPointerMoveHandler, PointerEventData> s_move = static (h, e) => h.OnPointerMove(e);
 }

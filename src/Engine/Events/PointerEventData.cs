@@ -36,4 +36,7 @@ public sealed class PointerEventData
     public bool IsPressed { get; set; }
 
     public int PointerId { get; set; }
+
+    /// <summary>During a scroll call, the turn in notches of the wheel: X to the right, Y away from the user; zero otherwise.</summary>
+    public Vector2 ScrollDelta { get; set; }
 }

@@ -4,7 +4,7 @@ namespace Pebblekin.Engine;
 /// One running game: its objects, clocks, input and seams. A window host and a headless host
 /// step the very same loop; <see cref="Step"/> runs one frame in this fixed order:
 /// <list type="number">
-/// <item>clocks advance and queued input is applied; Starts, then pointer events are dispatched;</item>
+/// <item>clocks advance and queued input is applied; Starts, then pointer events are dispatched, a back press goes to its one taker and the keys move the focus;</item>
 /// <item>fixed steps due by game time: Starts, FixedUpdate, trigger contacts, fixed-step waits;</item>
 /// <item>Starts, then Update;</item>
 /// <item>routines;</item>
@@ -67,6 +67,7 @@ public sealed class EngineHost : IDisposable
         Physics = new Physics2DWorld(this);
         Tweens = new TweenEngine(this);
         Pointer = new PointerDispatcher(this);
+        Focus = new FocusNavigator(this);
         // A seed left for the next host is taken even when the options bring their own, so it cannot reach a later one.
         var leftSeed = EngineRandom.TakeNextSeed();
         Random = new RandomStreams(options.Seed ?? leftSeed);
@@ -119,6 +120,7 @@ public sealed class EngineHost : IDisposable
     public Physics2DWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public PointerDispatcher Pointer { get; }
+    public FocusNavigator Focus { get; }
     public RandomStreams Random { get; }
     public SingletonRegistry Singletons { get; } = new();
     public HostEvents Events { get; } = new();
@@ -146,6 +148,8 @@ public sealed class EngineHost : IDisposable
             // Objects built late last frame (scene loads finish after LateUpdate) start before they hear the pointer.
             World.RunStarts();
             Pointer.Dispatch(Input.FrameEvents);
+            Input.Back.Dispatch(Input);
+            Focus.Step();
 
             while (Time.NextFixedStepDue())
             {

@@ -19,6 +19,9 @@ public sealed class InputState
     public bool PointerDownThisFrame { get; private set; }
     public bool PointerUpThisFrame { get; private set; }
 
+    /// <summary>Who takes this frame's back press.</summary>
+    public BackPress Back { get; } = new();
+
     /// <summary>The pointer events of this frame in arrival order, for the pointer dispatcher.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frameEvents;
 
@@ -30,12 +33,18 @@ public sealed class InputState
     public void KeyDown(KeyCode key) => Enqueue(new InputEvent(InputEventKind.KeyDown, default, key));
     public void KeyUp(KeyCode key) => Enqueue(new InputEvent(InputEventKind.KeyUp, default, key));
 
+    /// <summary>A turn of the wheel, or a touchpad's two-finger swipe, over a screen point; <paramref name="notches"/> X to the right, Y away from the user.</summary>
+    public void Scroll(Vector2 position, Vector2 notches) => Enqueue(new InputEvent(InputEventKind.Scroll, position, Scroll: notches));
+
     /// <summary>Presses and releases a key within one frame.</summary>
     public void Tap(KeyCode key)
     {
         KeyDown(key);
         KeyUp(key);
     }
+
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown => _down.Count > 0;
 
     public bool GetKey(KeyCode key) => _held.Contains(key);
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);
@@ -77,6 +86,9 @@ public sealed class InputState
                     PointerHeld = false;
                     PointerUpThisFrame = true;
                     PointerPosition = e.Position;
+                    _frameEvents.Add(e);
+                    break;
+                case InputEventKind.Scroll:
                     _frameEvents.Add(e);
                     break;
                 default:

@@ -17,4 +17,6 @@ public enum KeyCode
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     LeftArrow, RightArrow, UpArrow, DownArrow,
     MouseBack,
+    Backspace,
+    Tab, LeftShift, RightShift,
 }

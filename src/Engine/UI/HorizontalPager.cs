@@ -7,10 +7,14 @@ namespace Pebblekin.Engine;
 /// sideways and, on release, eased to the panel nearest the middle of the viewport, or to the
 /// next one when flicked. The current panel sits centred in the viewport.
 /// <see cref="OnPageChanged"/> is raised as soon as the page it will rest on changes, so arrows
-/// and labels update while the ease runs.
+/// and labels update while the ease runs. A notch of the wheel, or a touchpad's swipe, turns
+/// one page.
 /// </summary>
-public sealed class HorizontalPager : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ILayoutController
+public sealed class HorizontalPager : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ILayoutController, IScrollHandler
 {
+    /// <summary>Real seconds without a turn after which a part-turn is forgotten.</summary>
+    public const float WHEEL_PAUSE_SECONDS = 0.3f;
+
     private readonly List<RectTransform> _panels = [];
     private readonly List<float> _centres = [];
     private int _currentPage;
@@ -27,6 +31,8 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
     private float _velocity;
     private int _signature;
     private bool _arranged;
+    private float _wheel;
+    private float _lastWheelTime = float.NegativeInfinity;
 
     public RectTransform? Content { get; set; }
 
@@ -159,6 +165,23 @@ public sealed class HorizontalPager : Component, IInitializePotentialDragHandler
         if (target == _currentPage && MathF.Abs(_velocity) > FlickSpeed)
             target += _velocity < 0 ? 1 : -1;
         GoToPage(target);
+    }
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        var notches = eventData.ScrollDelta;
+        // Sideways when the swipe is mostly sideways; a plain wheel turned towards the user goes on to the next page.
+        var turn = MathF.Abs(notches.X) >= MathF.Abs(notches.Y) ? notches.X : -notches.Y;
+        var now = Time.UnscaledTime;
+        if (now - _lastWheelTime > WHEEL_PAUSE_SECONDS) _wheel = 0;
+        _lastWheelTime = now;
+        // One page per ease: a touchpad's swipe sends many small turns, and a quick spin of the wheel many notches.
+        if (_dragging || _snapping || turn == 0) return;
+        _wheel += turn;
+        if (MathF.Abs(_wheel) < 1) return;
+        var step = _wheel > 0 ? 1 : -1;
+        _wheel = 0;
+        GoToPage(_currentPage + step);
     }
 
     protected internal override void LateUpdate()

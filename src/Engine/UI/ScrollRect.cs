@@ -7,9 +7,10 @@ namespace Pebblekin.Engine;
 /// content coasts on after release and slows down, and it is kept from leaving the viewport
 /// (springing back when elastic). Content smaller than the viewport rests at the edge its
 /// pivot points to (a list with its pivot at the top starts at the top). The viewport clips
-/// what it holds.
+/// what it holds. The wheel and a touchpad's two-finger swipe move the content too, never past
+/// its edges.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
@@ -34,6 +35,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     /// <summary>Fraction of its speed coasting content keeps after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units one notch of the wheel moves the content.</summary>
+    public float ScrollSensitivity { get; set; } = 100f;
 
     /// <summary>Clips drawing and pointer hits to the viewport.</summary>
     public bool ClipContent { get; set; } = true;
@@ -113,6 +117,30 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (_dragging || Content is null || View is null) return;
+        var notches = eventData.ScrollDelta;
+        // A list that only moves sideways takes the plain wheel too: turning it towards the user goes right.
+        if (Horizontal && !Vertical && MathF.Abs(notches.Y) > MathF.Abs(notches.X)) notches = new Vector2(-notches.Y, 0f);
+        // Turning away from the user shows what is above: the content goes down, as it does on every desktop.
+        var move = new Vector2(-notches.X, -notches.Y) * ScrollSensitivity;
+        if (!Horizontal) move.X = 0;
+        if (!Vertical) move.Y = 0;
+        if (move == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        var position = Content.AnchoredPosition + move;
+        if (MovementType != MovementType.Unrestricted)
+        {
+            // Whatever was already out of bounds stays for the spring; the wheel itself never pushes past an edge.
+            var before = Offset(Vector2.Zero);
+            var after = Offset(move);
+            for (var axis = 0; axis < 2; axis++)
+                if (Get(after, axis) != 0 && Get(before, axis) == 0) Set(ref position, axis, Get(position, axis) + Get(after, axis));
+        }
+        SetContent(position);
+    }
 
     protected internal override void LateUpdate()
     {

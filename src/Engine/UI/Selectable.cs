@@ -24,6 +24,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         set => _interactable = value;
     }
 
+    /// <summary>
+    /// False keeps the keys and scanning from ever landing on it, while a press on it still works:
+    /// for what sits beside the game rather than in it (an ad), so a child going through with one
+    /// switch is never sent there.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The graphic the state colours tint; an image on the same object when left unset.</summary>
     public Graphic? TargetGraphic { get; set; }
 
@@ -67,10 +74,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic == null) TargetGraphic = GetComponent<Image>();
     }
 
-    protected internal override void OnEnable() => Show(CurrentState(), instant: true);
+    protected internal override void OnEnable()
+    {
+        Show(CurrentState(), instant: true);
+        // The keys reach every control that is enabled and that a press would reach.
+        GameObject.Host.Focus.Add(this);
+    }
 
     protected internal override void OnDisable()
     {
+        GameObject.Host.Focus.Remove(this);
         _over = false;
         _held = false;
         Show(SelectionState.Normal, instant: true);

@@ -25,14 +25,19 @@ public class AdsConfiguration
 
     public int GetTimeMediumCPM(bool isLowMemoryDevice) => isLowMemoryDevice ? LowEndTimeMediumCPM : TimeMediumCPM;
 
-    /// <summary>Played seconds at which <paramref name="phase"/> ends.</summary>
-    public int GetPhaseTime(AdPhase phase, bool isLowMemoryDevice) => phase switch
+    /// <summary>Played seconds at which <paramref name="phase"/> ends; lengths that add up past the largest count end it never.</summary>
+    public int GetPhaseTime(AdPhase phase, bool isLowMemoryDevice)
     {
-        AdPhase.NO_ADS => GetTimeNoAds(isLowMemoryDevice),
-        AdPhase.HIGH_CPM => GetTimeNoAds(isLowMemoryDevice) + GetTimeHighCPM(isLowMemoryDevice),
-        AdPhase.MEDIUM_CPM => GetTimeNoAds(isLowMemoryDevice) + GetTimeHighCPM(isLowMemoryDevice) + GetTimeMediumCPM(isLowMemoryDevice),
-        _ => 0,
-    };
+        long time = phase switch
+        {
+            AdPhase.NO_ADS => GetTimeNoAds(isLowMemoryDevice),
+            AdPhase.HIGH_CPM => (long)GetTimeNoAds(isLowMemoryDevice) + GetTimeHighCPM(isLowMemoryDevice),
+            AdPhase.MEDIUM_CPM => (long)GetTimeNoAds(isLowMemoryDevice) + GetTimeHighCPM(isLowMemoryDevice) + GetTimeMediumCPM(isLowMemoryDevice),
+            _ => 0,
+        };
+        // Remote lengths near the int32 limit would wrap their sum negative and start the ads at once.
+        return (int)Math.Min(time, int.MaxValue);
+    }
 
     public void RemoveNegatives()
     {

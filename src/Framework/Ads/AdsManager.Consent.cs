@@ -24,8 +24,38 @@ public sealed partial class AdsManager
     /// <summary>The start-up form while it waits to be shown or answered.</summary>
     internal HouseConsentForm? PendingConsentForm => m_consentForm;
 
-    private void StartConsentProcess() =>
+    private HouseConsentService? _heardAnswersOf;
+
+    /// <summary>A parent said the ads may be personalised; until an answer comes, they may not.</summary>
+    public bool AllowsPersonalizedAds => ConsentService.AllowsPersonalizedAds;
+
+    private void StartConsentProcess()
+    {
+        HearAnswers();
         ConsentService.RequestConsentInfoUpdate(m_tagForChildDirectedTreatment, OnConsentInfoUpdated);
+    }
+
+    // The analytics service records the advertising consents as the parent answered them.
+    private void HearAnswers()
+    {
+        var service = ConsentService;
+        if (ReferenceEquals(service, _heardAnswersOf)) return;
+        if (_heardAnswersOf != null) _heardAnswersOf.AnswerChanged -= ReportAnswer;
+        _heardAnswersOf = service;
+        service.AnswerChanged += ReportAnswer;
+    }
+
+    private void ReportAnswer()
+    {
+        var analytics = FirebaseManager.Instance;
+        if (analytics != null && _heardAnswersOf != null) analytics.SetAdConsent(_heardAnswersOf.AllowsPersonalizedAds);
+    }
+
+    private void StopHearingAnswers()
+    {
+        if (_heardAnswersOf != null) _heardAnswersOf.AnswerChanged -= ReportAnswer;
+        _heardAnswersOf = null;
+    }
 
     private void OnConsentInfoUpdated(HouseAdError? error)
     {
@@ -70,7 +100,18 @@ public sealed partial class AdsManager
             EndConsentProcess();
             return;
         }
-        if (!m_manualConsentShow || m_allowToShowConsentForm) form.Show(OnStartUpFormDismissed);
+        if (!m_manualConsentShow || m_allowToShowConsentForm) ShowBehindGate(form, OnStartUpFormDismissed);
+    }
+
+    /// <summary>
+    /// The consent question is a parent's: the form opens only past the parents' gate. A gate
+    /// closed without passing (or no gate at all) is a form closed unanswered: the start goes on,
+    /// the ads stay not personalised, and the next start asks again.
+    /// </summary>
+    private static void ShowBehindGate(HouseConsentForm form, Action<HouseAdError?> dismissed)
+    {
+        var asked = AgeVerification.RunBehindGate(() => form.Show(dismissed), () => form.CloseUnanswered(dismissed));
+        if (!asked) form.CloseUnanswered(dismissed);
     }
 
     private void OnStartUpFormDismissed(HouseAdError? error)
@@ -84,7 +125,7 @@ public sealed partial class AdsManager
     {
         Engine.Log.Info("[AdsManager] Manual Consent Initialization");
         m_allowToShowConsentForm = true;
-        if (m_consentForm is { IsOpen: false } form) form.Show(OnStartUpFormDismissed);
+        if (m_consentForm is { IsOpen: false } form) ShowBehindGate(form, OnStartUpFormDismissed);
     }
 
     private bool HasConsentFormError(HouseAdError? error)
@@ -121,7 +162,7 @@ public sealed partial class AdsManager
         ConsentService.LoadForm((form, error) =>
         {
             HasConsentFormError(error);
-            form?.Show(e => HasConsentFormError(e));
+            if (form != null) ShowBehindGate(form, e => HasConsentFormError(e));
         });
     }
 

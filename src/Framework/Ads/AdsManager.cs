@@ -120,7 +120,11 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
         SetAdNetworks(m_adNetworksChoosen, log: false);
     }
 
-    protected override void OnDestroy() => AdsBridge.Detach(this);
+    protected override void OnDestroy()
+    {
+        StopHearingAnswers();
+        AdsBridge.Detach(this);
+    }
 
     protected override void Update()
     {

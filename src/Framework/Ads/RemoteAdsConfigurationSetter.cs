@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Pebblekin.Engine;
 
 namespace Pebblekin;
@@ -8,7 +7,6 @@ public sealed class RemoteAdsConfigurationSetter : Component
 {
     public const string REMOTE_CONFIG_JSON_NAME = "AdSettings";
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
     private WhenRemoteConfigReady? _ready;
 
     protected override void Start()
@@ -40,18 +38,36 @@ public sealed class RemoteAdsConfigurationSetter : Component
         else Log.Warning("[RemoteAdsConfigurationSetter] No ads manager; the settings are not applied.");
     }
 
-    /// <summary>The settings in <paramref name="json"/>, or null when it is absent or malformed.</summary>
-    internal static AdsConfiguration? Parse(string? json)
+    /// <summary>
+    /// The settings in <paramref name="json"/>, or null when it is absent or not a JSON object;
+    /// a field of the wrong kind keeps its default with a warning.
+    /// </summary>
+    public static AdsConfiguration? Parse(string? json)
     {
-        if (string.IsNullOrWhiteSpace(json)) return null;
-        try
+        using var document = RemoteJson.Parse(json, out var error);
+        var reader = new RemoteJson("[RemoteAdsConfigurationSetter]");
+        if (document is null)
         {
-            return JsonSerializer.Deserialize<AdsConfiguration>(json, s_json);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            Log.Warning($"[RemoteAdsConfigurationSetter] {REMOTE_CONFIG_JSON_NAME} is not valid: {e.Message}");
+            if (error is not null) Log.Warning($"[RemoteAdsConfigurationSetter] {REMOTE_CONFIG_JSON_NAME} is not valid: {error}");
             return null;
         }
+        var root = reader.Root(document, REMOTE_CONFIG_JSON_NAME, ignoreCase: false);
+        if (!root.IsObject)
+        {
+            Log.Warning($"[RemoteAdsConfigurationSetter] {REMOTE_CONFIG_JSON_NAME} is not an object of settings.");
+            return null;
+        }
+        var c = new AdsConfiguration();
+        c.TimeNoAds = root.Int(nameof(c.TimeNoAds), c.TimeNoAds);
+        c.TimeHighCPM = root.Int(nameof(c.TimeHighCPM), c.TimeHighCPM);
+        c.TimeMediumCPM = root.Int(nameof(c.TimeMediumCPM), c.TimeMediumCPM);
+        c.RAM_Limit_GB = root.Int(nameof(c.RAM_Limit_GB), c.RAM_Limit_GB);
+        c.LowEndTimeNoAds = root.Int(nameof(c.LowEndTimeNoAds), c.LowEndTimeNoAds);
+        c.LowEndTimeHighCPM = root.Int(nameof(c.LowEndTimeHighCPM), c.LowEndTimeHighCPM);
+        c.LowEndTimeMediumCPM = root.Int(nameof(c.LowEndTimeMediumCPM), c.LowEndTimeMediumCPM);
+        c.TimeBetweenFullScreenAds = root.Float(nameof(c.TimeBetweenFullScreenAds), c.TimeBetweenFullScreenAds);
+        c.ActionWithANR = root.Int(nameof(c.ActionWithANR), c.ActionWithANR);
+        c.NativeAdOrder = root.Int(nameof(c.NativeAdOrder), c.NativeAdOrder);
+        return c;
     }
 }

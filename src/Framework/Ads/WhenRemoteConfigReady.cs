@@ -1,9 +1,11 @@
 namespace Pebblekin;
 
 /// <summary>Runs an action once remote configuration has passed: at once if it has, else on its pass, once.</summary>
-public sealed class WhenRemoteConfigReady(Action apply)
+public sealed class WhenRemoteConfigReady(Action apply) : INamedListener
 {
     private FirebaseManager? _listeningTo;
+
+    public string ListenerName => Listeners.NameOf(apply);
 
     /// <summary>False when there is no remote configuration service to wait for.</summary>
     public bool Start()

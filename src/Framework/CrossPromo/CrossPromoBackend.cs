@@ -1,4 +1,6 @@
 using Pebblekin.Engine;
+using Pebblekin.Platform;
+using Pebblekin.Platform.RemoteConfig;
 
 namespace Pebblekin.CrossPromo;
 
@@ -10,6 +12,9 @@ namespace Pebblekin.CrossPromo;
 public interface ICrossPromoBackend
 {
     bool IsRemoteConfigReady { get; }
+
+    /// <summary>True when no fetch can bring the remote values soon: there is no source, the run is offline, or the last fetch failed.</summary>
+    bool IsRemoteConfigUnavailable { get; }
 
     /// <summary>The active remote value under a key as text; empty when there is none.</summary>
     string GetRemoteString(string key);
@@ -36,6 +41,18 @@ public static class CrossPromoBackend
 public sealed class ServicesCrossPromoBackend : ICrossPromoBackend
 {
     public bool IsRemoteConfigReady => FirebaseManager.Instance is { } firebase && firebase.IsInitialized();
+
+    public bool IsRemoteConfigUnavailable
+    {
+        get
+        {
+            if (FirebaseManager.Instance is not { } firebase) return true;
+            if (firebase.IsInitialized()) return false;
+            var services = PlatformServices.Current;
+            var remote = services.RemoteConfig;
+            return remote.Source is null || services.Settings.Offline || remote.LastFetchStatus == FetchStatus.Failure;
+        }
+    }
 
     public string GetRemoteString(string key) => FirebaseManager.Instance?.GetValue(key).StringValue ?? "";
 

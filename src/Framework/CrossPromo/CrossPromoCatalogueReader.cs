@@ -1,133 +1,74 @@
-using System.Text.Json;
 using Pebblekin.Engine;
 
 namespace Pebblekin.CrossPromo;
 
 /// <summary>
 /// Reads the catalogue's JSON with keys matched regardless of letter case. A field of the wrong
-/// kind is left empty with a warning, so one bad entry never costs the whole catalogue.
+/// kind or with text that is not sound is left empty with a warning, so one bad entry never
+/// costs the whole catalogue; a catalogue whose root or game list cannot be read is refused.
 /// </summary>
 public static class CrossPromoCatalogueReader
 {
     private const string TAG = "[PBK - CrossPromo]";
 
-    /// <summary>Null for empty or malformed text, or a root that is not an object.</summary>
+    /// <summary>Null for empty or malformed text, a root that is not an object, or a game list that is not a list.</summary>
     public static RetrievedCrossPromoInfo? Read(string? json)
     {
-        if (string.IsNullOrWhiteSpace(json)) return null;
-        JsonDocument document;
-        try
+        using var document = RemoteJson.Parse(json, out var error);
+        if (document is null)
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"{TAG} The catalogue is not valid JSON: {e.Message}");
+            if (error is not null) Log.Warning($"{TAG} The catalogue is not valid JSON: {error}");
             return null;
         }
-        using (document)
+        var root = new RemoteJson(TAG).Root(document, Utilities._RemoteConfigJson, ignoreCase: true);
+        if (!root.IsObject)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"{TAG} The catalogue is a JSON {root.ValueKind}, not an object.");
-                return null;
-            }
-            var info = new RetrievedCrossPromoInfo();
-            foreach (var p in root.EnumerateObject())
-            {
-                if (Is(p, "GameName")) info.GameName = String(p, "root");
-                else if (Is(p, "Android_StoreURL")) info.Android_StoreURL = String(p, "root");
-                else if (Is(p, "iOS_StoreURL")) info.iOS_StoreURL = String(p, "root");
-                else if (Is(p, "GameInfoList")) info.GameInfoList = Games(p);
-            }
-            return info;
+            Log.Warning($"{TAG} The catalogue is a JSON {root.Kind}, not an object.");
+            return null;
         }
+        var info = new RetrievedCrossPromoInfo
+        {
+            GameName = root.Text(nameof(RetrievedCrossPromoInfo.GameName), ""),
+            Android_StoreURL = root.Text(nameof(RetrievedCrossPromoInfo.Android_StoreURL), ""),
+            iOS_StoreURL = root.Text(nameof(RetrievedCrossPromoInfo.iOS_StoreURL), ""),
+        };
+        if (!root.TryField(nameof(RetrievedCrossPromoInfo.GameInfoList), out var list)) return info;
+        if (!list.IsArray)
+        {
+            list.Skip("a list of games");
+            return null;
+        }
+        foreach (var item in list.Items())
+        {
+            if (item.IsObject) info.GameInfoList.Add(Game(item));
+            else item.Skip("an object");
+        }
+        return info;
     }
 
-    private static List<RetrievedGameInfo> Games(JsonProperty list)
+    private static RetrievedGameInfo Game(RemoteNode item) => new()
     {
-        var games = new List<RetrievedGameInfo>();
-        if (list.Value.ValueKind != JsonValueKind.Array)
-        {
-            Log.Warning($"{TAG} 'GameInfoList' is not a list; no games.");
-            return games;
-        }
-        var i = 0;
-        foreach (var item in list.Value.EnumerateArray())
-        {
-            var where = "game " + i++;
-            if (item.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"{TAG} {where} is not an object; skipped.");
-                continue;
-            }
-            var game = new RetrievedGameInfo();
-            foreach (var p in item.EnumerateObject())
-            {
-                if (Is(p, "Icon")) game.Icon = Strings(p, where);
-                else if (Is(p, "Featured")) game.Featured = Pairs(p, where);
-                else if (Is(p, "Android_Bundle")) game.Android_Bundle = String(p, where);
-                else if (Is(p, "iOS_ID")) game.iOS_ID = String(p, where);
-                else if (Is(p, "Android_URL")) game.Android_URL = String(p, where);
-                else if (Is(p, "iOS_URL")) game.iOS_URL = String(p, where);
-                else if (Is(p, "Color")) game.Color = String(p, where);
-                else if (Is(p, "Titles")) game.Titles = Pairs(p, where);
-                else if (Is(p, "CrossPromoBannerPosition")) game.CrossPromoBannerPosition = Int(p, where);
-            }
-            games.Add(game);
-        }
-        return games;
-    }
+        Icon = item.Texts(nameof(RetrievedGameInfo.Icon)),
+        Featured = Pairs(item, nameof(RetrievedGameInfo.Featured)),
+        Android_Bundle = item.Text(nameof(RetrievedGameInfo.Android_Bundle), ""),
+        iOS_ID = item.Text(nameof(RetrievedGameInfo.iOS_ID), ""),
+        Android_URL = item.Text(nameof(RetrievedGameInfo.Android_URL), ""),
+        iOS_URL = item.Text(nameof(RetrievedGameInfo.iOS_URL), ""),
+        Color = item.Text(nameof(RetrievedGameInfo.Color), ""),
+        Titles = Pairs(item, nameof(RetrievedGameInfo.Titles)),
+        CrossPromoBannerPosition = item.Int(nameof(RetrievedGameInfo.CrossPromoBannerPosition), 0),
+    };
 
-    private static bool Is(JsonProperty p, string name) => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase);
-
-    private static string String(JsonProperty p, string where)
+    /// <summary>Pairs that are not exactly two sound texts are skipped.</summary>
+    private static List<string[]> Pairs(RemoteNode game, string name)
     {
-        if (p.Value.ValueKind == JsonValueKind.String) return p.Value.GetString() ?? "";
-        if (p.Value.ValueKind != JsonValueKind.Null) Log.Warning($"{TAG} '{p.Name}' of {where} is not a text; ignored.");
-        return "";
-    }
-
-    private static int Int(JsonProperty p, string where)
-    {
-        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n)) return n;
-        Log.Warning($"{TAG} '{p.Name}' of {where} is not a whole number; taken as 0.");
-        return 0;
-    }
-
-    private static List<string> Strings(JsonProperty p, string where)
-    {
-        var list = new List<string>();
-        if (p.Value.ValueKind != JsonValueKind.Array)
+        var pairs = new List<string[]>();
+        foreach (var pair in game.Items(name))
         {
-            Log.Warning($"{TAG} '{p.Name}' of {where} is not a list; ignored.");
-            return list;
+            var parts = pair.IsArray ? pair.Items() : [];
+            if (parts.Count == 2 && parts[0].TryText(out var code, quiet: true) && parts[1].TryText(out var text, quiet: true)) pairs.Add([code, text]);
+            else pair.Drop("is not a pair of sound texts");
         }
-        foreach (var e in p.Value.EnumerateArray())
-        {
-            if (e.ValueKind == JsonValueKind.String) list.Add(e.GetString() ?? "");
-            else Log.Warning($"{TAG} An entry of '{p.Name}' of {where} is not a text; skipped.");
-        }
-        return list;
-    }
-
-    /// <summary>Pairs that are not exactly two texts are skipped.</summary>
-    private static List<string[]> Pairs(JsonProperty p, string where)
-    {
-        var list = new List<string[]>();
-        if (p.Value.ValueKind != JsonValueKind.Array)
-        {
-            Log.Warning($"{TAG} '{p.Name}' of {where} is not a list; ignored.");
-            return list;
-        }
-        foreach (var e in p.Value.EnumerateArray())
-        {
-            if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2
-                && e[0].ValueKind == JsonValueKind.String && e[1].ValueKind == JsonValueKind.String)
-                list.Add([e[0].GetString()!, e[1].GetString()!]);
-            else Log.Warning($"{TAG} An entry of '{p.Name}' of {where} is not a pair of texts; skipped.");
-        }
-        return list;
+        return pairs;
     }
 }

@@ -34,11 +34,24 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
 
     private static readonly WaitForSecondsRealtime s_poll = new(WAIT_SECONDS_INTERVAL);
 
-    // Heard by the objects of the host whose loader raised them.
-    public static event Action? OnRawDataRetrieved { add => s_onRawDataRetrieved.Add(value); remove => s_onRawDataRetrieved.Remove(value); }
-    public static event Action? OnLanguageChanged { add => s_onLanguageChanged.Add(value); remove => s_onLanguageChanged.Remove(value); }
-    private static readonly HostEvent s_onRawDataRetrieved = new();
-    private static readonly HostEvent s_onLanguageChanged = new();
+    private ICrossPromoBackend? _backend;
+    private Action? _onRemoteReady;
+    private string? _shownRemoteText;
+
+    /// <summary>The listeners of the static events: each host's own, so a loader is heard by its own host's screens.</summary>
+    private sealed class HostListeners
+    {
+        public Action? RawDataRetrieved;
+        public Action? LanguageChanged;
+    }
+
+    public static event Action? OnRawDataRetrieved { add => Heard(EngineHost.Current).RawDataRetrieved += value; remove => Heard(EngineHost.Current).RawDataRetrieved -= value; }
+    public static event Action? OnLanguageChanged { add => Heard(EngineHost.Current).LanguageChanged += value; remove => Heard(EngineHost.Current).LanguageChanged -= value; }
+
+    private static HostListeners Heard(EngineHost host) => host.Services.GetOrAdd(static () => new HostListeners());
+
+    /// <summary>Raised when a later catalogue (the remote one, after the built-in) replaces the one shown; screens built from it build again.</summary>
+    public event Action? OnCatalogueReplaced;
 
     public RetrievedCrossPromoInfo? RetrievedInfo => m_retrievedCrossPromoInfo;
     public bool IsRawDataRetrieved => m_isRawDataRetrieved;
@@ -110,7 +123,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
     {
         m_language = languageCode;
         m_languageJustChanged = true;
-        s_onLanguageChanged.Raise(GameObject.Host);
+        Heard(GameObject.Host).LanguageChanged?.Invoke();
     }
 
     public void SetLanguage(string languageCodeString) => SetLanguage(GetLanguageCodeFromString(languageCodeString));
@@ -119,43 +132,116 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
     {
         var start = Time.RealtimeSinceStartup;
         var backend = CrossPromoBackend.Current;
-        while (!backend.IsRemoteConfigReady && Time.RealtimeSinceStartup - start < MAX_WAIT_SECONDS) yield return s_poll;
+        // A fetch that may still bring the catalogue is waited for; one that cannot, is not.
+        while (!backend.IsRemoteConfigReady && !backend.IsRemoteConfigUnavailable && Time.RealtimeSinceStartup - start < MAX_WAIT_SECONDS) yield return s_poll;
 
-        var info = CrossPromoCatalogueReader.Read(backend.GetRemoteString(_RemoteConfigJson));
-        if (info is null)
+        ShowFirst(backend);
+    }
+
+    /// <summary>The active remote catalogue when it can be read whole, else the built-in one; the remote one is still taken when it arrives.</summary>
+    private void ShowFirst(ICrossPromoBackend backend)
+    {
+        var ready = backend.IsRemoteConfigReady;
+        if (!ready)
         {
-            Log.Warning(LOG_TAG + " Retrieved Info is NULL");
-            info = ReadBuiltIn();
-            if (info is null) yield break;
+            _backend = backend;
+            _onRemoteReady ??= TakeRemote;
+            backend.RemoteConfigReady += _onRemoteReady;
         }
-        Prepare(info);
+        var text = ReadRemote(backend);
+        if (ReadWhole(text) is { } info && TryPrepare(info, replacing: false))
+        {
+            _shownRemoteText = text;
+            return;
+        }
+        // Offline, or no source set, is a normal start: the built-in catalogue is what it shows.
+        var line = LOG_TAG + " Retrieved Info is NULL";
+        if (ready || !string.IsNullOrWhiteSpace(text)) Log.Warning(line);
+        else Log.Info(line);
+        if (ReadBuiltIn() is { } builtIn) TryPrepare(builtIn, replacing: false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_backend is not null && _onRemoteReady is not null) _backend.RemoteConfigReady -= _onRemoteReady;
+        _backend = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>The remote catalogue once it arrives after the built-in one (or an older one) was shown.</summary>
+    private void TakeRemote()
+    {
+        var backend = _backend ?? CrossPromoBackend.Current;
+        if (_onRemoteReady is not null) backend.RemoteConfigReady -= _onRemoteReady;
+        _backend = null;
+        var text = ReadRemote(backend);
+        if (text == _shownRemoteText) return;
+        if (ReadWhole(text) is not { } info)
+        {
+            Log.Warning(LOG_TAG + " Retrieved Info is NULL; the catalogue shown stays.");
+            return;
+        }
+        var replacing = m_isRawDataRetrieved;
+        if (replacing) Log.Info($"{LOG_TAG} The remote catalogue arrived; it replaces the one shown.");
+        if (TryPrepare(info, replacing)) _shownRemoteText = text;
+    }
+
+    private static string ReadRemote(ICrossPromoBackend backend)
+    {
+        try
+        {
+            return backend.GetRemoteString(_RemoteConfigJson);
+        }
+#pragma warning disable CA1031 // A remote value that cannot be read is an absent one.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Warning($"{LOG_TAG} Reading '{_RemoteConfigJson}' failed: {e.Message}");
+            return "";
+        }
+    }
+
+    /// <summary>The catalogue in the text, or null unless it can be read whole.</summary>
+    private static RetrievedCrossPromoInfo? ReadWhole(string? text)
+    {
+        try
+        {
+            return CrossPromoCatalogueReader.Read(text);
+        }
+#pragma warning disable CA1031 // However the catalogue fails, the shelf must not wait for it for the rest of the run.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Warning($"{LOG_TAG} The catalogue could not be read: {e.Message}");
+            return null;
+        }
     }
 
     private RetrievedCrossPromoInfo? ReadBuiltIn()
     {
         if (string.IsNullOrEmpty(_builtInCatalogue)) return null;
         var text = Resources.Load<TextAsset>(_builtInCatalogue);
-        var info = CrossPromoCatalogueReader.Read(text?.Text);
+        var info = ReadWhole(text?.Text);
         if (info is not null) Log.Info($"{LOG_TAG} Showing the built-in catalogue.");
         return info;
     }
 
-    /// <summary>Orders the games (bar games by position, then the store-only ones) and prepares each.</summary>
-    public void Prepare(RetrievedCrossPromoInfo info)
+    /// <summary>
+    /// Orders the games (bar games by position, then the store-only ones) and prepares each. The
+    /// catalogue shown changes only once every entry is prepared, so one that fails leaves the
+    /// shown one whole.
+    /// </summary>
+    public void Prepare(RetrievedCrossPromoInfo info, bool replacing = false)
     {
         var games = info.GameInfoList;
         var bar = games.Where(g => g.CrossPromoBannerPosition > 0).OrderBy(g => g.CrossPromoBannerPosition).ToList();
-        m_barGamesAmount = bar.Count;
         var ordered = new List<RetrievedGameInfo>(bar);
         ordered.AddRange(games.Where(g => g.CrossPromoBannerPosition == 0));
-        m_featuredGamesIndexes = null;
+        List<int>? featured = null;
         for (var i = 0; i < ordered.Count; i++)
-            if (ordered[i].Featured.Count > 0) (m_featuredGamesIndexes ??= []).Add(i);
-        m_totalGamesAmount = ordered.Count;
-        info.GameInfoList = ordered;
-        m_retrievedCrossPromoInfo = info;
+            if (ordered[i].Featured.Count > 0) (featured ??= []).Add(i);
 
-        m_gameInfoList = [];
+        var entries = new List<CrossPromoGameInfo>(ordered.Count);
         for (var i = 0; i < ordered.Count; i++)
         {
             var game = ordered[i];
@@ -164,7 +250,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
                 if (!string.IsNullOrEmpty(game.Color)) Log.Warning($"{LOG_TAG} '{game.Color}' of {game.Android_Bundle} is not a colour; the box stays clear.");
                 color = Color.Clear;
             }
-            m_gameInfoList.Add(new CrossPromoGameInfo
+            entries.Add(new CrossPromoGameInfo
             {
                 m_bundle = game.Android_Bundle,
                 m_iconSpritesURLs = [.. game.Icon],
@@ -174,8 +260,34 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
                 m_hasIcon = true,
             });
         }
+        info.GameInfoList = ordered;
+        m_barGamesAmount = bar.Count;
+        m_featuredGamesIndexes = featured;
+        m_totalGamesAmount = ordered.Count;
+        m_retrievedCrossPromoInfo = info;
+        m_gameInfoList = entries;
         m_isRawDataRetrieved = true;
-        s_onRawDataRetrieved.Raise(GameObject.Host);
+        // The featured slot named a game of the catalogue that was replaced.
+        if (replacing) m_featuredIndex = -1;
+        if (replacing) Listeners.RaiseEach(OnCatalogueReplaced, "CrossPromoInfoLoader.OnCatalogueReplaced");
+        else Listeners.RaiseEach(Heard(GameObject.Host).RawDataRetrieved, "CrossPromoInfoLoader.OnRawDataRetrieved");
+    }
+
+    /// <summary>Prepares the catalogue; false, with a warning, when it cannot be.</summary>
+    private bool TryPrepare(RetrievedCrossPromoInfo info, bool replacing)
+    {
+        try
+        {
+            Prepare(info, replacing);
+            return true;
+        }
+#pragma warning disable CA1031 // A catalogue that cannot be prepared is one that cannot be read.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Warning($"{LOG_TAG} The catalogue could not be prepared: {e.Message}");
+            return false;
+        }
     }
 
     public static string[] Links(RetrievedGameInfo game, string gameName)

@@ -3,8 +3,8 @@ using Pebblekin.Engine;
 namespace Pebblekin.CrossPromo;
 
 /// <summary>
-/// The one way a cross-promotion link leaves the app: only a grown-up who passes the parents'
-/// gate is sent on, and the ads service hears first that the app itself sends the user away.
+/// How a cross-promotion link leaves the app: only http and https store pages, and only
+/// through the parents' gate and the one door out.
 /// </summary>
 public static class StoreLinkOpener
 {
@@ -20,6 +20,6 @@ public static class StoreLinkOpener
             return false;
         }
         Log.Info($"[StoreLinkOpener] {url} from {origin} waits for the parents' gate.");
-        return AgeVerification.RunBehindGate(() => OutgoingLink.Open(url!, "StoreLinkOpener"));
+        return OutgoingLink.Ask(url, "StoreLinkOpener");
     }
 }

@@ -85,10 +85,7 @@ public sealed partial class FirebaseManager : SingletonInitializableSystem<Fireb
             yield break;
         }
         app = Services;
-        app.Analytics.SetConsent(ConsentType.AnalyticsStorage, ConsentStatus.Granted);
-        app.Analytics.SetConsent(ConsentType.AdStorage, ConsentStatus.Granted);
-        app.Analytics.SetConsent(ConsentType.AdUserData, ConsentStatus.Granted);
-        app.Analytics.SetConsent(ConsentType.AdPersonalization, ConsentStatus.Granted);
+        RecordStartUpConsents();
         StartMessaging();
         _fetch = StartCoroutine(Fetch());
     }

@@ -42,6 +42,18 @@ public static class TextCodes
     public const string PARENTAL_PRIVACY = "parental_privacy";
     public const string PARENTAL_FOLLOW_US = "parental_follow_us";
 
+    /// <summary>Shown above the address of a link that could not be opened.</summary>
+    public const string PARENTAL_LINK_FAILED = "parental_link_failed";
+    public const string PARENTAL_GATE_WAIT = "parental_gate_wait";
+    public const string PLAY_SETTINGS_TITLE = "play_settings_title";
+    public const string CALM_MODE = "calm_mode";
+    public const string CALM_MODE_HINT = "calm_mode_hint";
+    public const string SCANNING = "scanning";
+    public const string SCANNING_HINT = "scanning_hint";
+
+    /// <summary>Composite format with one number, the seconds of the scanning pace ("{0:0.#}").</summary>
+    public const string SCAN_PACE = "scan_pace";
+
     public const string REWARD_TITLE = "reward_title";
     public const string REWARD_MESSAGE = "reward_message";
 }

@@ -2,7 +2,7 @@ using Pebblekin.Engine;
 
 namespace Pebblekin;
 
-/// <summary>Opens one address.</summary>
+/// <summary>Opens one address, for a grown-up who passed the parents' gate.</summary>
 public sealed class LinkButton : Component
 {
     public Button? button;
@@ -13,5 +13,5 @@ public sealed class LinkButton : Component
         if (button != null) button.OnClick.AddListener(Open);
     }
 
-    private void Open() => OutgoingLink.Open(url, "LinkButton");
+    private void Open() => OutgoingLink.Ask(url, "LinkButton");
 }

@@ -2,19 +2,43 @@ using Pebblekin.Engine;
 
 namespace Pebblekin;
 
-/// <summary>Leaves the app for an address: the ads service hears first that the app itself sends the user away.</summary>
+/// <summary>
+/// The one door out of the app. It opens only with a pass from the parents' gate, spends the
+/// pass, and tells the ads service first that the app itself sends the user away. Nothing else
+/// calls the system's URL handler.
+/// </summary>
 public static class OutgoingLink
 {
-    public static bool Open(string url, string from)
+    /// <summary>
+    /// Asks the parents' gate for <paramref name="url"/>; once a grown-up passed, the door opens
+    /// and <paramref name="done"/> hears whether the system took the address. False when the
+    /// address is refused or there is no gate to ask.
+    /// </summary>
+    public static bool Ask(string? url, string from, Action<bool>? done = null)
     {
-        if (string.IsNullOrWhiteSpace(url))
+        if (!UrlPolicy.IsAllowed(url, out _))
         {
-            Log.Warning($"[{from}] No address to open.");
+            Log.Warning($"[{from}] Not opening '{url}': only absolute http, https and mailto addresses leave the app.");
+            return false;
+        }
+        return AgeVerification.RequestExit(url!, pass =>
+        {
+            var opened = Open(pass, from);
+            done?.Invoke(opened);
+        });
+    }
+
+    /// <summary>Opens the pass's address; false when the pass was spent or the system did not take it.</summary>
+    public static bool Open(ExitPass pass, string from)
+    {
+        if (!pass.TryUse())
+        {
+            Log.Warning($"[{from}] A pass that was used already does not open '{pass.Url}' again.");
             return false;
         }
         AdsBridge.SetAppPausedInternally();
-        var opened = Application.OpenURL(url);
-        Log.Info($"[{from}] Open '{url}': {(opened ? "opened" : "not opened")}.");
+        var opened = Application.OpenURL(pass.Url);
+        Log.Info($"[{from}] Open '{pass.Url}': {(opened ? "opened" : "not opened")}.");
         return opened;
     }
 }

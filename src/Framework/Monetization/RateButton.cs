@@ -2,7 +2,7 @@ using Pebblekin.Engine;
 
 namespace Pebblekin;
 
-/// <summary>A plain "rate us" button.</summary>
+/// <summary>A plain "rate us" button; the rating leads to the store, so a grown-up passes the gate first.</summary>
 public sealed class RateButton : Component
 {
     public Button? button;
@@ -14,9 +14,16 @@ public sealed class RateButton : Component
 
     private static void Rate()
     {
-        AdsBridge.SetAppPausedInternally();
         var rate = RateNativo.Instance;
-        if (rate != null) rate.Rate();
-        else Log.Warning("[RateButton] No rating service; nothing opens.");
+        if (rate == null)
+        {
+            Log.Warning("[RateButton] No rating service; nothing opens.");
+            return;
+        }
+        AgeVerification.RequestExit(rate.storePage, pass =>
+        {
+            AdsBridge.SetAppPausedInternally();
+            rate.Rate(pass);
+        });
     }
 }

@@ -14,6 +14,9 @@ public sealed class OpenHyperlinks : Component
 
     public bool isLinkHighlighted => pCurrentLink != -1;
 
+    /// <summary>A grown-up passed the gate for a link, but the system did not open it.</summary>
+    public event Action<string>? OnLinkNotOpened;
+
     protected override void OnEnable()
     {
         pText ??= GetComponent<Text>();
@@ -25,7 +28,10 @@ public sealed class OpenHyperlinks : Component
         if (pText != null) pText.OnLinkClicked -= LinkClicked;
     }
 
-    private static void LinkClicked(string url) => OutgoingLink.Open(url, "OpenHyperlinks");
+    private void LinkClicked(string url) => OutgoingLink.Ask(url, "OpenHyperlinks", opened =>
+    {
+        if (!opened) OnLinkNotOpened?.Invoke(url);
+    });
 
     protected override void LateUpdate()
     {

@@ -2,7 +2,11 @@ using Pebblekin.Engine;
 
 namespace Pebblekin;
 
-/// <summary>The parents' area: the publisher's other apps, website, privacy policy and social pages.</summary>
+/// <summary>
+/// The parents' area: the publisher's other apps, website, privacy policy and social pages. Each
+/// link asks the parents' gate again; one the system cannot open is told in the panel, with its
+/// address, so the parent can type it elsewhere.
+/// </summary>
 public sealed class ParentalPanel : Component
 {
     private const float RESIZE_AFTER_LANGUAGE_SECONDS = 1f;
@@ -27,6 +31,10 @@ public sealed class ParentalPanel : Component
     public string URL_PRIVACY = "";
     public string[] RRSS_URL = ["", "", "", ""];
 
+    /// <summary>Shown when a link could not be opened: <see cref="TextCodes.PARENTAL_LINK_FAILED"/> and the address under it.</summary>
+    public Text? linkFailureText;
+    public GameObject? linkFailureObject;
+
     private Localization? _localization;
 
     public string URL_MOREGAMES => URL_MORE_Android;
@@ -46,7 +54,12 @@ public sealed class ParentalPanel : Component
             // Nested boxes first, so each parent measures children already sized to the new texts.
             allContentSizeFitters.Reverse();
         }
-        if (popup != null) popup.OnOpen += AdaptContentSize;
+        if (popup != null)
+        {
+            popup.OnOpen += AdaptContentSize;
+            popup.OnOpen += HideLinkFailure;
+        }
+        HideLinkFailure();
     }
 
     protected override void Start()
@@ -58,7 +71,9 @@ public sealed class ParentalPanel : Component
     protected override void OnDestroy()
     {
         if (_localization != null) _localization.OnChangeLanguage -= LanguageChanged;
-        if (popup != null) popup.OnOpen -= AdaptContentSize;
+        if (popup == null) return;
+        popup.OnOpen -= AdaptContentSize;
+        popup.OnOpen -= HideLinkFailure;
     }
 
     private void LanguageChanged() => Invoke(AdaptContentSize, RESIZE_AFTER_LANGUAGE_SECONDS);
@@ -87,5 +102,30 @@ public sealed class ParentalPanel : Component
         OpenURL(RRSS_URL[rrss]);
     }
 
-    internal static void OpenURL(string url) => OutgoingLink.Open(url, "ParentalPanel.OpenURL");
+    internal void OpenURL(string url)
+    {
+        HideLinkFailure();
+        OutgoingLink.Ask(url, "ParentalPanel.OpenURL", opened =>
+        {
+            if (!opened) ShowLinkNotOpened(url);
+        });
+    }
+
+    /// <summary>Tells the parent, in the panel, that <paramref name="url"/> could not be opened.</summary>
+    public void ShowLinkNotOpened(string url)
+    {
+        if (IsDestroyed) return;
+        Log.Warning($"[ParentalPanel] The link {url} could not be opened on this system; the panel shows its address.");
+        if (linkFailureText != null)
+        {
+            var message = Localization.Instance?.GetText(TextCodes.PARENTAL_LINK_FAILED);
+            linkFailureText.Value = string.IsNullOrEmpty(message) ? url : message + "\n" + url;
+        }
+        if (linkFailureObject != null) linkFailureObject.SetActive(true);
+    }
+
+    private void HideLinkFailure()
+    {
+        if (linkFailureObject != null) linkFailureObject.SetActive(false);
+    }
 }

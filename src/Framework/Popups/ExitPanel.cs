@@ -2,15 +2,16 @@ using Pebblekin.Engine;
 
 namespace Pebblekin;
 
-/// <summary>Asks before quitting when the back key finds no popup open.</summary>
+/// <summary>Asks before quitting when a back press finds no popup open and no scene that takes it.</summary>
 public sealed class ExitPanel : Component
 {
     public Popup? _popup;
     public Button? exitButton;
     public Button[] closeButtons = [];
 
-    // Judged on the previous frame, so the press that closes the last popup does not also ask to quit.
-    private bool prevFrameWithPopupsClosed;
+    private readonly Func<bool> _ask;
+
+    public ExitPanel() => _ask = Ask;
 
     protected override void Awake()
     {
@@ -19,10 +20,16 @@ public sealed class ExitPanel : Component
             if (button != null) button.OnClick.AddListener(ClosePopup);
     }
 
-    protected override void Update()
+    // Asked last: a press that closed a popup or left a scene never also asks to quit.
+    protected override void OnEnable() => GameObject.Host.Input.Back.Add(BackTaker.Exit, _ask);
+
+    protected override void OnDisable() => GameObject.Host.Input.Back.Remove(_ask);
+
+    private bool Ask()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && prevFrameWithPopupsClosed && _popup != null) _popup.Open();
-        prevFrameWithPopupsClosed = (PopupManager.Instance?.openPopupCount ?? 0) == 0;
+        if (_popup == null) return false;
+        _popup.Open();
+        return true;
     }
 
     private void ClosePopup() => _popup?.Close();

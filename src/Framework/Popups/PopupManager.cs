@@ -26,7 +26,9 @@ public sealed class PopupManager : Singleton<PopupManager>
     private readonly Dictionary<Popup, long> _queuedAt = [];
     private long _queueSerial;
     private SceneSystem? _scenes;
-    private int _topPushedOnFrame = -1;
+    private readonly Func<bool> _takeBack;
+
+    public PopupManager() => _takeBack = TakeBack;
 
     public int openPopupCount => popupStack.Count;
     public int enqueuedPopupCount => popupsQueue.Count;
@@ -60,21 +62,22 @@ public sealed class PopupManager : Singleton<PopupManager>
     {
         _scenes = EngineHost.Current.Scenes;
         _scenes.ActiveSceneChanged += ActiveSceneChanged;
+        GameObject.Host.Input.Back.Add(BackTaker.Popup, _takeBack);
     }
 
     protected override void OnDisable()
     {
         if (_scenes != null) _scenes.ActiveSceneChanged -= ActiveSceneChanged;
         _scenes = null;
+        GameObject.Host.Input.Back.Remove(_takeBack);
     }
 
-    // After every Update, so the screens that ignore the back key while a popup is open still see the popup this press closes.
-    protected override void LateUpdate()
+    /// <summary>An open popup takes every back press, whether or not it lets itself be closed by it.</summary>
+    private bool TakeBack()
     {
-        if (!Input.GetKeyDown(KeyCode.Back) || popupStack.Count == 0) return;
-        // The press that opened the top popup (the exit question) is not also the one that closes it.
-        if (_topPushedOnFrame == Time.FrameCount) return;
+        if (popupStack.Count == 0) return false;
         CloseTopPopupIfAble();
+        return true;
     }
 
     public bool IsOnTop(Popup popup) => popupStack.Count > 0 && ReferenceEquals(popupStack[^1], popup);
@@ -100,7 +103,6 @@ public sealed class PopupManager : Singleton<PopupManager>
         popup.SetCanvasOrder(order);
         popup.SetInteractuable(true);
         popupStack.Add(popup);
-        _topPushedOnFrame = Time.FrameCount;
         if (popupStack.Count == 1)
         {
             OpenBackgroundAnimation.Invoke();

@@ -6,7 +6,8 @@ namespace Pebblekin;
 
 /// <summary>
 /// Asks for a store rating through the store's in-app review; when that fails or no review sheet
-/// takes the screen, opens the game's store page instead.
+/// takes the screen, opens the game's store page instead, with the pass the parents' gate gave
+/// for it.
 /// </summary>
 public sealed class RateNativo : Singleton<RateNativo>
 {
@@ -17,16 +18,19 @@ public sealed class RateNativo : Singleton<RateNativo>
     public string packageId = "";
     private bool androidRateRequested;
     private bool abrirUrl;
+    private ExitPass? _pass;
 
     public string storePage => androidRateUrl + packageId;
 
-    public void Rate()
+    /// <summary>Starts the review; <paramref name="pass"/> is the gate's leave to open <see cref="storePage"/> if it fails.</summary>
+    public void Rate(ExitPass pass)
     {
         if (androidRateRequested)
         {
             Log.Info("[RateNativo.Rate] A review is already under way.");
             return;
         }
+        _pass = pass;
         StartCoroutine(ReviewFlow());
     }
 
@@ -58,7 +62,17 @@ public sealed class RateNativo : Singleton<RateNativo>
         androidRateRequested = false;
     }
 
-    private void OpenStorePage() => OutgoingLink.Open(storePage, "RateNativo");
+    private void OpenStorePage()
+    {
+        var pass = _pass;
+        _pass = null;
+        if (pass is null || pass.Url != storePage)
+        {
+            Log.Warning("[RateNativo] No pass from the parents' gate for the store page; it is not opened.");
+            return;
+        }
+        OutgoingLink.Open(pass, "RateNativo");
+    }
 
     protected override void OnApplicationFocus(bool focused)
     {

@@ -40,14 +40,23 @@ public sealed class RatePopup : RemoteConfigPopup
 
     private void ClosePopup() => _popup?.Close();
 
+    // The rating leads out to the store, so it is a grown-up's, after the parents' gate; closing
+    // the gate leaves this popup as it was.
     private void Rate()
     {
-        OnlineServices.Send("manual_rate", ("rate_source", "pop_up"));
-        AdsBridge.SetAppPausedInternally();
         var rate = RateNativo.Instance;
-        if (rate != null) rate.Rate();
-        else Log.Warning("[RatePopup] No rating service; nothing opens.");
-        CloseForever();
+        if (rate == null)
+        {
+            Log.Warning("[RatePopup] No rating service; nothing opens.");
+            return;
+        }
+        AgeVerification.RequestExit(rate.storePage, pass =>
+        {
+            OnlineServices.Send("manual_rate", ("rate_source", "pop_up"));
+            AdsBridge.SetAppPausedInternally();
+            rate.Rate(pass);
+            CloseForever();
+        });
     }
 
     private void CloseForever()

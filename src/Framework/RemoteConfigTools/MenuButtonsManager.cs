@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Pebblekin.Engine;
 
 namespace Pebblekin;
@@ -27,12 +26,8 @@ public sealed class MenuButtonsManager : Component
     private void ApplyRemote()
     {
         _remoteWait = null;
-        List<MenuButtonSettings>? remote;
-        try
-        {
-            remote = MenuButtonSettings.ParseList(OnlineServices.GetValue(_settingsRemoteKey));
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        var remote = MenuButtonSettings.ParseList(OnlineServices.GetValue(_settingsRemoteKey), _settingsRemoteKey, out var unreadable);
+        if (unreadable)
         {
             Log.Warning("[MenuButtonsManager] Failed retrieving RemoteConfig info. Loading dedault data.");
             remote = _defaultSettings;

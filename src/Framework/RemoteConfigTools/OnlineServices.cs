@@ -50,7 +50,7 @@ public static class OnlineServices
         return new Waiting(services, action);
     }
 
-    private sealed class Waiting : IDisposable
+    private sealed class Waiting : IDisposable, INamedListener
     {
         public static readonly IDisposable None = new Waiting(null, null);
         private IOnlineServices? _services;
@@ -60,8 +60,12 @@ public static class OnlineServices
         {
             _services = services;
             _action = action;
+            ListenerName = action is null ? "" : Listeners.NameOf(action);
             if (_services != null) _services.OnRemoteConfigReady += Ready;
         }
+
+        // Named once: the wait lets go of its action before running it.
+        public string ListenerName { get; }
 
         private void Ready()
         {

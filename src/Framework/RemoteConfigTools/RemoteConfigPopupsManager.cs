@@ -106,16 +106,15 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
             Log.Warning($"[RemoteConfigPopUpsManager] Reading '{remoteKey}' failed: {e.Message}");
             text = "";
         }
-        var parsed = string.IsNullOrWhiteSpace(text) ? null : PopupConfigDataContainer.Parse(text);
+        var parsed = string.IsNullOrWhiteSpace(text) ? null : PopupConfigDataContainer.Parse(text, remoteKey);
         if (parsed == null)
         {
-            if (!string.IsNullOrWhiteSpace(text)) Log.Warning($"[RemoteConfigPopUpsManager] The remote '{remoteKey}' value is not readable JSON.");
             Log.Info("[RemoteConfigPopUpsManager] " + remoteKey + " couldn't be loaded. Loading DEFAULT json.");
             var resource = Resources.Load<TextAsset>(_defaultJsonResourceName_android);
             if (resource == null) Log.Error("[RemoteConfigPopUpsManager] ERROR: " + _defaultJsonResourceName_android + " not found.");
             else
             {
-                parsed = PopupConfigDataContainer.Parse(resource.Text);
+                parsed = PopupConfigDataContainer.Parse(resource.Text, _defaultJsonResourceName_android);
                 if (parsed == null) Log.Error("[RemoteConfigPopUpsManager] ERROR: JSON can't be read.");
             }
         }
@@ -123,7 +122,7 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
         _isPopUpInfoReady = parsed != null;
         var ready = OnPopupInfoReadyField;
         OnPopupInfoReadyField = null;
-        ready?.Invoke();
+        Listeners.RaiseEach(ready, "RemoteConfigPopupsManager.OnPopupInfoReady");
         Initialize();
     }
 

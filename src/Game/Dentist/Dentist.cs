@@ -32,7 +32,7 @@ public sealed partial class Dentist : Singleton<Dentist>
     public GameObject? _Pinzas;
     public GameObject? _PinzasGominolas;
 
-    /// <summary>Raised on the back key while no popup is open.</summary>
+    /// <summary>Raised on the back key while no popup is open; heard, it takes the press, so no exit question follows.</summary>
     public static event Action? OnGoBackButtonPressed { add => s_onGoBackButtonPressed.Add(value); remove => s_onGoBackButtonPressed.Remove(value); }
     private static readonly HostEvent s_onGoBackButtonPressed = new();
 
@@ -61,9 +61,27 @@ public sealed partial class Dentist : Singleton<Dentist>
         }
     }
 
-    protected override void OnEnable() => OnGameStateChange += GameStateChanged;
+    protected override void OnEnable()
+    {
+        OnGameStateChange += GameStateChanged;
+        GameObject.Host.Input.Back.Add(BackTaker.Scene, _backPressed);
+    }
 
-    protected override void OnDisable() => OnGameStateChange -= GameStateChanged;
+    protected override void OnDisable()
+    {
+        OnGameStateChange -= GameStateChanged;
+        GameObject.Host.Input.Back.Remove(_backPressed);
+    }
+
+    private readonly Func<bool> _backPressed = BackPressed;
+
+    // Nobody listening leaves the press to the exit question.
+    private static bool BackPressed()
+    {
+        if (s_onGoBackButtonPressed.Count == 0) return false;
+        s_onGoBackButtonPressed.Raise();
+        return true;
+    }
 
     protected override void Start()
     {
@@ -78,11 +96,6 @@ public sealed partial class Dentist : Singleton<Dentist>
         foreach (var tool in Tools()) if (tool != null) tool.SetActive(false);
         if (_Paciente != null) _Paciente.Init(DataAcces.GetCurrentCharacter());
         CurrentGameState = GameState.Intro;
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) s_onGoBackButtonPressed.Raise(GameObject.Host);
     }
 
     private IEnumerable<GameObject?> Tools() => [_Tenazas, _Cepillo, _Gancho, _Fresa, _Empastador, _Pinzas, _PinzasGominolas];

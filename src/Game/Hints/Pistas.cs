@@ -3,7 +3,8 @@ using Pebblekin.Engine;
 
 /// <summary>
 /// Shows a child who has stopped what to do next: after a pause without input the tool to pick
-/// up pulses, and a little later a ghost hand drags a faint copy of it to what it must treat.
+/// up pulses, and a little later a ghost hand drags a faint copy of it to what it must treat;
+/// for a child who picks tools up by clicking, the hand taps the tool, then taps the target.
 /// It asks the tools what they treat now and where (<see cref="Herramienta.Targets"/>), never
 /// its own rules. Any touch hides everything at once and starts the pause again; nothing shows
 /// in the intro or the celebration. Nothing it draws can be touched, so it never stands in the
@@ -25,6 +26,11 @@ public sealed class Pistas : Component
     private const float FADE_OUT = 0.3f;
     private const float REST = 0.5f;
     private const float CYCLE = FADE_IN + PRESS + TRAVEL + HOLD + FADE_OUT + REST;
+
+    // One showing of the taps: fade in, tap the tool, carry the ghost over, tap the target, fade out.
+    private const float TAP = 0.3f;
+    private const float TAP_HOLD = 0.3f;
+    private const float TAP_CYCLE = FADE_IN + TAP + TRAVEL + TAP + TAP_HOLD + FADE_OUT + REST;
 
     private const float HAND_ALPHA = 0.9f;
     private const float GHOST_ALPHA = 0.45f;
@@ -54,6 +60,7 @@ public sealed class Pistas : Component
     private float _idle;
     private Vector2 _lastPointer;
     private bool _seenPointer;
+    private bool _clicking;
 
     /// <summary>Seconds since the last input while there was something to show.</summary>
     public float IdleSeconds => _idle;
@@ -68,10 +75,14 @@ public sealed class Pistas : Component
 
     public bool ShowsHand => _Mano != null && _Mano.Enabled;
 
+    /// <summary>The child last picked a tool up by a click, not a drag: the hand shows taps.</summary>
+    public bool ShowsClicks => _clicking;
+
     protected override void Start() => HideAll();
 
     protected override void Update()
     {
+        NoteTheWay();
         if (Acted() || !Choose())
         {
             _idle = 0f;
@@ -81,19 +92,36 @@ public sealed class Pistas : Component
         _idle += Time.DeltaTime;
         var tool = Tool!;
         var target = Target!.Value;
-        Pulse(tool, _idle >= PULSE_AFTER);
-        if (_idle >= HAND_AFTER) ShowDrag(tool, target, (_idle - HAND_AFTER) % CYCLE);
-        else HideHand();
+        Pulse(tool, _idle >= PULSE_AFTER && !tool.IsCarried);
+        if (_idle < HAND_AFTER) HideHand();
+        else if (_clicking) ShowTaps(tool, target, (_idle - HAND_AFTER) % TAP_CYCLE);
+        else ShowDrag(tool, target, (_idle - HAND_AFTER) % CYCLE);
     }
 
-    /// <summary>A press, a held pointer or a moved mouse is the child acting.</summary>
+    /// <summary>A press, a held pointer, a moved mouse or a key that moves the focus is the child acting.</summary>
     private bool Acted()
     {
         var pointer = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
         var moved = _seenPointer && Vector2.DistanceSquared(pointer, _lastPointer) > 1f;
         _lastPointer = pointer;
         _seenPointer = true;
-        return moved || Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0);
+        return moved || Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0)
+            || Input.GetKeyDown(KeyCode.Tab) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)
+            || Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow);
+    }
+
+    /// <summary>How the child takes tools: a tool carried is a click, a tool held by a drag is a drag; the last seen counts.</summary>
+    private void NoteTheWay()
+    {
+        _tools.Clear();
+        var dentist = Dentist.Instance;
+        if (dentist == null) return;
+        dentist.ActiveTools(_tools);
+        foreach (var tool in _tools)
+        {
+            if (tool.IsCarried) _clicking = true;
+            else if (tool.IsDragging) _clicking = false;
+        }
     }
 
     /// <summary>The first tool out with something to do, and what it should go to; false when there is nothing to show.</summary>
@@ -106,9 +134,7 @@ public sealed class Pistas : Component
         var phase = dentist.CurrentGameState;
         // The end only waits for the suction tool; the intro has nothing to hold yet.
         if (phase == Dentist.GameState.Intro) return false;
-        _tools.Clear();
-        dentist.ActiveTools(_tools);
-        // The suction tool first: while it is in, the end of the game waits for it.
+        // The tools in play as NoteTheWay found them this frame, the suction tool first: while it is in, the end of the game waits for it.
         foreach (var tool in _tools)
             if (tool is Aspirador && Offers(tool)) return true;
         if (phase == Dentist.GameState.Ending) return false;
@@ -183,14 +209,44 @@ public sealed class Pistas : Component
         else if ((t -= HOLD) < FADE_OUT) (alpha, travel, press) = (1f - t / FADE_OUT, 1f, 1f - t / FADE_OUT);
         else (alpha, travel, press) = (0f, 1f, 0f);
 
+        PlaceHand(grab, goal, travel, press, alpha);
+        Ghost(tool, Vector3.Lerp(Flat(grab), Flat(goal), travel) - Flat(grab), alpha * press);
+    }
+
+    /// <summary>
+    /// One moment of the taps shown: the hand fades in on the tool and taps it, carries the ghost
+    /// to the target without pressing, and taps there. A tool already carried is not tapped first.
+    /// </summary>
+    private void ShowTaps(Herramienta tool, ToolTarget target, float t)
+    {
+        if (_Mano == null) return;
+        var grab = tool.HandlePosition;
+        var goal = target.Point + (grab - target.From);
+        var carried = tool.IsCarried;
+        float alpha, travel, press, ghost;
+        if (t < FADE_IN) (alpha, travel, press, ghost) = (t / FADE_IN, 0f, 0f, carried ? 1f : 0f);
+        else if ((t -= FADE_IN) < TAP) (alpha, travel, press, ghost) = (1f, 0f, carried ? 0f : Tap(t / TAP), carried || t > TAP / 2f ? 1f : 0f);
+        else if ((t -= TAP) < TRAVEL) (alpha, travel, press, ghost) = (1f, Smooth(t / TRAVEL), 0f, 1f);
+        else if ((t -= TRAVEL) < TAP) (alpha, travel, press, ghost) = (1f, 1f, Tap(t / TAP), 1f);
+        else if ((t -= TAP) < TAP_HOLD) (alpha, travel, press, ghost) = (1f, 1f, 0f, 1f);
+        else if ((t -= TAP_HOLD) < FADE_OUT) (alpha, travel, press, ghost) = (1f - t / FADE_OUT, 1f, 0f, 1f);
+        else (alpha, travel, press, ghost) = (0f, 1f, 0f, 0f);
+        PlaceHand(grab, goal, travel, press, alpha);
+        Ghost(tool, Vector3.Lerp(Flat(grab), Flat(goal), travel) - Flat(grab), alpha * ghost);
+    }
+
+    /// <summary>Down and up again over one tap.</summary>
+    private static float Tap(float x) => MathF.Sin(MathF.PI * Math.Clamp(x, 0f, 1f));
+
+    private void PlaceHand(Vector3 grab, Vector3 goal, float travel, float press, float alpha)
+    {
         var finger = Vector3.Lerp(Flat(grab), Flat(goal), travel);
         var scale = 1f + (PRESSED_SCALE - 1f) * press;
-        var hand = _Mano.Transform;
+        var hand = _Mano!.Transform;
         hand.LocalScale = new Vector3(scale, scale, 1f);
         hand.Position = finger + POINT_FROM - new Vector3(_PuntaMano * scale, 0f);
         _Mano.Color = _Mano.Color.WithAlpha(HAND_ALPHA * alpha);
         _Mano.Enabled = alpha > 0f;
-        Ghost(tool, finger - Flat(grab), alpha * press);
     }
 
     /// <summary>The faint copy of the tool, shifted by how far the finger has carried it; shown once the hand has pressed.</summary>

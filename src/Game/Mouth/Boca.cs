@@ -12,6 +12,9 @@ public sealed class Boca : Component
 
     public Transform? tf_dientes;
     public GameObject? _Agua;
+
+    /// <summary>Height of the water's surface above the water object's place, in world units (authored with its picture).</summary>
+    public float _AguaSuperficie;
     public List<Diente> _Dientes = [];
     public List<Gominola> _Gominolas = [];
     private Vector2 _AguaStartPosition;
@@ -30,6 +33,9 @@ public sealed class Boca : Component
 
     /// <summary>Water level from 0 (empty) to 1 (full).</summary>
     public float WaterAmount => _waterAmount;
+
+    /// <summary>World height of the water's surface as it is drawn now (it eases to a new level).</summary>
+    public float WaterLine => _Agua != null ? _Agua.Transform.Position.Y + _AguaSuperficie : Transform.Position.Y;
 
     protected override void Awake()
     {

@@ -24,6 +24,11 @@ public sealed class Celebration : Singleton<Celebration>
     /// <summary>One picture of each character, cured.</summary>
     public List<Sprite> CharactersImages = [];
 
+    private FlashLimiter _flashes;
+
+    /// <summary>Whether a burst of the party (a balloon popping) may flash now; counts it if so.</summary>
+    public bool MayFlash() => _flashes.Allow(Time.GameSeconds);
+
     protected override void Start()
     {
         var c = DataAcces.GetCurrentCharacter();
@@ -60,7 +65,7 @@ public sealed class Celebration : Singleton<Celebration>
                     balloon.Transform.Rotation = 0f;
                 }
             }
-            yield return new WaitForSeconds(RandomStreams.Range(GameObject.Host.Random.Cosmetic, MIN_SPAWN_SECONDS, MAX_SPAWN_SECONDS));
+            yield return new WaitForSeconds(CalmMode.CelebrationWait(RandomStreams.Range(GameObject.Host.Random.Cosmetic, MIN_SPAWN_SECONDS, MAX_SPAWN_SECONDS)));
         }
     }
 }

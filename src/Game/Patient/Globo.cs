@@ -69,6 +69,8 @@ public sealed class Globo : Component, IPointerClickHandler
         if (audio != null && _ExplotionClip != null) audio.PlaySound(_ExplotionClip, 1f, 1f);
         if (_Collider != null) _Collider.Enabled = false;
         if (_SpriteRenderer != null) _SpriteRenderer.Enabled = false;
-        if (_ParticleSystem != null) _ParticleSystem.Play();
+        // Pops come in bursts; the party's limiter keeps their flashes within calm mode's pace.
+        var celebration = Celebration.Instance;
+        if (_ParticleSystem != null && (celebration == null || celebration.MayFlash())) _ParticleSystem.Play();
     }
 }

@@ -21,7 +21,7 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
 
     public List<Sprite> charactersSpritesHappy = [];
 
-    /// <summary>Raised on the back key while no popup is open.</summary>
+    /// <summary>Raised on the back key while no popup is open; heard, it takes the press, so no exit question follows.</summary>
     public static event Action? OnGoBackButtonPressed { add => s_onGoBackButtonPressed.Add(value); remove => s_onGoBackButtonPressed.Remove(value); }
     private static readonly HostEvent s_onGoBackButtonPressed = new();
 
@@ -54,9 +54,18 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
         else Log.Warning("[CharacterSelection] No remote popups manager; the finished game is not counted.");
     }
 
-    protected override void Update()
+    protected override void OnEnable() => GameObject.Host.Input.Back.Add(BackTaker.Scene, _backPressed);
+
+    protected override void OnDisable() => GameObject.Host.Input.Back.Remove(_backPressed);
+
+    private readonly Func<bool> _backPressed = BackPressed;
+
+    // Nobody listening leaves the press to the exit question.
+    private static bool BackPressed()
     {
-        if (Input.GetKeyDown(KeyCode.Back) && (PopupManager.Instance?.openPopupCount ?? 0) == 0) s_onGoBackButtonPressed.Raise(GameObject.Host);
+        if (s_onGoBackButtonPressed.Count == 0) return false;
+        s_onGoBackButtonPressed.Raise();
+        return true;
     }
 
     /// <summary>Deals every panel a different untreated patient; when too few are left, all are untreated again.</summary>

@@ -4,7 +4,8 @@ using Pebblekin.Engine;
 
 /// <summary>
 /// Runs once per app start, before the first selection screen: counts the start, clears the
-/// per-run flags and the cured patients, waits for the audio service and opens the selection.
+/// per-run flags and the cured patients, gives the focus the parents' scanning setting, waits
+/// for the audio service and opens the selection.
 /// </summary>
 public sealed class GameLoader : Component
 {
@@ -19,6 +20,7 @@ public sealed class GameLoader : Component
         DataAcces.ResetCharactersState();
         DataAcces.SetCanShowAddInMenu(false);
         DataAcces.SetComesFromGameFinish(false);
+        Barrido.Apply(EngineHost.Current);
         while (AudioManager.Instance == null) yield return null;
         // Straight through the engine: the first selection screen gets no loading scene and no ad.
         EngineHost.Current.Scenes.LoadSceneAsync(SELECTION_SCENE_NAME);

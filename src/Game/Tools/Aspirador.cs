@@ -38,7 +38,11 @@ public sealed class Aspirador : Herramienta
     // The suction tool is not tied to a phase: it answers the water, for the whole game.
     protected override void OnEnable() => Boca.OnWaterFilled += WaterFilled;
 
-    protected override void OnDisable() => Boca.OnWaterFilled -= WaterFilled;
+    protected override void OnDisable()
+    {
+        Boca.OnWaterFilled -= WaterFilled;
+        EndCarry();
+    }
 
     protected override void Start() => StartCoroutine(TakeItsPlace());
 
@@ -70,14 +74,27 @@ public sealed class Aspirador : Herramienta
 
     public override Dentist.GameState? Phase => null;
 
-    /// <summary>While it is in, the water in the mouth, at the middle of the mouth's opening.</summary>
+    protected override bool Harsh => true;
+
+    /// <summary>While it is in, the water in the mouth: the middle of the water seen between its surface and the bottom of the opening.</summary>
     public override void Targets(List<ToolTarget> into)
     {
         var boca = Boca.Instance;
         if (!isIn || boca == null || !GameObject.ActiveInHierarchy) return;
         var opening = boca.GetComponent<Collider2D>();
-        into.Add(new ToolTarget(boca, opening != null ? Flat3(opening.Bounds.Center) : Flat3(boca.Transform.Position), TipPosition));
+        if (opening == null)
+        {
+            into.Add(new ToolTarget(boca, Flat3(boca.Transform.Position), TipPosition));
+            return;
+        }
+        var bounds = opening.Bounds;
+        var bottom = bounds.Y + WATER_MARGIN;
+        var y = MathF.Max((boca.WaterLine + bounds.Y) / 2f, bottom);
+        into.Add(new ToolTarget(boca, new Vector3(bounds.Center.X, MathF.Min(y, bounds.Center.Y), 0f), TipPosition));
     }
+
+    // Inside the opening, so the nozzle at the point is in the mouth.
+    private const float WATER_MARGIN = 0.3f;
 
     protected override void Returned()
     {

@@ -24,6 +24,8 @@ public sealed class Fresa : Herramienta
 
     public override Dentist.GameState? Phase => Dentist.GameState.Cavities;
 
+    protected override bool Harsh => true;
+
     public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
 
     protected override void Start()

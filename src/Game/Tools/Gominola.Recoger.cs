@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin;
 using Pebblekin.Engine;
 
 /// <summary>How a candy shows it can be taken: it wiggles while the candy tweezers are held, until it is taken.</summary>
@@ -49,7 +50,7 @@ public sealed partial class Gominola
     {
         // A grab without a drop in between restarts the wiggle instead of stacking a second one.
         _pickMeTween.Kill(complete: true);
-        _pickMeTween = Transform.ShakeRotation(WIGGLE_SECONDS, new Vector3(0f, 0f, WIGGLE_DEGREES), WIGGLE_VIBRATO,
+        _pickMeTween = Transform.ShakeRotation(WIGGLE_SECONDS, new Vector3(0f, 0f, CalmMode.Sway(WIGGLE_DEGREES)), WIGGLE_VIBRATO,
                 WIGGLE_RANDOMNESS, fadeOut: true, ShakeRandomness.Harmonic)
             .SetLoops(-1, LoopType.Restart);
     }

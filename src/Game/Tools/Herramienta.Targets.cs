@@ -66,6 +66,43 @@ public abstract partial class Herramienta
             if (diente != null && diente.Touchable && treats(diente)) into.Add(new ToolTarget(diente, diente.TouchPoint, tip));
     }
 
+    /// <summary>
+    /// What the tool holds at <paramref name="grip"/> is part of the grab: a press anywhere on
+    /// <paramref name="carried"/> takes the tool. Null ends it once the thing is put down.
+    /// </summary>
+    protected void GrabAlsoBy(Transform? grip, Transform? carried)
+    {
+        if (grip == null) return;
+        if (carried == null)
+        {
+            if (_carriedGrab != null) _carriedGrab.Enabled = false;
+            return;
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var picture in carried.GameObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (picture.Sprite is null || !picture.Enabled) continue;
+            var b = picture.WorldBounds;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[new(b.X, b.Y), new(b.XMax, b.Y), new(b.X, b.YMax), new(b.XMax, b.YMax)])
+            {
+                var local = grip.InverseTransformPoint(new Vector3(corner, 0f));
+                min = Vector2.Min(min, new Vector2(local.X, local.Y));
+                max = Vector2.Max(max, new Vector2(local.X, local.Y));
+            }
+        }
+        if (min.X > max.X) return;
+        var area = RectF.FromMinMax(min, max);
+        // On the grip, not on the carried thing: a press on it reaches the tool, and no tool takes it for a tooth.
+        _carriedGrab ??= grip.GameObject.AddComponent<BoxCollider2D>();
+        _carriedGrab.IsTrigger = false;
+        _carriedGrab.Size = area.Size;
+        _carriedGrab.Offset = area.Center;
+        _carriedGrab.Enabled = true;
+    }
+
+    private BoxCollider2D? _carriedGrab;
+
     protected static Vector3 Flat3(Vector3 v) => new(v.X, v.Y, 0f);
 
     protected static Vector3 Flat3(Vector2 v) => new(v, 0f);

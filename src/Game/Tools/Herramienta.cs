@@ -24,6 +24,9 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>Where the tool goes back to when let go.</summary>
     protected Vector2 _startPosition;
 
+    /// <summary>Where the tool rests when it is not held: its home.</summary>
+    public Vector2 RestPosition => _startPosition;
+
     /// <summary>The move that follows the finger or returns to rest; a new one replaces the last.</summary>
     protected Tween dragTween;
 
@@ -32,7 +35,7 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
 
     protected Herramienta()
     {
-        _gameStateChange = GameStateChange;
+        _gameStateChange = PhaseChanged;
         _switchOff = () => GameObject.SetActive(false);
     }
 
@@ -45,6 +48,13 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>The controller's phase changes, heard while the tool is enabled.</summary>
     protected virtual void GameStateChange(Dentist.GameState gameState) { }
 
+    private void PhaseChanged(Dentist.GameState gameState)
+    {
+        GameStateChange(gameState);
+        // A tool leaving with its phase is not carried off the screen on the pointer.
+        if (IsCarried && !InPlay) EndCarry();
+    }
+
     protected override void OnEnable()
     {
         var dentist = Dentist.Instance;
@@ -55,6 +65,7 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     {
         var dentist = Dentist.Instance;
         if (dentist != null) dentist.OnGameStateChange -= _gameStateChange;
+        EndCarry();
     }
 
     /// <summary>
@@ -112,17 +123,35 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// </summary>
     private Vector3 FollowPoint(Vector3 pointer) => Flat3(pointer) - (HandlePosition - Flat3(Transform.Position));
 
-    /// <summary>A tool that lets go by itself (to fetch the next fragment) ignores the rest of the drag.</summary>
-    protected void StopDragging() => IsDragging = false;
+    /// <summary>A tool that lets go by itself (to fetch the next fragment) ignores the rest of the drag, or of the carry.</summary>
+    protected void StopDragging()
+    {
+        IsDragging = false;
+        LetGoOfPointer();
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!AcceptsGrab) return;
+        if (IsCarried)
+        {
+            // Pressed and moved while carried: from here on it is dragged, as if picked up that way.
+            LetGoOfPointer();
+            PointerAt = eventData.WorldPosition;
+            return;
+        }
+        Take(eventData);
+    }
+
+    /// <summary>Picked up, by a drag or a click: the grab is taken and the tool goes to the finger.</summary>
+    private bool Take(PointerEventData eventData)
+    {
+        if (!AcceptsGrab) return false;
         IsDragging = true;
         PointerAt = eventData.WorldPosition;
         Grabbed();
         dragTween.Kill();
         if (JumpsToFinger) dragTween = Follow(eventData);
+        return true;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -171,28 +200,44 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
         if (dentist != null) dentist.GameStateOver(gameState);
     }
 
-    /// <summary>A clip on the audio manager's pitched players, at pitch 1 and full volume.</summary>
-    protected static void PlaySound(AudioClip? clip)
+    /// <summary>The tool's sounds are harsh (the drill's, the suction's): calm mode plays them softer and lower.</summary>
+    protected virtual bool Harsh => false;
+
+    /// <summary>A clip on the audio manager's pitched players, at pitch 1 and full volume, as calm mode has it.</summary>
+    protected void PlaySound(AudioClip? clip) => PlaySounding(clip);
+
+    /// <returns>The pitch it was played at, 0 when it was not.</returns>
+    private float PlaySounding(AudioClip? clip)
     {
         var audio = AudioManager.Instance;
-        if (audio != null && clip != null) audio.PlaySound(clip, 1f, 1f);
+        if (audio == null || clip == null) return 0f;
+        var (pitch, volume) = CalmMode.Sound(Harsh, 1f, 1f);
+        audio.PlaySound(clip, pitch, volume);
+        return pitch;
     }
 
     /// <summary>
     /// Plays <paramref name="clip"/> unless the previous play of it is still sounding; returns
     /// when this one ends, so a sound asked for on every physics step never overlaps itself.
     /// </summary>
-    protected static DateTime PlayThrottled(AudioClip? clip, DateTime clipEndPlay, TimeProvider clock)
+    protected DateTime PlayThrottled(AudioClip? clip, DateTime clipEndPlay, TimeProvider clock)
     {
         var now = clock.GetUtcNow().UtcDateTime;
         if (now <= clipEndPlay) return clipEndPlay;
-        PlaySound(clip);
-        return now.AddSeconds(clip == null ? 0f : clip.Length);
+        var pitch = PlaySounding(clip);
+        // A lower pitch plays the clip for longer.
+        return now.AddSeconds(clip == null || pitch <= 0f ? 0f : clip.Length / pitch);
     }
 
-    protected static void PlayOnce(AudioSource? source, AudioClip? clip)
+    private float _ownVolume = 1f;
+
+    /// <summary>Plays <paramref name="clip"/> once on the tool's own player, at the game's sound setting and as calm mode has it.</summary>
+    protected void PlayOnce(AudioSource? source, AudioClip? clip)
     {
         if (source == null) return;
+        var (pitch, volume) = CalmMode.Sound(Harsh, 1f, _ownVolume);
+        source.Pitch = pitch;
+        source.Volume = volume;
         source.Clip = clip;
         source.Play();
     }
@@ -205,8 +250,9 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     }
 
     /// <summary>The sound setting of the game decides the volume of a tool's own player.</summary>
-    protected static void ApplySoundSetting(AudioSource? source)
+    protected void ApplySoundSetting(AudioSource? source)
     {
-        if (source != null) source.Volume = DataAcces.GetSoundEnabled() ? 1f : 0f;
+        _ownVolume = DataAcces.GetSoundEnabled() ? 1f : 0f;
+        if (source != null) source.Volume = _ownVolume;
     }
 }

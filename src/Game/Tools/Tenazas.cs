@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin;
 using Pebblekin.Engine;
 using static Diente;
 
@@ -230,7 +231,7 @@ public sealed class Tenazas : Herramienta
             .Append(Transform.MoveTo(target, 0.2f).SetEase(Ease.Linear))
             .Join(Transform.RotateTo(left ? TILT : -TILT, 0.2f).SetEase(Ease.Linear))
             .AppendCallback(_avanzar)
-            .Append(Transform.ShakeRotation(0.4f, new Vector3(0f, 0f, 10f), 10f, 90f, true))
+            .Append(Transform.ShakeRotation(0.4f, new Vector3(0f, 0f, CalmMode.Shake(10f)), 10f, 90f, true))
             .Append(Transform.MoveY(upper ? -PULL : PULL, 0.2f).SetRelative().SetEase(Ease.OutBack))
             .Join(Transform.RotateBy(twist, 0.2f).SetEase(Ease.OutBack))
             .OnComplete(_avanzar);
@@ -244,6 +245,7 @@ public sealed class Tenazas : Herramienta
         diente.QuitarDienteMuerto();
         diente.Transform.SetParent(_GrapArea);
         diente.Transform.Position = Transform.Position;
+        GrabAlsoBy(_GrapArea, diente.Transform);
         var vaso = Vaso.Instance;
         if (vaso != null) vaso.ShowGlass();
         PlaySound(_RemoveClip);
@@ -274,6 +276,7 @@ public sealed class Tenazas : Herramienta
         if (_dienteAgarrado is not { } diente || _dropGlass is not { } vaso) return;
         var tooth = diente.Transform;
         tooth.SetParent(null);
+        GrabAlsoBy(_GrapArea, null);
         tooth.Jump(vaso.Transform.Position, 2f, 1, 0.3f).OnComplete(_toothInGlass);
         tooth.RotateBy(1080f, 0.3f).SetEase(Ease.Linear);
     }
@@ -291,6 +294,7 @@ public sealed class Tenazas : Herramienta
         if (_GrapArea != null) tooth.Position = _GrapArea.Position;
         tooth.Rotation = Transform.Rotation;
         diente.Init(EstadosDiente.sano, EstadosCarie.sano);
+        GrabAlsoBy(_GrapArea, tooth);
     }
 
     /// <summary>The new tooth snaps in when brought within reach of its own socket, and no other.</summary>
@@ -304,6 +308,7 @@ public sealed class Tenazas : Herramienta
         diente.Transform.SetParent(boca == null ? null : boca.tf_dientes);
         diente.Transform.MoveTo(new Vector3(diente.StartPosition, 0f), 0.2f);
         diente.ColocarDiente();
+        GrabAlsoBy(_GrapArea, null);
         _dienteAgarrado = null;
         EstaDienteAgarrado = false;
         _paso = Pasos.Vacias;

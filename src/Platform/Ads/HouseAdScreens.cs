@@ -44,6 +44,7 @@ internal static class HouseAdScreens
         var button = strip.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.OnClick.AddListener(onClick);
+        button.Focusable = false;
 
         var icon = Node(strip, "Icon", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
         icon.AnchorMin = new Vector2(0f, 0.08f);
@@ -112,6 +113,7 @@ internal static class HouseAdScreens
         var cardButton = card.GameObject.AddComponent<Button>();
         cardButton.TargetGraphic = cardImage;
         cardButton.OnClick.AddListener(onClick);
+        cardButton.Focusable = false;
 
         Picture(Node(card, "Art", new Vector2(0f, 0.5f), new Vector2(250, -10), new Vector2(420, 420)), creative.Art);
         // Names and lines are longer in some languages: they shrink to fit rather than spill.

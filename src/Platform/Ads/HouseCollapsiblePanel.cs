@@ -85,6 +85,7 @@ public sealed class HouseCollapsiblePanel : Component
         var click = panel.GameObject.AddComponent<Button>();
         click.TargetGraphic = background;
         click.OnClick.AddListener(banner.Clicked);
+        click.Focusable = false;
 
         var art = HouseAdScreens.Stretch(panel, "Art");
         art.AnchorMin = new Vector2(0.03f, 0.1f);

@@ -3,13 +3,17 @@ using Pebblekin.Engine;
 
 namespace Pebblekin.Platform.Ads;
 
-/// <summary>The consent dialog's look: a card with the question and two big answers.</summary>
+/// <summary>
+/// The consent dialog's look: a card with the question for a parent and two answers of the same
+/// size and the same quiet colour, so neither is the inviting one.
+/// </summary>
 internal static class HouseConsentDialog
 {
     public const string AGREE_BUTTON = "ConsentAgree";
     public const string DECLINE_BUTTON = "ConsentDecline";
 
     private static readonly Color s_ink = new(0.16f, 0.13f, 0.25f);
+    private static readonly Color s_answer = new(0.89f, 0.86f, 0.96f);
 
     public static RectTransform Build(Transform parent, HouseAdService ads, Action<bool> answer)
     {
@@ -18,21 +22,21 @@ internal static class HouseConsentDialog
         var card = HouseAdScreens.Node(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 620));
         card.GameObject.AddComponent<Image>().Color = new Color(1f, 0.97f, 0.9f);
         HouseAdScreens.Label(HouseAdScreens.Node(card, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(900, 100)),
-            ads.Text("consent_title", "A question for a grown-up"), s_ink, TextAnchor.MiddleCenter, 50);
+            ads.Text("consent_title", "For parents: a question about ads"), s_ink, TextAnchor.MiddleCenter, 50);
         var body = HouseAdScreens.Label(HouseAdScreens.Node(card, "Body", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(880, 260)),
-            ads.Text("consent_body", "This game shows ads for our own apps. May we use data from this device to choose them? Ads are shown either way."),
+            ads.Text("consent_body", "The ads in this game show only our own games. May they use data from this device to choose what to show? Ads are shown either way. You can change this in Settings."),
             s_ink, TextAnchor.MiddleCenter, 34);
         body.Wrap = true;
-        Button(card, AGREE_BUTTON, new Vector2(-230, 90), new Color(0.45f, 0.8f, 0.45f), ads.Text("consent_agree", "Yes, that's fine"), () => answer(true));
-        Button(card, DECLINE_BUTTON, new Vector2(230, 90), new Color(0.98f, 0.72f, 0.45f), ads.Text("consent_decline", "No, thank you"), () => answer(false));
+        Button(card, AGREE_BUTTON, new Vector2(-230, 90), ads.Text("consent_agree", "Yes"), () => answer(true));
+        Button(card, DECLINE_BUTTON, new Vector2(230, 90), ads.Text("consent_decline", "No"), () => answer(false));
         return root;
     }
 
-    private static void Button(RectTransform card, string name, Vector2 position, Color color, string label, Action onClick)
+    private static void Button(RectTransform card, string name, Vector2 position, string label, Action onClick)
     {
         var node = HouseAdScreens.Node(card, name, new Vector2(0.5f, 0f), position, new Vector2(420, 120));
         var image = node.GameObject.AddComponent<Image>();
-        image.Color = color;
+        image.Color = s_answer;
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);

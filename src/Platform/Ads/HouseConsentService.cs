@@ -55,6 +55,7 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
 
     private bool _answered;
     private string? _answer;
+    private bool _closedUnanswered;
 
     public HouseConsentSettings Settings { get; set; } = settings ?? new HouseConsentSettings();
 
@@ -64,10 +65,20 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
 
     public ConsentStatus ConsentStatus { get; private set; } = ConsentStatus.Unknown;
 
-    public bool CanRequestAds() => ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained;
+    /// <summary>Also after a form closed unanswered: the ads are then served as not personalised.</summary>
+    public bool CanRequestAds() => ConsentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained || _closedUnanswered;
 
-    /// <summary>The stored answer: "personalized", "non_personalized", or null while none was given.</summary>
+    public const string PERSONALIZED = "personalized";
+    public const string NON_PERSONALIZED = "non_personalized";
+
+    /// <summary>The stored answer: <see cref="PERSONALIZED"/>, <see cref="NON_PERSONALIZED"/>, or null while none was given.</summary>
     public string? Answer => _answer;
+
+    /// <summary>Only a parent's "yes" lets ads be personalised; no answer yet is a no.</summary>
+    public bool AllowsPersonalizedAds => _answer == PERSONALIZED;
+
+    /// <summary>Raised on the main thread when the answer becomes known: read from the store or given in the form.</summary>
+    public event Action? AnswerChanged;
 
     public bool TagForUnderAgeOfConsent { get; private set; }
 
@@ -116,13 +127,18 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
         _answered = true;
         if (PrivacyOptionsRequirementStatus == PrivacyOptionsRequirement.Required) ConsentStatus = ConsentStatus.Obtained;
         WriteStore();
+        AnswerChanged?.Invoke();
     }
+
+    internal void RecordClosedUnanswered() => _closedUnanswered = true;
 
     private void ReadStore()
     {
         if (_answered || Settings.StoreFile is not { } path) return;
         var answer = GuardedFile.ReadOrKeepAside(path, 4096, "HouseConsent", "the stored consent answer", ParseStore);
-        if (answer is not null) _answer = answer;
+        if (answer is null) return;
+        _answer = answer;
+        AnswerChanged?.Invoke();
     }
 
     private static (string?, string?) ParseStore(byte[] bytes)
@@ -131,7 +147,7 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
         {
             using var doc = JsonDocument.Parse(bytes);
             return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("answer", out var a) && a.ValueKind == JsonValueKind.String
-                && a.GetString() is { } answer and ("personalized" or "non_personalized")
+                && a.GetString() is { } answer and (PERSONALIZED or NON_PERSONALIZED)
                 ? (answer, null)
                 : (null, "not an answer we know; the user will be asked again");
         }
@@ -177,13 +193,29 @@ public sealed class HouseConsentForm
         Dialog = HouseConsentDialog.Build(overlay.Transform, _service.Ads, Answer);
     }
 
+    /// <summary>
+    /// Closes the question without an answer (nobody passed the parents' gate): nothing is
+    /// stored, and <paramref name="dismissed"/> comes as after an answer.
+    /// </summary>
+    public void CloseUnanswered(Action<HouseAdError?> dismissed)
+    {
+        if (Dialog is not null)
+        {
+            EngineObject.Destroy(Dialog.GameObject);
+            Dialog = null;
+        }
+        _dismissed = null;
+        _service.RecordClosedUnanswered();
+        _service.Ads.RunOnMainThread(() => dismissed(null));
+    }
+
     /// <summary>What a press of one of the dialog's two buttons does.</summary>
     public void Answer(bool personalized)
     {
         if (Dialog is null) return;
         EngineObject.Destroy(Dialog.GameObject);
         Dialog = null;
-        _service.Record(personalized ? "personalized" : "non_personalized");
+        _service.Record(personalized ? HouseConsentService.PERSONALIZED : HouseConsentService.NON_PERSONALIZED);
         var dismissed = _dismissed;
         _dismissed = null;
         _service.Ads.RunOnMainThread(() => dismissed?.Invoke(null));

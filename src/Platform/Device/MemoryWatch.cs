@@ -12,15 +12,17 @@ public sealed class MemoryWatch : IDisposable
     private readonly Func<long?> _availableMegabytes;
     private readonly long _thresholdMegabytes;
     private readonly TimeSpan _period;
+    private readonly TimeProvider _clock;
     private readonly Lock _gate = new();
-    private Timer? _timer;
+    private ITimer? _timer;
     private bool _low;
 
-    public MemoryWatch(long thresholdMegabytes, TimeSpan period, Func<long?>? availableMegabytes = null)
+    public MemoryWatch(long thresholdMegabytes, TimeSpan period, Func<long?>? availableMegabytes = null, TimeProvider? clock = null)
     {
         _thresholdMegabytes = thresholdMegabytes;
         _period = period;
         _availableMegabytes = availableMegabytes ?? AvailableMegabytes;
+        _clock = clock ?? TimeProvider.System;
     }
 
     private event Action? LowMemoryHandlers;
@@ -33,7 +35,7 @@ public sealed class MemoryWatch : IDisposable
             lock (_gate)
             {
                 LowMemoryHandlers += value;
-                _timer ??= new Timer(_ => Check(), null, TimeSpan.Zero, _period);
+                _timer ??= _clock.CreateTimer(_ => Check(), null, TimeSpan.Zero, _period);
             }
         }
         remove

@@ -12,10 +12,11 @@ namespace Pebblekin.Platform.Watchdog;
 public sealed class FreezeWatchdog : IDisposable
 {
     private readonly TimeSpan _limit;
+    private readonly TimeSpan _poll;
     private readonly Func<bool> _debuggerAttached;
+    private readonly TimeProvider _clock;
     private readonly Lock _gate = new();
-    private Thread? _thread;
-    private volatile bool _stopping;
+    private Watch? _watch;
     private long _lastBeat;
     private bool _foreground = true;
     private bool _paused;
@@ -23,15 +24,27 @@ public sealed class FreezeWatchdog : IDisposable
     private Action<string>? _anrDetected;
     private Action<string>? _debug;
 
-    public FreezeWatchdog(TimeSpan limit, Func<bool>? debuggerAttached = null)
+    /// <param name="clock">Where time is read; a clock other than the system's is moved by hand, and each of its ticks returns once the watch has looked.</param>
+    public FreezeWatchdog(TimeSpan limit, Func<bool>? debuggerAttached = null, TimeProvider? clock = null)
     {
         _limit = limit;
+        _poll = TimeSpan.FromMilliseconds(Math.Clamp(limit.TotalMilliseconds / 10, 10, 250));
         _debuggerAttached = debuggerAttached ?? (() => Debugger.IsAttached);
+        _clock = clock ?? TimeProvider.System;
     }
 
     public TimeSpan Limit => _limit;
 
-    public bool IsRunning => _thread is { IsAlive: true };
+    /// <summary>How often the watch looks.</summary>
+    public TimeSpan Poll => _poll;
+
+    public bool IsRunning
+    {
+        get
+        {
+            lock (_gate) return _watch is { Thread.IsAlive: true };
+        }
+    }
 
     /// <summary>Names whom to report to: freezes and the watchdog's own notes.</summary>
     public void Create(Action<string> anrDetected, Action<string> debug)
@@ -46,32 +59,29 @@ public sealed class FreezeWatchdog : IDisposable
     /// <summary>Starts the watch, or starts it again: the time before counts as beaten.</summary>
     public void Start()
     {
+        bool started;
         lock (_gate)
         {
-            _lastBeat = Stopwatch.GetTimestamp();
+            _lastBeat = _clock.GetTimestamp();
             _detected = false;
-            if (IsRunning) return;
-            _stopping = false;
-            Thread? thread = null;
-            thread = new Thread(() => Watch(thread!)) { IsBackground = true, Name = "Freeze watchdog" };
-            _thread = thread;
-            thread.Start();
+            started = _watch is null;
+            if (started) _watch = new Watch(this, _lastBeat);
         }
         // Said here, not through the notes: those are reported as warnings, and a start is no freeze.
-        Log.Info($"[FreezeWatchdog] Watching the main thread, limit {_limit.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s.");
+        if (started) Log.Info($"[FreezeWatchdog] Watching the main thread, limit {_limit.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s.");
     }
 
     /// <summary>Called by the main thread every frame; hands over a freeze seen since the last beat.</summary>
     public void Beat()
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = _clock.GetTimestamp();
         string? report = null;
         Action<string>? anrDetected;
         lock (_gate)
         {
             if (_detected)
             {
-                var stalled = Stopwatch.GetElapsedTime(_lastBeat, now);
+                var stalled = _clock.GetElapsedTime(_lastBeat, now);
                 report = string.Create(CultureInfo.InvariantCulture, $"the main thread did not respond for {stalled.TotalSeconds:0.0} s (limit {_limit.TotalSeconds:0.#} s)");
                 _detected = false;
             }
@@ -87,7 +97,7 @@ public sealed class FreezeWatchdog : IDisposable
         lock (_gate)
         {
             _foreground = foreground;
-            _lastBeat = Stopwatch.GetTimestamp();
+            _lastBeat = _clock.GetTimestamp();
         }
     }
 
@@ -96,7 +106,7 @@ public sealed class FreezeWatchdog : IDisposable
         lock (_gate)
         {
             _paused = paused;
-            _lastBeat = Stopwatch.GetTimestamp();
+            _lastBeat = _clock.GetTimestamp();
         }
     }
 
@@ -104,45 +114,92 @@ public sealed class FreezeWatchdog : IDisposable
     public void ForceANR()
     {
         _debug?.Invoke("forcing a freeze of the main thread");
-        Thread.Sleep(_limit + TimeSpan.FromSeconds(1));
+        using var over = new ManualResetEventSlim();
+        using var timer = _clock.CreateTimer(static o => ((ManualResetEventSlim)o!).Set(), over, _limit + TimeSpan.FromSeconds(1), Timeout.InfiniteTimeSpan);
+        over.Wait();
     }
 
     /// <summary>Ends the watch; <see cref="Start"/> begins a new one.</summary>
     public void Stop()
     {
-        Thread? thread;
+        Watch? watch;
         lock (_gate)
         {
-            _stopping = true;
-            thread = _thread;
-            _thread = null;
+            watch = _watch;
+            _watch = null;
         }
-        thread?.Join(TimeSpan.FromSeconds(2));
+        watch?.End();
     }
 
     public void Dispose() => Stop();
 
-    private void Watch(Thread self)
+    /// <summary>One look from the watchdog thread, <paramref name="last"/> being the time of the one before.</summary>
+    private void Look(ref long last)
     {
-        var poll = TimeSpan.FromMilliseconds(Math.Clamp(_limit.TotalMilliseconds / 10, 10, 250));
-        var last = Stopwatch.GetTimestamp();
-        // A thread that was stopped and replaced ends even if the stop flag was cleared again.
-        while (!_stopping && ReferenceEquals(Volatile.Read(ref _thread), self))
+        var now = _clock.GetTimestamp();
+        lock (_gate)
         {
-            Thread.Sleep(poll);
-            var now = Stopwatch.GetTimestamp();
-            lock (_gate)
+            // A debugger's break, or the machine asleep, stops this thread too: a gap far over the poll is not the game's doing.
+            var gap = _clock.GetElapsedTime(last, now);
+            last = now;
+            if (_debuggerAttached() || gap > _poll * 4 + TimeSpan.FromMilliseconds(500) || !_foreground || _paused)
             {
-                // A debugger's break, or the machine asleep, stops this thread too: a gap far over the poll is not the game's doing.
-                var gap = Stopwatch.GetElapsedTime(last, now);
-                last = now;
-                if (_debuggerAttached() || gap > poll * 4 + TimeSpan.FromMilliseconds(500) || !_foreground || _paused)
-                {
-                    if (!_detected) _lastBeat = now;
-                    continue;
-                }
-                if (!_detected && Stopwatch.GetElapsedTime(_lastBeat, now) >= _limit) _detected = true;
+                if (!_detected) _lastBeat = now;
+                return;
             }
+            if (!_detected && _clock.GetElapsedTime(_lastBeat, now) >= _limit) _detected = true;
+        }
+    }
+
+    /// <summary>A running watch: its thread and what wakes it. A stopped one ends even if a new one started meanwhile.</summary>
+    private sealed class Watch
+    {
+        private readonly FreezeWatchdog _owner;
+        private readonly AutoResetEvent _wake = new(false);
+        private readonly AutoResetEvent _looked = new(false);
+        private readonly ITimer? _ticks;
+        private volatile bool _ending;
+        private long _last;
+
+        public Watch(FreezeWatchdog owner, long start)
+        {
+            _owner = owner;
+            _last = start;
+            // The system clock's timers run on the thread pool, which a starved pool holds back: the thread keeps that time itself.
+            if (!ReferenceEquals(owner._clock, TimeProvider.System))
+                _ticks = owner._clock.CreateTimer(static o => ((Watch)o!).Tick(), this, owner._poll, owner._poll);
+            Thread = new Thread(Run) { IsBackground = true, Name = "Freeze watchdog" };
+            Thread.Start();
+        }
+
+        public Thread Thread { get; }
+
+        public void End()
+        {
+            _ending = true;
+            _ticks?.Dispose();
+            _wake.Set();
+            Thread.Join(TimeSpan.FromSeconds(2));
+        }
+
+        // A hand-moved clock's tick returns once the look is done, so time moved is time seen.
+        private void Tick()
+        {
+            _wake.Set();
+            _looked.WaitOne(TimeSpan.FromSeconds(10));
+        }
+
+        private void Run()
+        {
+            while (true)
+            {
+                if (_ticks is null) _wake.WaitOne(_owner._poll);
+                else _wake.WaitOne();
+                if (_ending) break;
+                _owner.Look(ref _last);
+                _looked.Set();
+            }
+            _looked.Set();
         }
     }
 }

@@ -39,4 +39,27 @@ public class AutoplayCommandLineTests
         Assert.Null(options);
         Assert.Contains(message, error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(null, Autoplay.AutoplayInput.Drag)]
+    [InlineData("drag", Autoplay.AutoplayInput.Drag)]
+    [InlineData("clicks", Autoplay.AutoplayInput.Clicks)]
+    [InlineData("KEYS", Autoplay.AutoplayInput.Keys)]
+    public void The_way_the_player_plays_reaches_the_launcher(string? input, Autoplay.AutoplayInput expected)
+    {
+        var (code, options, error) = Parse(input is null ? ["--headless", "--autoplay"] : ["--headless", "--autoplay", "--autoplay-input", input]);
+        Assert.True(code == ExitCodes.Ok, error);
+        Assert.Equal(expected, options!.AutoplayInput);
+    }
+
+    [Theory]
+    [InlineData("--autoplay-input only applies with --autoplay", "--headless", "--autoplay-input", "clicks")]
+    [InlineData("--autoplay-input: 'mouse' is not one of", "--autoplay", "--autoplay-input", "mouse")]
+    public void A_way_of_playing_without_autoplay_or_unknown_is_a_usage_error(string message, params string[] args)
+    {
+        var (code, options, error) = Parse(args);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Null(options);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
 }

@@ -36,22 +36,22 @@ public partial class ReplayTests
         var lines = MouthLine().Matches(File.ReadAllText(data.File("pebblekin-dentist.log")));
         Assert.Equal(["1", "2"], lines.Select(m => m.Groups[1].Value));
         // The same teeth, in the same order, as the run of the same seed in this process drew.
-        var played = Play(42, s_headless);
+        var played = Play(42, s_headless, games: lines.Count);
         for (var i = 0; i < lines.Count; i++) Assert.EndsWith(": " + lines[i].Groups[2].Value, played[i], StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"debug: \[Boca\] mouth (\d+): ((?:\w+/\w+, )+\w+/\w+)\r?$", RegexOptions.Multiline)]
     private static partial Regex MouthLine();
 
-    /// <summary>For each of three autoplayed games: the patient treated and every tooth as the mouth drew it.</summary>
-    private static List<string> Play(int seed, float[] pacing)
+    /// <summary>For each autoplayed game: the patient treated and every tooth as the mouth drew it.</summary>
+    private static List<string> Play(int seed, float[] pacing, int games = 3)
     {
         using var data = new TempFolder();
         using var host = AppComposition.CreateHost(GameLauncher.CreateHeadlessRenderer(GameLauncher.DefaultSize), new SilentAudioOutput(),
             new DesktopDevice(null, new FixedDisplayInfo()), RuntimePlatform.Headless, DataFolders.Resolve(data.Path, OSPlatformKind.Linux, _ => null, data.Path), seed);
         AppComposition.Start(host, SceneCatalog.Create(), SceneCatalog.Create().First!);
-        using var session = new AutoplaySession(host, games: 3);
-        var games = new List<string>();
+        using var session = new AutoplaySession(host, games);
+        var played = new List<string>();
         Boca? seen = null;
         for (var frame = 0; !host.QuitRequested && session.Stopped is null && frame < 400_000; frame++)
         {
@@ -62,10 +62,10 @@ public partial class ReplayTests
             // Read one step after the mouth appeared: it draws its teeth when it starts.
             if (boca == null || boca != Boca.Instance || boca == seen) continue;
             seen = boca;
-            games.Add($"patient {DataAcces.GetCurrentCharacter()}: {string.Join(", ", boca.Dientes.Select(d => $"{d.EstadoDiente}/{d.EstadoCarie}"))}");
+            played.Add($"patient {DataAcces.GetCurrentCharacter()}: {string.Join(", ", boca.Dientes.Select(d => $"{d.EstadoDiente}/{d.EstadoCarie}"))}");
         }
         Assert.True(session.Stopped is null, session.Stopped);
-        Assert.Equal(3, session.GamesPlayed);
-        return games;
+        Assert.Equal(games, session.GamesPlayed);
+        return played;
     }
 }

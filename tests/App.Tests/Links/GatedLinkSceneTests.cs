@@ -29,18 +29,7 @@ public sealed class GatedLinkSceneTests
 
     private static Popup Gate => AgeVerification.Instance!.popup!;
 
-    /// <summary>Types a year on the gate's pad with the pointer, once the gate has popped open.</summary>
-    private static void TypeYear(EngineHost host, string year)
-    {
-        Assert.True(Gate.isOpen, "the gate did not open");
-        host.RunFor(0.6f);
-        foreach (var digit in year)
-        {
-            var key = (RectTransform)AgeVerification.Instance!.num_buttons[digit - '0'].Transform;
-            LoopHost.Click(host, LoopHost.Centre(key));
-        }
-        host.Step(LoopHost.Frame);
-    }
+    private static void TypeYear(EngineHost host, string year) => GatePad.Answer(host, year);
 
     [Theory]
     [InlineData(GROWN_UP, true)]

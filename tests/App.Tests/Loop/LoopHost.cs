@@ -8,7 +8,7 @@ internal static class LoopHost
 {
     public const float Frame = 1f / 60f;
 
-    public static EngineHost Create(IPreferencesFile? preferences = null, Vector2? screen = null, List<string>? played = null)
+    public static EngineHost Create(IPreferencesFile? preferences = null, Vector2? screen = null, List<string>? played = null, IDevice? device = null)
     {
         var host = new EngineHost(new HostOptions
         {
@@ -16,7 +16,7 @@ internal static class LoopHost
             Preferences = preferences ?? new MemoryPreferencesFile(),
             ScreenSize = screen ?? new Vector2(1280, 720),
             Audio = new SilentAudioOutput { Played = played },
-            Device = new HeadlessDevice { Language = "English" },
+            Device = device ?? new HeadlessDevice { Language = "English" },
         });
         SceneCatalog.Create().RegisterAll(host.Scenes);
         return host;

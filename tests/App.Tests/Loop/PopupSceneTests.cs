@@ -105,14 +105,21 @@ public sealed class PopupSceneTests
         Tap(host, "ParentsButton");
         Assert.True(AgeVerification.Instance!.popup!.isOpen);
         Assert.Null(GameObject.Find("ParentalPanel"));
-        foreach (var digit in year) Tap(host, "Key" + digit);
+        Links.GatePad.Answer(host, year);
+        host.RunFor(0.4f);
 
         Assert.False(AgeVerification.Instance.popup.isOpen);
         var panel = GameObject.Find("ParentalPanel")!.GetComponent<ParentalPanel>()!;
         Assert.True(panel.popup!.IsOnTop());
 
+        // Each link out asks the gate again.
         Tap(host, "Privacy");
+        Assert.Empty(device.OpenedUrls);
+        Links.GatePad.Answer(host, year);
+        host.RunFor(0.4f);
         Tap(host, "WebsiteLink");
+        Links.GatePad.Answer(host, year);
+        host.RunFor(0.4f);
         Assert.Equal([panel.URL_PRIVACY, panel.URL_KIVORA], device.OpenedUrls);
 
         Escape(host);
@@ -122,14 +129,16 @@ public sealed class PopupSceneTests
     }
 
     [Fact]
-    public void A_child_tapping_the_same_key_never_gets_through_and_the_entry_starts_over()
+    public void A_child_tapping_the_same_key_never_gets_through_and_the_pad_comes_to_rest()
     {
         using var host = Open();
         Tap(host, "ParentsButton");
-        for (var i = 0; i < 8; i++) Tap(host, "Key1");
+        for (var i = 0; i < 10; i++) Tap(host, "Key1");
 
         Assert.True(AgeVerification.Instance!.popup!.isOpen);
         Assert.Equal("", AgeVerification.Instance.solution!.Value);
+        Assert.True(AgeVerification.Instance.IsWaiting);
+        Assert.True(GameObject.Find("GateWait")!.ActiveSelf);
         Assert.Null(GameObject.Find("ParentalPanel"));
         Assert.Empty(((HeadlessDevice)host.Device).OpenedUrls);
     }

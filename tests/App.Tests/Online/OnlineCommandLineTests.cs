@@ -16,9 +16,9 @@ public sealed class OnlineCommandLineTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("rc.json"), "{}");
-        var (code, error) = Run("--remote-config", folder.File("rc.json"), "--analytics-url", "http://127.0.0.1:5080/analytics", "--offline");
+        var (code, error) = Run("--remote-config", folder.File("rc.json"), "--analytics-url", "http://127.0.0.1:5080/analytics", "--site-url", "https://site.example/", "--offline");
         Assert.True(code == 0, error);
-        Assert.Equal(new AppOptions { RemoteConfig = folder.File("rc.json"), AnalyticsUrl = "http://127.0.0.1:5080/analytics", Offline = true }, _launched);
+        Assert.Equal(new AppOptions { RemoteConfig = folder.File("rc.json"), AnalyticsUrl = "http://127.0.0.1:5080/analytics", SiteUrl = "https://site.example/", Offline = true }, _launched);
 
         Assert.Equal(0, Run("--remote-config", "https://content.example/remote-config.json").Code);
         Assert.Equal("https://content.example/remote-config.json", _launched!.RemoteConfig);
@@ -29,6 +29,7 @@ public sealed class OnlineCommandLineTests
     [InlineData("--remote-config: there is no file '/no/such/rc.json'.", "--remote-config", "/no/such/rc.json")]
     [InlineData("--analytics-url: 'collector' is not an http or https address.", "--analytics-url", "collector")]
     [InlineData("--analytics-url: 'file:///tmp/x' is not an http or https address.", "--analytics-url", "file:///tmp/x")]
+    [InlineData("--site-url: 'javascript:alert(1)' is not an http or https address.", "--site-url", "javascript:alert(1)")]
     public void A_bad_source_or_collector_is_one_clear_line_and_exit_2(string message, params string[] args)
     {
         var (code, error) = Run(args);

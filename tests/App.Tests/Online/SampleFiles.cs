@@ -31,6 +31,9 @@ internal sealed class SampleFiles : IDisposable
     /// <summary>The sample document, its addresses on this server.</summary>
     public string RemoteConfig { get; }
 
+    /// <summary>The checkout's sample document as it stands, its pictures at the sample's own address.</summary>
+    public static string SampleDocument => Path.Combine(ContentFolder(), "remote-config.json");
+
     public static SampleFiles Serve()
     {
         var folder = new TempFolder();

@@ -63,7 +63,7 @@ public sealed class RemotePopupSceneTests
     }
 
     [Fact]
-    public void The_rating_prompt_at_the_start_rates_through_the_store_page_and_never_comes_back()
+    public void The_rating_prompt_at_the_start_rates_through_the_parents_gate_and_the_store_page_and_never_comes_back()
     {
         using var folder = new TempFolder();
         var (host, services) = Start(folder, RateAt("start_app"));
@@ -73,7 +73,11 @@ public sealed class RemotePopupSceneTests
             LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, SelectionScene.Name) && Rate.isOpen, "the rating prompt did not open at the start");
             host.RunFor(0.5f);
 
-            LoopHost.Click(host, LoopHost.Centre(GameObject.Find("RateButton")!.RectTransform!));
+            LoopHost.Click(host, LoopHost.Centre(GameObject.Find(RatePopupBuilder.RATE_BUTTON)!.RectTransform!));
+            host.RunFor(0.5f);
+            Assert.True(Rate.isOpen);
+            Assert.Empty(((HeadlessDevice)host.Device).OpenedUrls);
+            Links.GatePad.Answer(host, (DateTime.Now.Year - 40).ToString(System.Globalization.CultureInfo.InvariantCulture));
             host.RunFor(0.5f);
 
             Assert.False(Rate.isOpen);

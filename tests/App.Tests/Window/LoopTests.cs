@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pebblekin.App.Tests;
 
 /// <summary>
@@ -7,6 +5,7 @@ namespace Pebblekin.App.Tests;
 /// screen, a real click on the centred patient, the game scene, its sound; and the built-in
 /// player finishing a game, several steps to each of the window's frames.
 /// </summary>
+[Collection(ChildProcesses.Name)]
 public class LoopTests
 {
     internal const int WIDTH = 1280;
@@ -26,18 +25,6 @@ public class LoopTests
         };
     }
 
-    /// <summary>Runs xdotool on the virtual screen and waits for it.</summary>
-    private static void XDoTool(VirtualScreen screen, params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = screen.Display;
-        using var tool = Process.Start(info)!;
-        var error = tool.StandardError.ReadToEnd();
-        Assert.True(tool.WaitForExit(30_000), "xdotool did not finish");
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
-    }
-
     [WindowFact(NeedsInput = true)]
     public void A_real_click_on_the_centred_patient_starts_the_game_which_draws_and_plays_sound()
     {
@@ -47,16 +34,17 @@ public class LoopTests
         using var app = AppProcess.Start(["--size", $"{WIDTH}x{HEIGHT}", "--seed", "9", "--data-dir", data.Path], Environment(screen, data, wav));
         // The selection screen says whether it may show an ad as it starts.
         Assert.True(app.WaitForOutput("Can show ad in menu = False", s_start), $"the selection screen did not come:\n{app.Output}\n{app.Error}");
-        Thread.Sleep(1500);
-        var selection = new Screenshot(screen.Capture(), WIDTH, HEIGHT);
+        var selection = screen.Shot();
+        Assert.True(Waiting.Until(() => (selection = screen.Shot()).DistinctColours() > 300), $"the selection screen shows only {selection.DistinctColours()} colours");
 
         // The centred card covers the middle of the window; a pointer press and release there, as a mouse gives them.
-        XDoTool(screen, "search", "--sync", "--name", AppComposition.Title, "mousemove", "--window", "%1", $"{WIDTH / 2}", $"{HEIGHT / 2}");
-        Thread.Sleep(200);
-        XDoTool(screen, "click", "1");
+        screen.XDoTool("search", "--sync", "--name", AppComposition.Title, "mousemove", "--window", "%1", $"{WIDTH / 2}", $"{HEIGHT / 2}");
+        screen.XDoTool("click", "1");
         Assert.True(app.WaitForOutput("GameState Over: Intro", TimeSpan.FromSeconds(30)), $"the game did not start after the click:\n{app.Output}\n{app.Error}");
-        Thread.Sleep(2500);
-        var game = new Screenshot(screen.Capture(), WIDTH, HEIGHT);
+        // The view blends from the patient's face to its mouth.
+        var game = screen.Shot();
+        Assert.True(Waiting.Until(() => ShowsTheGame(game = screen.Shot(), selection)),
+            $"the game never showed: {game.DistinctColours()} colours, middle {MiddleShare(game):0.00} one colour, {Differs(selection, game):0.00} changed from the selection");
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
         Assert.True(app.ExitCode == 0, app.Error);
@@ -71,7 +59,7 @@ public class LoopTests
         Assert.True(selection.DistinctColours() > 300, $"the selection screen shows only {selection.DistinctColours()} colours");
         Assert.True(game.DistinctColours() > 300, $"the game shows only {game.DistinctColours()} colours");
         // Not one flat colour anywhere across the middle, and not the selection screen any more.
-        Assert.True(game.Share(0.25, 0.25, 0.75, 0.75, p => Screenshot.Near(p, game[WIDTH / 2, HEIGHT / 2], 6)) < 0.6, "the middle of the game is nearly one colour");
+        Assert.True(MiddleShare(game) < 0.6, "the middle of the game is nearly one colour");
         Assert.True(Differs(selection, game) > 0.3, "the screen did not change from the selection to the game");
 
         var (samples, channels, rate) = WavFile.Read(wav);
@@ -79,6 +67,12 @@ public class LoopTests
         Assert.True(WavFile.Peak(samples) > 0.02f, $"peak {WavFile.Peak(samples)}");
         Assert.True(WavFile.Rms(samples) > 0.002, $"rms {WavFile.Rms(samples)}");
     }
+
+    private static bool ShowsTheGame(Screenshot game, Screenshot selection) =>
+        game.DistinctColours() > 300 && MiddleShare(game) < 0.6 && Differs(selection, game) > 0.3;
+
+    /// <summary>Share of the middle that has the colour of the very centre.</summary>
+    private static double MiddleShare(Screenshot shot) => shot.Share(0.25, 0.25, 0.75, 0.75, p => Screenshot.Near(p, shot[WIDTH / 2, HEIGHT / 2], 6));
 
     /// <summary>Share of pixels that changed noticeably between two shots.</summary>
     private static double Differs(Screenshot a, Screenshot b)

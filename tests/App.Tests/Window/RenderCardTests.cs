@@ -4,6 +4,7 @@ using static Pebblekin.App.Scenes.Showcase.RenderCardLayer;
 namespace Pebblekin.App.Tests;
 
 /// <summary>The drawing backend's test card, checked pixel by pixel in a real window.</summary>
+[Collection(ChildProcesses.Name)]
 public class RenderCardTests
 {
     private static readonly (int, int, int) s_black = (0, 0, 0);
@@ -19,16 +20,19 @@ public class RenderCardTests
         using var data = new TempFolder();
         var conf = data.File("alsoft.conf");
         File.WriteAllText(conf, "[general]\ndrivers=null\n");
+        var frames = new FrameLog(data.File("frames.log"));
         using var app = AppProcess.Start(["--scene", RenderCardScene.Name, "--size", "1280x720", "--data-dir", data.Path, "--log-level", "debug"], new Dictionary<string, string?>
         {
             ["DISPLAY"] = screen.Display,
             ["WAYLAND_DISPLAY"] = null,
             ["SDL_VIDEODRIVER"] = null,
             ["ALSOFT_CONF"] = conf,
+            [frames.Variable.Key] = frames.Variable.Value,
         });
         Assert.True(app.WaitForOutput(WindowTests.FirstFrame, TimeSpan.FromSeconds(90)), app.Error);
-        Thread.Sleep(1500);
-        var shot = new Screenshot(screen.Capture(), 1280, 720);
+        // A card that no longer needs drawing is whole on screen.
+        Assert.True(Waiting.Until(() => frames.StandsStill(30)), $"the window kept drawing a still card: {frames.Describe()}");
+        var shot = screen.Shot();
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
 

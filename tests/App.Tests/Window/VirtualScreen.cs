@@ -7,6 +7,8 @@ namespace Pebblekin.App.Tests;
 /// <summary>An Xvfb display of its own for one test, and screenshots of it through ImageMagick.</summary>
 internal sealed class VirtualScreen : IDisposable
 {
+    private static readonly TimeSpan s_start = TimeSpan.FromSeconds(30);
+
     private readonly Process _server;
 
     private VirtualScreen(Process server, int number, int width, int height)
@@ -38,7 +40,7 @@ internal sealed class VirtualScreen : IDisposable
     public static string? NoInput { get; } =
         Unavailable ?? (OnPath("xdotool") ? null : "no clicks or keys can be sent: xdotool is not installed (apt-get install xdotool; .ci/run installs it)");
 
-    /// <summary>Starts a window manager, which fullscreen requests need, and waits until it runs.</summary>
+    /// <summary>Starts a window manager, which fullscreen requests need, and waits until it has taken the screen.</summary>
     public void StartWindowManager()
     {
         var info = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -46,89 +48,43 @@ internal sealed class VirtualScreen : IDisposable
         _windowManager = Process.Start(info)!;
         _windowManager.BeginErrorReadLine();
         _windowManager.BeginOutputReadLine();
-        // Openbox has no ready signal; it takes the screen well within this on a loaded machine.
-        Thread.Sleep(1500);
-        if (_windowManager.HasExited) throw new InvalidOperationException("openbox stopped at once");
+        // The game asks the same question when it goes fullscreen.
+        if (!Waiting.Until(() => _windowManager.HasExited || HasWindowManager(), s_start) || _windowManager.HasExited)
+            throw new InvalidOperationException(_windowManager.HasExited ? "openbox stopped at once" : $"openbox did not take the screen within {s_start.TotalSeconds} s");
     }
 
-    // Tests start screens side by side: one at a time, or two would see the same number free.
-    private static readonly Lock s_starting = new();
-
+    /// <summary>Starts Xvfb on a display number it finds free itself, so screens of other tests and other runs never collide.</summary>
     public static VirtualScreen Start(int width, int height)
     {
         if (Unavailable is not null) throw new InvalidOperationException(Unavailable);
-        lock (s_starting) return StartOne(width, height);
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        // The number is written to standard output once the server takes connections.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        var server = Process.Start(info)!;
+        var errors = server.StandardError.ReadToEndAsync();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(s_start) && int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            _ = server.StandardOutput.ReadToEndAsync();
+            return new VirtualScreen(server, number, width, height);
+        }
+        Stop(server);
+        var said = errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "";
+        server.Dispose();
+        throw new InvalidOperationException($"Xvfb gave no display number within {s_start.TotalSeconds} s: {said}");
     }
 
-    private static VirtualScreen StartOne(int width, int height)
+    /// <summary>Runs xdotool on the screen; fails the test with what it said if it fails.</summary>
+    public void XDoTool(params string[] args)
     {
-        for (var n = 160; n < 260; n++)
-        {
-            if (!ClaimIfFree(n)) continue;
-            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-            var server = Process.Start(info)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(15) && !server.HasExited)
-            {
-                // The display is ours only if our server holds its lock: another program may have started one on it meanwhile.
-                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id) return new VirtualScreen(server, n, width, height);
-                Thread.Sleep(50);
-            }
-            // Another test or program took the number first; try the next one.
-            Stop(server);
-            server.Dispose();
-        }
-        throw new InvalidOperationException("Xvfb would not start on any display from :160 to :259.");
-    }
-
-    /// <summary>
-    /// Whether display n can be used. A lock left by a server that is gone (killed, or a crashed
-    /// run) is cleared, so stale locks never use up the range.
-    /// </summary>
-    private static bool ClaimIfFree(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        var socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile)) return !File.Exists(socket) || TryDelete(socket);
-        string text;
-        try
-        {
-            text = File.ReadAllText(lockFile).Trim();
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        if (!int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}")) return false;
-        return TryDelete(lockFile) && (!File.Exists(socket) || TryDelete(socket));
-    }
-
-    private static int? LockHolder(int n)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-    }
-
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Display;
+        using var tool = Process.Start(info)!;
+        _ = tool.StandardOutput.ReadToEndAsync();
+        var error = tool.StandardError.ReadToEndAsync();
+        Assert.True(tool.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not finish");
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.Result}");
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
@@ -163,6 +119,8 @@ internal sealed class VirtualScreen : IDisposable
         return bytes;
     }
 
+    public Screenshot Shot() => new(Capture(), Width, Height);
+
     private static string? FindMissing()
     {
         if (!OperatingSystem.IsLinux()) return "window tests run on Linux under Xvfb";
@@ -174,6 +132,44 @@ internal sealed class VirtualScreen : IDisposable
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, tool)));
+
+    /// <summary>Whether a window manager that follows the desktop conventions has named its window on the root window.</summary>
+    private bool HasWindowManager()
+    {
+        var display = XOpenDisplay(Display);
+        if (display == IntPtr.Zero) return false;
+        try
+        {
+            var check = XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", onlyIfExists: 1);
+            if (check == IntPtr.Zero) return false;
+            var status = XGetWindowProperty(display, XDefaultRootWindow(display), check, 0, 1, 0, IntPtr.Zero, out _, out _, out var items, out _, out var data);
+            if (data != IntPtr.Zero) XFree(data);
+            return status == 0 && items != 0;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, int delete, IntPtr requestedType,
+        out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(IntPtr data);
 
     public void Dispose()
     {

@@ -10,6 +10,20 @@ internal static class WavFile
         return (clip.Samples, clip.Channels, clip.Frequency);
     }
 
+    /// <summary>What the writer has recorded so far (it writes as it plays), or null while there is no file or header yet.</summary>
+    public static (float[] Samples, int Channels, int Rate)? ReadSoFar(string path)
+    {
+        try
+        {
+            var clip = WavDecoder.Decode("recording", File.ReadAllBytes(path), out _);
+            return clip is null ? null : (clip.Samples, clip.Channels, clip.Frequency);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
     public static double Rms(ReadOnlySpan<float> samples)
     {
         double sum = 0;

@@ -1,12 +1,13 @@
 namespace Pebblekin.App.Tests;
 
-/// <summary>The built-in player finishing a game in a real window through real input; a class of its own, so that it runs beside the other window tests.</summary>
+/// <summary>The built-in player finishing a game in a real window through real input.</summary>
+[Collection(ChildProcesses.Name)]
 public class WindowAutoplayTests
 {
     [WindowFact]
-    public void The_built_in_player_finishes_a_game_in_a_window_at_eight_times_real_speed()
+    public void The_built_in_player_finishes_a_game_in_a_window_at_sixteen_times_real_speed()
     {
-        const int speed = 8;
+        const int speed = 16;
         using var screen = VirtualScreen.Start(LoopTests.WIDTH, LoopTests.HEIGHT);
         using var data = new TempFolder();
         using var app = AppProcess.Start(["--autoplay", "--games", "1", "--speed", $"{speed}", "--seed", "5", "--size", $"{LoopTests.WIDTH}x{LoopTests.HEIGHT}", "--data-dir", data.Path],

@@ -5,6 +5,7 @@ using Pebblekin.App.Scenes.Showcase;
 namespace Pebblekin.App.Tests;
 
 /// <summary>The real game in a real window on a virtual screen: what it shows and what it plays.</summary>
+[Collection(ChildProcesses.Name)]
 public class WindowTests
 {
     /// <summary>What the window logs (at debug level) once its first frame is on screen.</summary>
@@ -41,8 +42,10 @@ public class WindowTests
             ["--scene", ShowcaseScene.Name, "--size", $"{width}x{height}", "--data-dir", data.Path, "--log-level", "debug"],
             Environment(screen, WaveRecorder(data, wav)));
         Assert.True(app.WaitForOutput(FirstFrame, s_start), $"the window did not open:\n{app.Output}\n{app.Error}");
-        Thread.Sleep(2500);
-        var shot = new Screenshot(screen.Capture(), width, height);
+        // The chime rings as the scene starts.
+        Assert.True(Waiting.Until(() => WavFile.ReadSoFar(wav) is { } so && so.Samples.Length > so.Rate / 2 && WavFile.Peak(so.Samples) > 0.1f), $"no chime heard: {Heard(wav)}");
+        var shot = screen.Shot();
+        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot())), $"no pebble in the middle: {shot[width / 2, height / 2]} there");
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
         Assert.True(app.ExitCode == 0, app.Error);
@@ -52,7 +55,7 @@ public class WindowTests
         Assert.True(Screenshot.Near(shot[4, 4], s_background, 2), $"corner is {shot[4, 4]}");
         Assert.True(shot.Share(0, 0, 0.2, 1, p => Screenshot.Near(p, s_background, 2)) > 0.99, "the left of the screen should be plain background");
         Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours on screen");
-        Assert.True(shot.Share(0.45, 0.35, 0.55, 0.55, p => !Screenshot.Near(p, s_background, 12)) > 0.95, "the pebble should cover the middle");
+        Assert.True(PebbleInTheMiddle(shot), "the pebble should cover the middle");
         // The greeting: dark letters in the band under the pebble, but not a filled box.
         var ink = shot.Share(0.3, 0.8, 0.7, 0.92, p => p.R < 90 && p.G < 100 && p.B < 130);
         Assert.InRange(ink, 0.03, 0.5);
@@ -77,15 +80,18 @@ public class WindowTests
     {
         using var screen = VirtualScreen.Start(1280, 720);
         using var data = new TempFolder();
+        var wav = data.File("sound.wav");
         using var app = AppProcess.Start(
             ["--scene", ShowcaseScene.Name, "--size", "1280x720", "--data-dir", data.Path, "--log-level", "debug"],
-            Environment(screen, WaveRecorder(data, data.File("sound.wav"))));
+            Environment(screen, WaveRecorder(data, wav)));
         Assert.True(app.WaitForOutput(FirstFrame, s_start), app.Error);
-        Thread.Sleep(1000);
+        // The chime of the start rings out first, so that the one the click rings is its own.
+        Assert.True(Waiting.Until(() => RangOut(wav)), $"the starting chime did not ring out: {Heard(wav)}");
+        var before = WavFile.ReadSoFar(wav)!.Value.Samples.Length;
         // A click as quick as a touchpad tap: press and release with no time between.
-        using (var click = Process.Start(new ProcessStartInfo("xdotool") { ArgumentList = { "mousemove", "640", "330", "click", "1" }, UseShellExecute = false, Environment = { ["DISPLAY"] = screen.Display } }))
-            click!.WaitForExit();
-        Thread.Sleep(500);
+        screen.XDoTool("mousemove", "640", "330", "click", "1");
+        Assert.True(Waiting.Until(() => WavFile.ReadSoFar(wav) is { } so && so.Samples.Length > before && WavFile.Peak(so.Samples.AsSpan(before)) > 0.1f),
+            $"the click rang no chime: {Heard(wav)}");
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.True(app.ExitCode == 0, app.Error);
@@ -122,21 +128,22 @@ public class WindowTests
             ["--scene", ShowcaseScene.Name, "--size", "640x360", "--data-dir", data.Path, "--log-level", "debug"],
             Environment(screen, WaveRecorder(data, data.File("sound.wav"))));
         Assert.True(app.WaitForOutput(FirstFrame, s_start), app.Error);
-        Thread.Sleep(1500);
+        // Keys go to the window the window manager has given the focus.
+        Assert.True(app.WaitForOutput("[Window] Focus gained.", s_start), app.Output);
         bool Filled()
         {
-            var shot = new Screenshot(screen.Capture(), 1280, 720);
+            var shot = screen.Shot();
             return Screenshot.Near(shot[2, 2], s_background, 2) && Screenshot.Near(shot[1277, 717], s_background, 2);
         }
 
         Assert.False(Filled(), "a 640x360 window should not cover the corners of the screen");
         PressF11(screen);
-        Assert.True(WaitFor(Filled), "F11 should fill the screen");
-        var full = new Screenshot(screen.Capture(), 1280, 720);
+        Assert.True(Waiting.Until(Filled), $"F11 should fill the screen:\n{app.Output}");
+        var full = screen.Shot();
         // Drawn for the whole screen, not a stretched or cut small frame: the pebble is in the middle.
         Assert.False(Screenshot.Near(full[640, 330], s_background, 12), $"middle is {full[640, 330]}");
         PressF11(screen);
-        Assert.True(WaitFor(() => !Filled()), "F11 again should bring the window back");
+        Assert.True(Waiting.Until(() => !Filled()), $"F11 again should bring the window back:\n{app.Output}");
 
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -156,33 +163,32 @@ public class WindowTests
         Assert.DoesNotContain("window 640x360", app.Output, StringComparison.Ordinal);
         bool Covered(Screenshot shot) => Screenshot.Near(shot[2, 2], s_background, 2) && Screenshot.Near(shot[1277, 717], s_background, 2);
 
-        Assert.True(WaitFor(() => Covered(new Screenshot(screen.Capture(), 1280, 720))), "fullscreen should cover the whole screen");
-        var full = new Screenshot(screen.Capture(), 1280, 720);
+        Assert.True(Waiting.Until(() => Covered(screen.Shot())), $"fullscreen should cover the whole screen:\n{app.Output}");
+        var full = screen.Shot();
         // The pebble sits in the middle of the screen, not of a cut-off corner.
         Assert.False(Screenshot.Near(full[640, 330], s_background, 12), $"middle is {full[640, 330]}");
         PressF11(screen);
-        Assert.True(WaitFor(() => app.Output.Contains("[Window] Client area 640x360", StringComparison.Ordinal)), "F11 should bring back the 640x360 window asked for");
-        Assert.False(Covered(new Screenshot(screen.Capture(), 1280, 720)), "the window should no longer cover the screen");
+        Assert.True(app.WaitForOutput("[Window] Client area 640x360", Waiting.Generous), $"F11 should bring back the 640x360 window asked for:\n{app.Output}");
+        Assert.False(Covered(screen.Shot()), "the window should no longer cover the screen");
 
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.True(app.ExitCode == 0, app.Error);
     }
 
-    private static void PressF11(VirtualScreen screen)
+    private static void PressF11(VirtualScreen screen) => screen.XDoTool("key", "F11");
+
+    private static bool PebbleInTheMiddle(Screenshot shot) => shot.Share(0.45, 0.35, 0.55, 0.55, p => !Screenshot.Near(p, s_background, 12)) > 0.95;
+
+    /// <summary>A chime was heard and the last quarter second is quiet again.</summary>
+    private static bool RangOut(string wav)
     {
-        using var key = Process.Start(new ProcessStartInfo("xdotool") { ArgumentList = { "key", "F11" }, UseShellExecute = false, Environment = { ["DISPLAY"] = screen.Display } });
-        key!.WaitForExit();
+        if (WavFile.ReadSoFar(wav) is not { } so) return false;
+        var quarter = so.Rate * so.Channels / 4;
+        return so.Samples.Length > quarter && WavFile.Peak(so.Samples) > 0.1f && WavFile.Peak(so.Samples.AsSpan(so.Samples.Length - quarter)) < 0.02f;
     }
 
-    internal static bool WaitFor(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            if (condition()) return true;
-            Thread.Sleep(200);
-        }
-        return false;
-    }
+    private static string Heard(string wav) => WavFile.ReadSoFar(wav) is { } so
+        ? string.Create(CultureInfo.InvariantCulture, $"{so.Samples.Length / (double)(so.Rate * so.Channels):0.00} s recorded, peak {WavFile.Peak(so.Samples):0.000}")
+        : "nothing recorded";
 }

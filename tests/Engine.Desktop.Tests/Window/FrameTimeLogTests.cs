@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Pebblekin.Engine.Desktop.Tests;
 
 public class FrameTimeLogTests
@@ -9,15 +11,18 @@ public class FrameTimeLogTests
         Environment.SetEnvironmentVariable(FrameTimeLog.VARIABLE, path);
         try
         {
-            using (var log = FrameTimeLog.FromEnvironment())
+            var clock = new FakeTimeProvider();
+            using (var log = FrameTimeLog.FromEnvironment(clock))
             {
                 Assert.NotNull(log);
                 log.Update();
-                Thread.Sleep(20);
+                clock.Advance(TimeSpan.FromMilliseconds(12));
                 // A second update in the same frame (the loop catching up) does not restart it.
                 log.Update();
+                clock.Advance(TimeSpan.FromMilliseconds(8));
                 log.FrameEnded("Game", presented: true);
                 log.FrameEnded("Game", presented: false);
+                clock.Advance(TimeSpan.FromMilliseconds(16));
                 log.Update();
                 log.FrameEnded("CharacterSelection", presented: false);
             }
@@ -25,7 +30,7 @@ public class FrameTimeLogTests
             Assert.Equal(2, lines.Length);
             var first = lines[0].Split(' ');
             Assert.Equal("Game", first[1]);
-            Assert.True(double.Parse(first[2], System.Globalization.CultureInfo.InvariantCulture) >= 19.0, lines[0]);
+            Assert.Equal("20.000", first[2]);
             Assert.Equal("1", first[3]);
             var second = lines[1].Split(' ');
             Assert.Equal(["CharacterSelection", "0"], new[] { second[1], second[3] });

@@ -122,4 +122,50 @@ public sealed class HorizontalPagerTests
         Ui.Tap(host, new Vector2(640, 300));
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    // Turns within one gesture (notches: X to the right, Y away from the user) → the page the row rests on.
+    [InlineData("0,-1", 1)]                   // the plain wheel towards the user: the next page
+    [InlineData("1,0", 1)]                    // a swipe to the right
+    [InlineData("0,1", 0)]                    // before the first page there is none
+    [InlineData("0,-1 0,-1 0,-1", 1)]         // a quick spin turns one page, not three
+    [InlineData("0.3,0 0.3,0 0.3,0 0.3,0", 1)] // a touchpad's small steps add up to a page
+    [InlineData("0.3,0", 0)]                  // a part-turn alone does not
+    public void The_wheel_over_the_pager_turns_one_page_per_gesture(string turns, int page)
+    {
+        using var host = new EngineHost();
+        var pager = Pager(host, []);
+
+        foreach (var turn in turns.Split(' '))
+        {
+            var xy = turn.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            host.Input.Scroll(new Vector2(ViewCentre, 300), new Vector2(xy[0], xy[1]));
+            host.Step(1 / 60f);
+        }
+        host.RunFor(0.3f);
+
+        Assert.Equal(page, pager.CurrentPage);
+        Assert.Equal(ViewCentre, CentreOf(pager, page), 2);
+    }
+
+    [Fact]
+    public void Each_gesture_after_the_ease_has_ended_turns_another_page_and_a_forgotten_part_turn_adds_nothing()
+    {
+        using var host = new EngineHost();
+        var changes = new List<int>();
+        var pager = Pager(host, changes);
+        var over = new Vector2(ViewCentre, 300);
+
+        host.Input.Scroll(over, new Vector2(0, -1));
+        host.RunFor(0.4f);
+        host.Input.Scroll(over, new Vector2(0, -1));
+        host.RunFor(0.4f);
+        Assert.Equal([1, 2], changes);
+
+        host.Input.Scroll(over, new Vector2(-0.6f, 0));
+        host.RunFor(0.5f);
+        host.Input.Scroll(over, new Vector2(-0.6f, 0));
+        host.RunFor(0.4f);
+        Assert.Equal(2, pager.CurrentPage);
+    }
 }

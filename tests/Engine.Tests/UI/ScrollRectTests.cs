@@ -139,4 +139,52 @@ public sealed class ScrollRectTests
 
         Assert.Equal(["push 100,100,300,400", "pop"], renderer.Clips);
     }
+
+    [Theory]
+    // Turns of the wheel over the list (notches: X to the right, Y away from the user) → top of the content.
+    [InlineData(0f, -1f, 1, 0f)]      // one notch towards the user shows what is below
+    [InlineData(0f, -1f, 3, -200f)]
+    [InlineData(0f, -1f, 20, -500f)]  // never past the end
+    [InlineData(0f, 1f, 2, 100f)]     // at the top, turning away goes nowhere
+    [InlineData(0f, -0.25f, 4, 0f)]   // a touchpad's small steps add up to a notch
+    [InlineData(1f, 0f, 3, 100f)]     // a sideways swipe does not move an up-and-down list
+    public void The_wheel_over_the_list_moves_its_content_a_step_a_notch_within_its_ends(float x, float y, int turns, float top)
+    {
+        using var host = new EngineHost();
+        var scroll = List(host, movement: MovementType.Elastic);
+
+        for (var i = 0; i < turns; i++) host.Input.Scroll(new Vector2(200, 300), new Vector2(x, y));
+        host.Step(1 / 60f);
+
+        // At once, with no stretch for an elastic list's spring to take back.
+        Assert.Equal(top, Top(scroll), 2);
+        host.RunFor(0.5f);
+        Assert.Equal(top, Top(scroll), 2);
+    }
+
+    [Fact]
+    public void The_wheel_moves_a_sideways_list_and_only_the_list_under_the_pointer()
+    {
+        using var host = new EngineHost();
+        var scroll = List(host);
+        var canvas = Ui.Canvas("other");
+        var row = Ui.Image(canvas, "row", 500, 100, 300, 100);
+        var strip = GameObject.CreateUI("strip").RectTransform!;
+        strip.SetParent(row.Transform, worldPositionStays: false);
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(0, 1);
+        strip.Pivot = new Vector2(0, 0.5f);
+        strip.SizeDelta = new Vector2(1000, 0);
+        var sideways = row.GameObject.AddComponent<ScrollRect>();
+        sideways.Content = strip;
+        sideways.Horizontal = true;
+        sideways.Vertical = false;
+        host.Step(1 / 60f);
+
+        host.Input.Scroll(new Vector2(650, 150), new Vector2(0, -1));
+        host.Step(1 / 60f);
+
+        Assert.Equal(500f - 100f, strip.ScreenRect.X, 2);
+        Assert.Equal(100f, Top(scroll), 2);
+    }
 }

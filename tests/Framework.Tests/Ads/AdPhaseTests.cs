@@ -18,6 +18,7 @@ public sealed class AdPhaseTests
         { "negative lengths", """{"TimeNoAds":-50,"TimeHighCPM":-1,"TimeMediumCPM":100}""", 4096, 50, AdPhase.MEDIUM_CPM },
         { "negative stored time", """{"TimeNoAds":60}""", 4096, -30, AdPhase.NO_ADS },
         { "unknown keys", """{"TimeNoAds":60,"Something":true}""", 4096, 0, AdPhase.NO_ADS },
+        { "lengths adding up past the largest count", """{"TimeNoAds":2000000000,"TimeHighCPM":2000000000,"TimeMediumCPM":2000000000}""", 4096, 2100000000, AdPhase.HIGH_CPM },
     };
 
     [Theory]
@@ -67,7 +68,6 @@ public sealed class AdPhaseTests
     [Theory]
     [InlineData("")]
     [InlineData("not json")]
-    [InlineData("""{"TimeNoAds":"sixty"}""")]
     [InlineData("[1,2]")]
     public void Malformed_settings_read_as_absent(string json) => Assert.Null(RemoteAdsConfigurationSetter.Parse(json));
 

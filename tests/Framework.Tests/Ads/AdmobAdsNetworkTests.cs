@@ -53,30 +53,37 @@ public sealed class AdmobAdsNetworkTests
         Assert.Equal(testIds, units["banner"].Contains(HouseAdUnits.TEST_PUBLISHER, StringComparison.Ordinal));
     }
 
-    public static TheoryData<bool, HouseAdPosition, bool, string> Extras => new()
+    public static TheoryData<bool, string?, HouseAdPosition, bool, string> Extras => new()
     {
-        // child-directed, banner position, collapsible wish, extras of the banner request
-        { true, HouseAdPosition.Bottom, false, "npa=1" },
-        { true, HouseAdPosition.Bottom, true, "collapsible=bottom,npa=1" },
-        { false, HouseAdPosition.Top, true, "collapsible=top" },
-        { false, HouseAdPosition.Center, true, "" },
+        // child-directed, a parent's stored answer, banner position, collapsible wish, extras of the banner request
+        { true, null, HouseAdPosition.Bottom, false, "npa=1" },
+        { true, "personalized", HouseAdPosition.Bottom, true, "collapsible=bottom,npa=1" },
+        { false, "personalized", HouseAdPosition.Top, true, "collapsible=top" },
+        { false, "personalized", HouseAdPosition.Center, true, "" },
+        // Until a parent says yes, nothing is personalised.
+        { false, null, HouseAdPosition.Center, false, "npa=1" },
+        { false, "non_personalized", HouseAdPosition.Center, false, "npa=1" },
     };
 
     [Theory]
     [MemberData(nameof(Extras))]
-    public void Requests_carry_the_non_personalized_and_collapsible_extras(bool childDirected, HouseAdPosition position, bool collapsible, string extras)
+    public void Requests_carry_the_non_personalized_and_collapsible_extras(bool childDirected, string? answer, HouseAdPosition position, bool collapsible, string extras)
     {
+        var folder = Directory.CreateTempSubdirectory("pbk-npa-").FullName;
+        var store = Path.Combine(folder, "consent.json");
+        if (answer != null) File.WriteAllText(store, $$"""{"answer":"{{answer}}"}""");
+        using var cleanup = new FolderRemoval(folder);
         using var stage = new AdsStage(formats: [AdFormat.BANNER, AdFormat.INTERSTITIAL], configure: m =>
         {
             m.m_tagForChildDirectedTreatment = childDirected;
             m.GameObject.GetComponent<AdmobAdsNetwork>()!.m_bannerPosition = position;
-        });
+        }, consent: new HouseConsentSettings { ForceRegulatedRegion = answer != null, StoreFile = store, LatencySeconds = 0 });
         stage.Start();
         stage.Manager.ShowBanner(collapsible);
         Assert.True(stage.RunUntil(() => stage.Service.RequestLog.Count >= 2, 3f));
         var requests = stage.Service.RequestLog.ToDictionary(r => r.Split(' ')[0], r => r.Split(' ').ElementAtOrDefault(2) ?? "");
         Assert.Equal(extras, requests["banner"]);
-        Assert.Equal(childDirected ? "npa=1" : "", requests["Interstitial"]);
+        Assert.Equal(extras.Contains("npa=1", StringComparison.Ordinal) ? "npa=1" : "", requests["Interstitial"]);
         Assert.Equal(childDirected, stage.Service.RequestConfiguration.TagForChildDirectedTreatment);
         Assert.Equal("G", stage.Service.RequestConfiguration.MaxAdContentRating);
     }
@@ -135,5 +142,10 @@ public sealed class AdmobAdsNetworkTests
             "ADMOB does not implement DestroyNativeAd",
             "[AdmobAdsSystem.SystemDestroyNativeAd] => PBK_NATIVE_ADS not defined.",
         ], errors);
+    }
+
+    private sealed class FolderRemoval(string folder) : IDisposable
+    {
+        public void Dispose() => Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 using Pebblekin.Engine;
 using Pebblekin.Tests.Events;
 
@@ -28,57 +29,78 @@ public sealed class SystemControlPBKTests
         return json.RootElement.GetProperty(SystemControlPBK.PP_ANR_AMOUNT).GetProperty("int").GetInt32();
     }
 
-    private static void Steps(OnlineStage stage, int frames)
+    /// <summary>Frames, each a poll of the watchdog long.</summary>
+    private static void Steps(OnlineStage stage, FakeTimeProvider clock, int frames)
     {
         for (var i = 0; i < frames; i++)
         {
             stage.Host.Step(OnlineStage.Frame);
-            Thread.Sleep(5);
+            clock.Advance(stage.Services.Watchdog.Poll);
         }
+    }
+
+    /// <summary>Time passes with no frame.</summary>
+    private static void Stall(OnlineStage stage, FakeTimeProvider clock, TimeSpan length)
+    {
+        for (var passed = TimeSpan.Zero; passed < length; passed += stage.Services.Watchdog.Poll) clock.Advance(stage.Services.Watchdog.Poll);
     }
 
     [Fact]
     public void A_stall_past_the_limit_is_reported_once_counted_on_disk_and_the_next_run_starts_from_that_count()
     {
         var folder = Path.Combine(Path.GetTempPath(), "pebblekin-anr-" + Guid.NewGuid().ToString("N")[..12]);
-        using (var stage = new OnlineStage(freezeLimit: Limit, folder: folder) { KeepFolder = true })
-        using (var log = new LogCapture())
+        var clock = new FakeTimeProvider();
+        try
         {
-            var (bridge, counts) = Make(stage);
-            Assert.False(bridge.HadANR());
+            using (var stage = new OnlineStage(freezeLimit: Limit, folder: folder, clock: clock) { KeepFolder = true })
+            using (var log = new LogCapture())
+            {
+                var (bridge, counts) = Make(stage);
+                Assert.False(bridge.HadANR());
 
-            Thread.Sleep(Limit * 2.5);
-            Steps(stage, 20);
+                Stall(stage, clock, Limit * 2.5);
+                Steps(stage, clock, 20);
 
-            Assert.Equal([1], counts);
-            Assert.True(bridge.HadANR());
-            Assert.Equal(1, StoredCount(stage));
-            Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("[ANR tracker]: the main thread did not respond for ", StringComparison.Ordinal));
-            var anr = stage.Records("attribution").Single(r => r.TryGetProperty("event", out var e) && e.GetString() == "ANR");
-            Assert.Equal("1", anr.GetProperty("attributes").GetProperty("count").GetString());
+                Assert.Equal([1], counts);
+                Assert.True(bridge.HadANR());
+                Assert.Equal(1, StoredCount(stage));
+                Assert.Single(log.Messages(LogLevel.Warning), m => m == "[ANR tracker]: the main thread did not respond for 1.5 s (limit 0.6 s)");
+                var anr = stage.Records("attribution").Single(r => r.TryGetProperty("event", out var e) && e.GetString() == "ANR");
+                Assert.Equal("1", anr.GetProperty("attributes").GetProperty("count").GetString());
+            }
+            using (var next = new OnlineStage(freezeLimit: Limit, folder: folder, clock: clock))
+            {
+                var (bridge, counts) = Make(next);
+                Assert.True(bridge.HadANR());
+                // The test control freezes the thread that calls it: here one of its own, while no frame comes.
+                var forced = new Thread(bridge.CreateANR);
+                forced.Start();
+                for (var i = 0; i < 1000 && !forced.Join(TimeSpan.FromMilliseconds(1)); i++) clock.Advance(next.Services.Watchdog.Poll);
+                Assert.True(forced.Join(TimeSpan.FromSeconds(10)), "the forced freeze never ended");
+                Steps(next, clock, 20);
+                Assert.Equal([2], counts);
+                Assert.Equal(2, StoredCount(next));
+            }
         }
-        using (var next = new OnlineStage(freezeLimit: Limit, folder: folder))
+        finally
         {
-            var (bridge, counts) = Make(next);
-            Assert.True(bridge.HadANR());
-            bridge.CreateANR();
-            Steps(next, 20);
-            Assert.Equal([2], counts);
-            Assert.Equal(2, StoredCount(next));
+            // The first run keeps it for the next; a failure in between must not leave it behind.
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
     [Fact]
     public void Time_paused_or_in_the_background_is_no_freeze_and_steady_frames_are_none()
     {
-        using var stage = new OnlineStage(freezeLimit: Limit);
+        var clock = new FakeTimeProvider();
+        using var stage = new OnlineStage(freezeLimit: Limit, clock: clock);
         var (bridge, counts) = Make(stage);
 
-        Steps(stage, 40);
+        Steps(stage, clock, 40);
         stage.Host.NotifyFocus(false);
-        Thread.Sleep(Limit * 3);
+        Stall(stage, clock, Limit * 3);
         stage.Host.NotifyFocus(true);
-        Steps(stage, 20);
+        Steps(stage, clock, 20);
 
         Assert.Empty(counts);
         Assert.False(bridge.HadANR());

@@ -4,14 +4,18 @@ using Pebblekin.Tests;
 
 namespace Pebblekin.CrossPromo.Tests;
 
-/// <summary>Pictures for any "*.svg" path, except those whose name says they are missing.</summary>
+/// <summary>Pictures for any "*.svg" path, except those whose name says they are missing, and the texts a test gives.</summary>
 internal sealed class PictureAssets : IAssetSource
 {
     private static readonly byte[] Svg = System.Text.Encoding.UTF8.GetBytes("""<svg xmlns="http://www.w3.org/2000/svg" width="16" height="16"><rect width="16" height="16"/></svg>""");
 
-    public byte[]? Read(string relativePath) => Exists(relativePath) ? Svg : null;
+    public Dictionary<string, string> Texts { get; } = [];
 
-    public bool Exists(string relativePath) => relativePath.EndsWith(".svg", StringComparison.Ordinal) && !relativePath.Contains("missing", StringComparison.Ordinal);
+    public byte[]? Read(string relativePath) =>
+        Texts.TryGetValue(relativePath, out var text) ? System.Text.Encoding.UTF8.GetBytes(text) : Exists(relativePath) ? Svg : null;
+
+    public bool Exists(string relativePath) =>
+        Texts.ContainsKey(relativePath) || (relativePath.EndsWith(".svg", StringComparison.Ordinal) && !relativePath.Contains("missing", StringComparison.Ordinal));
 
     public IEnumerable<string> List(string relativeFolder) => [];
 }
@@ -25,6 +29,7 @@ internal sealed class CrossPromoStage : IDisposable
     public const float BAR_WIDTH = 1000f;
     public const float BAR_HEIGHT = 100f;
     public const string MENU = "Menu";
+    public const string BUILT_IN = "CrossPromo/BuiltIn";
 
     public readonly ScriptedBackend Backend = new();
     public readonly HeadlessDevice Device = new() { Language = "English" };
@@ -32,12 +37,18 @@ internal sealed class CrossPromoStage : IDisposable
     public CrossPromoBar? Bar;
     public CrossPromoStoreButton? StoreButton;
 
-    public CrossPromoStage(string? catalogue, bool ready = true, Action<CrossPromoBar>? configureBar = null)
+    /// <param name="builtIn">The catalogue the app ships with, or none.</param>
+    /// <param name="unavailable">No fetch can bring remote values: no source, offline, or failed.</param>
+    public CrossPromoStage(string? catalogue, bool ready = true, Action<CrossPromoBar>? configureBar = null, string? builtIn = null, bool unavailable = false)
     {
         if (catalogue is not null) Backend.Values[Utilities._RemoteConfigJson] = catalogue;
+        Backend.IsRemoteConfigUnavailable = unavailable;
         if (ready) Backend.BecomeReady();
-        Host = new EngineHost(new HostOptions { Assets = new PictureAssets(), Device = Device });
+        var assets = new PictureAssets();
+        if (builtIn is not null) assets.Texts[BUILT_IN + ".json"] = builtIn;
+        Host = new EngineHost(new HostOptions { Assets = assets, Device = Device });
         CrossPromoBackend.Current = Backend;
+        if (builtIn is not null) CrossPromoInfoLoader.RegisterTemplate(Host.Templates, BUILT_IN);
         RegisterTemplates(Host.Templates);
         Host.Scenes.Register(MENU, _ => BuildMenu(configureBar));
         Host.Scenes.Register(Utilities._DefaultCrossPromoStoreSceneName, _ => BuildStore());

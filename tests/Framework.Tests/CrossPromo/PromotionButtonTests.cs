@@ -31,9 +31,9 @@ public sealed class PromotionButtonTests
         Assert.Null(MultipleCrossPromotionButton.Parse(""));
     }
 
-    private static (EngineHost Host, T Button, Image Image) Menu<T>(ScriptedBackend backend, Action<T> configure) where T : CrossPromotionButton, new()
+    private static (EngineHost Host, T Button, Image Image) Menu<T>(ScriptedBackend backend, Action<T> configure, int? seed = null) where T : CrossPromotionButton, new()
     {
-        var host = new EngineHost(new HostOptions { Assets = new PictureAssets() });
+        var host = new EngineHost(new HostOptions { Assets = new PictureAssets(), Seed = seed });
         CrossPromoBackend.Current = backend;
         T? button = null;
         host.Scenes.Register("Menu", _ =>
@@ -144,5 +144,26 @@ public sealed class PromotionButtonTests
         ParentsGate.Current.Pass();
         Assert.Equal(["https://default.example/"], ((HeadlessDevice)host.Device).OpenedUrls);
         Assert.Empty(backend.Events);
+    }
+
+    /// <summary>The promotion a button on a host of this seed shows, when the list arrives only after the screen has drawn other cosmetic numbers.</summary>
+    private static string SeededPick(int seed, int drawsBeforeTheList)
+    {
+        var backend = new ScriptedBackend();
+        var entries = new[] { "a", "b", "c", "d" }.Select(n => $$"""{"link":"https://remote.example/{{n}}","img":"res://{{n}}.svg","prob":1,"nombre":"{{n}}"}""");
+        backend.Values["promos"] = $"[{string.Join(",", entries)}]";
+        var (host, button, _) = Menu<MultipleCrossPromotionButton>(backend, b => b.remoteConfig_key_android = "promos", seed);
+        using var __ = host;
+        for (var i = 0; i < drawsBeforeTheList; i++) host.Random.Cosmetic.Next();
+        backend.BecomeReady();
+        return button.currentCrossPromotion!.nombre;
+    }
+
+    [Fact]
+    public void A_seeded_run_picks_the_same_promotion_however_late_the_list_arrives_and_other_seeds_pick_others()
+    {
+        var picks = Enumerable.Range(1, 12).Select(seed => SeededPick(seed, 0)).ToList();
+        Assert.Equal(picks, Enumerable.Range(1, 12).Select(seed => SeededPick(seed, 25)));
+        Assert.True(picks.Distinct().Count() > 1, $"every seed picked {picks[0]}");
     }
 }

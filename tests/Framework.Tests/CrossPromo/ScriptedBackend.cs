@@ -9,11 +9,15 @@ internal sealed class ScriptedBackend : ICrossPromoBackend
     public List<string> Events { get; } = [];
     public bool IsRemoteConfigReady { get; private set; }
 
+    /// <summary>Set when no fetch can bring the values: no source, offline, or a failed fetch.</summary>
+    public bool IsRemoteConfigUnavailable { get; set; }
+
     public event Action? RemoteConfigReady;
 
     public void BecomeReady()
     {
         IsRemoteConfigReady = true;
+        IsRemoteConfigUnavailable = false;
         RemoteConfigReady?.Invoke();
     }
 

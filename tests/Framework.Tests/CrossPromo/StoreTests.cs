@@ -90,8 +90,9 @@ public sealed class StoreTests
         Assert.Empty(stage.Device.OpenedUrls);
         stage.Until(() => box.IsOpen);
         box.Click();
-        store.ClickMoreGames();
         Assert.Empty(stage.Device.OpenedUrls);
+        ParentsGate.Current.Pass();
+        store.ClickMoreGames();
         ParentsGate.Current.Pass();
 
         Assert.Equal(["https://t.example.org/a?pcn=CP_STR.dentist&pscn=StoreButton", "https://example.org/dev?id=pebblekin"], stage.Device.OpenedUrls);
@@ -107,6 +108,7 @@ public sealed class StoreTests
         var box = stage.Store!.m_gameBoxList[1].GetComponent<CrossPromoStoreGameBox>()!;
         stage.Until(() => box.IsOpen);
         box.Click();
+        ParentsGate.Current.Pass();
         stage.Store.ClickMoreGames();
         ParentsGate.Current.Pass();
 

@@ -8,7 +8,7 @@ public sealed class FirebaseManagerTests
     private const string Document = """{"AdSettings": "{\"interstitialSeconds\": 45}", "ratio": "2.5", "flag": "true", "nested": {"a": [1, 2]}}""";
 
     [Fact]
-    public void A_successful_fetch_grants_consent_passes_and_makes_the_values_readable_as_text_number_and_flag()
+    public void A_successful_fetch_passes_and_makes_the_values_readable_as_text_number_and_flag_and_ad_consents_wait_for_a_parent()
     {
         var source = Path.Combine(Path.GetTempPath(), "pebblekin-remote-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(source, Document);
@@ -27,7 +27,14 @@ public sealed class FirebaseManagerTests
         Assert.False(firebase.GetValue("missing").HasValue);
         Assert.Equal("", firebase.GetValue("missing").StringValue);
         var consent = other.Records("analytics").Where(r => r.GetProperty("kind").GetString() == "consent").Select(r => r.GetProperty("type").GetString() + "=" + r.GetProperty("status").GetString());
-        Assert.Equal(["analytics_storage=granted", "ad_storage=granted", "ad_user_data=granted", "ad_personalization=granted"], consent);
+        Assert.Equal(["analytics_storage=granted", "ad_storage=granted", "ad_user_data=denied", "ad_personalization=denied"], consent);
+
+        // The advertising consents follow the parent's answer, recorded once for each change.
+        firebase.SetAdConsent(true);
+        firebase.SetAdConsent(true);
+        firebase.SetAdConsent(false);
+        consent = other.Records("analytics").Where(r => r.GetProperty("kind").GetString() == "consent").Skip(4).Select(r => r.GetProperty("type").GetString() + "=" + r.GetProperty("status").GetString());
+        Assert.Equal(["ad_user_data=granted", "ad_personalization=granted", "ad_user_data=denied", "ad_personalization=denied"], consent);
         File.Delete(source);
     }
 

@@ -9,7 +9,7 @@ internal sealed class OnlineStage : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public OnlineStage(string? remoteConfig = null, HeadlessDevice? device = null, bool offline = false, string? pushToken = null, TimeSpan? freezeLimit = null, string? folder = null, Func<long?>? availableMemory = null)
+    public OnlineStage(string? remoteConfig = null, HeadlessDevice? device = null, bool offline = false, string? pushToken = null, TimeSpan? freezeLimit = null, string? folder = null, Func<long?>? availableMemory = null, TimeProvider? clock = null)
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "pebblekin-online-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(Folder);
@@ -29,6 +29,7 @@ internal sealed class OnlineStage : IDisposable
             PushToken = pushToken,
             FreezeLimit = freezeLimit ?? TimeSpan.FromSeconds(5),
             AvailableMemoryMegabytes = availableMemory ?? (() => null),
+            Clock = clock ?? TimeProvider.System,
             Version = "1.2.3",
         });
         PlatformServices.Install(Host, Services);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Pebblekin.Engine;
 
 namespace Pebblekin.Tests.Events;
@@ -18,7 +19,8 @@ public sealed class SystemSenderTests
     {
         long available = 4096;
         var device = new HeadlessDevice { TotalMemoryMegabytes = 3584, Model = "Pebble Tab 3" };
-        using var stage = new OnlineStage(device: device, availableMemory: () => Interlocked.Read(ref available));
+        // A clock that stands still: the watch's own timer reads only as the sender subscribes, never between the reads below.
+        using var stage = new OnlineStage(device: device, availableMemory: () => Interlocked.Read(ref available), clock: new FakeTimeProvider());
         var (events, _) = stage.MakeEvents(f => f._initializeOnStart = false);
         events.sendFirebase = false;
         stage.Make<OnLowMemoryEventSender>();

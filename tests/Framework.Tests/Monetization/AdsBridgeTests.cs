@@ -154,7 +154,9 @@ public sealed class AdsBridgeTests
     {
         using var stage = Stage();
         stage.Start();
-        Assert.True(OutgoingLink.Open("https://pebblekin.example/privacy", "a test"));
+        var gate = ParentsGate.Add();
+        Assert.True(OutgoingLink.Ask("https://pebblekin.example/privacy", "a test"));
+        gate.Pass();
         Assert.True(stage.Manager.AppPausedInternally);
     }
 }

@@ -24,13 +24,22 @@ public sealed class AgeVerificationTests
             Verification.MIN_AGE_YEARS = min;
             Verification.MAX_AGE_YEARS = max;
             Verification.num_buttons = [.. Enumerable.Range(0, 10).Select(d => new GameObject("Key" + d).AddComponent<Button>())];
+            Verification.eraseButton = new GameObject("Erase").AddComponent<Button>();
+            Verification.confirmButton = new GameObject("Confirm").AddComponent<Button>();
             Verification.today = () => new DateTime(2026, 12, 24);
             Stage.Host.Step(1 / 60f);
         }
 
-        public void Type(string digits)
+        public void Digits(string digits)
         {
             foreach (var c in digits) Verification.num_buttons[c - '0'].OnClick.Invoke();
+        }
+
+        /// <summary>The digits, then the confirm key.</summary>
+        public void Type(string year)
+        {
+            Digits(year);
+            Verification.confirmButton!.OnClick.Invoke();
         }
 
         public string Entry => Verification.solution!.Value;
@@ -71,16 +80,65 @@ public sealed class AgeVerificationTests
 
     [Theory]
     [InlineData("1")]
-    [InlineData("19")]
     [InlineData("198")]
-    public void Fewer_than_four_digits_neither_pass_nor_shake(string digits)
+    [InlineData("1986")]
+    public void Digits_not_yet_confirmed_neither_pass_nor_shake(string digits)
     {
         using var gate = new Gate();
         AgeVerification.RunBehindGate(() => gate.Ran.Add("action"));
-        gate.Type(digits);
+        gate.Digits(digits);
         Assert.Empty(gate.Ran);
         Assert.Equal(digits, gate.Entry);
         Assert.False(gate.Shake.IsTriggerSet(AgeVerification.SHAKE_TRIGGER));
+    }
+
+    [Theory]
+    [InlineData("198", "")]      // confirmed unfinished
+    [InlineData("19860", null)]  // a fifth digit: not a year typed on purpose
+    public void An_unfinished_or_overlong_year_is_refused_and_cleared(string digits, string? confirmAfter)
+    {
+        using var gate = new Gate();
+        AgeVerification.RunBehindGate(() => gate.Ran.Add("action"));
+        gate.Digits(digits);
+        if (confirmAfter != null) gate.Verification.confirmButton!.OnClick.Invoke();
+        Assert.Empty(gate.Ran);
+        Assert.Equal("", gate.Entry);
+        Assert.True(gate.Shake.IsTriggerSet(AgeVerification.SHAKE_TRIGGER));
+        Assert.Equal(1, gate.Verification.wrongAnswers);
+    }
+
+    [Fact]
+    public void The_erase_key_takes_back_the_last_digit_so_a_slip_can_be_mended()
+    {
+        using var gate = new Gate();
+        AgeVerification.RunBehindGate(() => gate.Ran.Add("action"));
+        gate.Digits("1987");
+        gate.Verification.eraseButton!.OnClick.Invoke();
+        gate.Type("6");
+        Assert.Equal(["action"], gate.Ran);
+    }
+
+    [Fact]
+    public void The_keyboard_types_erases_and_confirms_on_the_open_gate_only()
+    {
+        using var gate = new Gate();
+        var host = gate.Stage.Host;
+        void Press(KeyCode key)
+        {
+            host.Input.KeyDown(key);
+            host.Step(1 / 60f);
+            host.Input.KeyUp(key);
+            host.Step(1 / 60f);
+        }
+
+        Press(KeyCode.Alpha1);
+        Assert.Equal("", gate.Entry);
+
+        AgeVerification.RunBehindGate(() => gate.Ran.Add("action"));
+        foreach (var key in new[] { KeyCode.Alpha1, KeyCode.Alpha9, KeyCode.Alpha8, KeyCode.Alpha7, KeyCode.Backspace, KeyCode.Alpha6 }) Press(key);
+        Assert.Equal("1986", gate.Entry);
+        Press(KeyCode.Return);
+        Assert.Equal(["action"], gate.Ran);
     }
 
     [Fact]
@@ -88,7 +146,7 @@ public sealed class AgeVerificationTests
     {
         using var gate = new Gate();
         AgeVerification.RunBehindGate(() => gate.Ran.Add("first"));
-        gate.Type("198");
+        gate.Digits("198");
         gate.Popup.Close();
 
         AgeVerification.RunBehindGate(() => gate.Ran.Add("second"));

@@ -6,7 +6,7 @@ namespace Pebblekin.Tests;
 public sealed class OpenHyperlinksTests
 {
     [Fact]
-    public void A_link_lights_up_under_the_pointer_and_a_tap_on_it_leaves_for_its_address()
+    public void A_link_lights_up_under_the_pointer_and_a_tap_on_it_leaves_for_its_address_through_the_gate()
     {
         using var stage = new PopupStage();
         Text text = null!;
@@ -20,11 +20,14 @@ public sealed class OpenHyperlinksTests
             text = label.GameObject.AddComponent<Text>();
             text.FontSize = 30;
             text.Alignment = TextAnchor.MiddleCenter;
-            text.Value = "<link=\"https://www.pebblekin.com/\">www.pebblekin.com</link>";
+            text.Value = "<link=\"https://pebblekin.example/\">pebblekin.example</link>";
             links = label.GameObject.AddComponent<OpenHyperlinks>();
             links.pText = text;
         });
         stage.Host.Step(1 / 60f);
+        var gate = ParentsGate.Add();
+        var notOpened = new List<string>();
+        links.OnLinkNotOpened += notOpened.Add;
         var centre = text.RectTransform!.ScreenRect.Center;
 
         stage.Host.Input.PointerMove(centre);
@@ -37,8 +40,11 @@ public sealed class OpenHyperlinksTests
         stage.Host.Input.PointerDown(centre);
         stage.Host.Input.PointerUp(centre);
         stage.Host.Step(1 / 60f);
+        Assert.Empty(stage.Device.OpenedUrls);
+        gate.Pass();
 
-        Assert.Equal(["https://www.pebblekin.com/"], stage.Device.OpenedUrls);
+        Assert.Equal(["https://pebblekin.example/"], stage.Device.OpenedUrls);
         Assert.Equal(["paused internally"], stage.Ads.Calls);
+        Assert.Empty(notOpened);
     }
 }

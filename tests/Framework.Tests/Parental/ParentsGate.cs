@@ -41,14 +41,24 @@ internal sealed class ParentsGate
         }
         gate.solution = Part("Solution").AddComponent<Text>();
         gate.num_buttons = [.. Enumerable.Range(0, 10).Select(d => Part("Key" + d).AddComponent<Button>())];
+        gate.eraseButton = Part("Erase").AddComponent<Button>();
+        gate.confirmButton = Part("Confirm").AddComponent<Button>();
         gate.today = () => Today;
         EngineHost.Current.Step(1 / 60f);
         return new ParentsGate(gate);
     }
 
+    /// <summary>Taps the digits on the pad, without confirming.</summary>
+    public void TypeDigits(string digits)
+    {
+        foreach (var c in digits) Verification.num_buttons[c - '0'].OnClick.Invoke();
+    }
+
+    /// <summary>Answers with <paramref name="year"/>: its digits, then the confirm key.</summary>
     public void Type(string year)
     {
-        foreach (var c in year) Verification.num_buttons[c - '0'].OnClick.Invoke();
+        TypeDigits(year);
+        Verification.confirmButton!.OnClick.Invoke();
     }
 
     public void Pass()

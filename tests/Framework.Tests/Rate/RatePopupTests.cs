@@ -34,6 +34,7 @@ public sealed class RatePopupTests
         public Button RateButton = null!;
         public Button Never = null!;
         public Button Later = null!;
+        public readonly ParentsGate Gate;
 
         public Stage(IPreferencesFile preferences, IReviewFlow? review = null)
         {
@@ -41,6 +42,16 @@ public sealed class RatePopupTests
             Remote = new RemotePopupStage(json, [], preferences);
             Remote.Stage.Host.World.Construct(() => Build(review));
             Remote.Stage.Host.Step(1 / 60f);
+            Gate = ParentsGate.Add();
+        }
+
+        /// <summary>A pass for the store page, as a grown-up gets it at the gate.</summary>
+        public ExitPass PassForStorePage()
+        {
+            ExitPass? pass = null;
+            Assert.True(AgeVerification.RequestExit(Native.storePage, p => pass = p));
+            Gate.Pass();
+            return pass!;
         }
 
         private void Build(IReviewFlow? review)
@@ -78,7 +89,7 @@ public sealed class RatePopupTests
     }
 
     [Fact]
-    public void Rating_reports_the_tap_before_the_review_starts_and_stores_that_the_prompt_was_answered()
+    public void Rating_asks_the_parents_gate_then_reports_the_rating_before_the_review_starts_and_stores_that_the_prompt_was_answered()
     {
         var preferences = new MemoryPreferencesFile();
         List<string>? eventsAtRequest = null;
@@ -88,6 +99,10 @@ public sealed class RatePopupTests
         stage.Remote.Remote.GameFinished(1);
 
         stage.RateButton.OnClick.Invoke();
+        stage.Remote.Stage.Host.Step(1 / 60f);
+        Assert.Equal(0, review.Requests);
+        Assert.DoesNotContain("manual_rate rate_source=pop_up", stage.Events);
+        stage.Gate.Pass();
         stage.Remote.Stage.Host.Step(1 / 60f);
 
         Assert.Contains("manual_rate rate_source=pop_up", eventsAtRequest!);
@@ -100,6 +115,25 @@ public sealed class RatePopupTests
 
         stage.Remote.Remote.GameFinished(1);
         Assert.False(stage.Rate.popup.isOpen);
+    }
+
+    [Fact]
+    public void A_child_at_the_gate_reaches_neither_the_review_nor_the_store_and_the_prompt_stays()
+    {
+        var review = new ScriptedReview(ReviewErrors.NOT_SUPPORTED, 0);
+        using var stage = new Stage(new MemoryPreferencesFile(), review);
+        stage.Remote.Remote.GameFinished(1);
+
+        stage.RateButton.OnClick.Invoke();
+        stage.Gate.Type(ParentsGate.CHILD_YEAR);
+        stage.Gate.Popup.Close();
+        stage.Remote.Stage.Host.RunFor(0.5f);
+
+        Assert.Equal(0, review.Requests);
+        Assert.Empty(stage.Urls);
+        Assert.False(RatePopup.IsShown());
+        Assert.True(stage.Rate.popup!.isOpen);
+        Assert.DoesNotContain("paused internally", stage.Remote.Stage.Ads.Calls);
     }
 
     [Theory]
@@ -131,7 +165,7 @@ public sealed class RatePopupTests
         var review = new ScriptedReview(0, 0);
         using var stage = new Stage(new MemoryPreferencesFile(), review);
         var host = stage.Remote.Stage.Host;
-        stage.Native.Rate();
+        stage.Native.Rate(stage.PassForStorePage());
         host.Step(1 / 60f);
         if (sheetShown) host.NotifyFocus(false);
         review.Launch!.SetResult(new ReviewResult<bool>(0, true));
@@ -148,13 +182,13 @@ public sealed class RatePopupTests
     {
         var review = new ScriptedReview(0, 0);
         using var stage = new Stage(new MemoryPreferencesFile(), review);
-        stage.Native.Rate();
-        stage.Native.Rate();
+        stage.Native.Rate(stage.PassForStorePage());
+        stage.Native.Rate(stage.PassForStorePage());
         Assert.Equal(1, review.Requests);
     }
 
     [Fact]
-    public void The_plain_rate_button_tells_the_ads_service_and_rates_through_the_store_page()
+    public void The_plain_rate_button_asks_the_gate_then_tells_the_ads_service_and_rates_through_the_store_page()
     {
         using var stage = new Stage(new MemoryPreferencesFile());
         Button button = null!;
@@ -167,6 +201,9 @@ public sealed class RatePopupTests
         stage.Remote.Stage.Host.Step(1 / 60f);
 
         button.OnClick.Invoke();
+        stage.Remote.Stage.Host.Step(1 / 60f);
+        Assert.Empty(stage.Urls);
+        stage.Gate.Pass();
         stage.Remote.Stage.Host.Step(1 / 60f);
 
         Assert.Contains("paused internally", stage.Remote.Stage.Ads.Calls);

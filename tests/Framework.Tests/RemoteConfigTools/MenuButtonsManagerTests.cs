@@ -38,6 +38,7 @@ public sealed class MenuButtonsManagerTests
     [InlineData("""[{"id":"c"},{"id":"c","hidden":true},{"id":"a"}]""", "cab", "cab")]
     [InlineData("""[{"id":"b","hidden":true,"colour":"red"}]""", "bac", "ac")]
     [InlineData("[]", "abc", "abc")]
+    [InlineData("""[null,{"id":"b","hidden":"maybe"}]""", "bac", "bac")]
     [InlineData("", "abc", "abc")]
     public void A_remote_arrangement_orders_and_hides_the_buttons_it_names(string remote, string order, string shown)
     {
@@ -49,8 +50,7 @@ public sealed class MenuButtonsManagerTests
     [Theory]
     [InlineData("[{\"id\":\"b\",")]
     [InlineData("{\"id\":\"b\"}")]
-    [InlineData("[null]")]
-    [InlineData("[{\"id\":\"b\",\"hidden\":\"maybe\"}]")]
+    [InlineData("7")]
     public void A_malformed_arrangement_logs_and_keeps_the_default(string remote)
     {
         var result = Arrange(remote);

@@ -44,6 +44,59 @@ public sealed class HintsTests
         Assert.False(pistas.Pulsing);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void For_a_child_who_clicks_the_hand_taps_the_tool_then_taps_the_target_and_otherwise_drags(bool clicks)
+    {
+        using var table = GameTable.Open(3);
+        table.RunUntilPhase(Dentist.GameState.Candies);
+        var pinzas = table.Tool<PinzasGominolas>();
+        var rest = GameTable.HandleOf(pinzas);
+        // The child takes the tweezers once and puts them back, by clicks or by a drag.
+        if (clicks)
+        {
+            table.Finger.Click(rest);
+            table.Finger.Click(rest + new Vector3(0f, -0.6f, 0f));
+        }
+        else
+        {
+            table.Finger.Drag(rest, rest + new Vector3(0f, 1.5f, 0f));
+            table.Finger.Release();
+        }
+        table.Host.RunFor(0.3f, GameTable.Frame);
+        var pistas = Hints(table);
+        WaitForHand(table, pistas);
+        Assert.Equal(clicks, pistas.ShowsClicks);
+
+        // One showing: how pressed the hand is, and how far it has gone from the tool to the target.
+        var hand = pistas._Mano!.Transform;
+        var target = pistas.Target!.Value;
+        var from = pistas.Tool!.HandlePosition;
+        var to = target.Point + (from - target.From);
+        var samples = new List<(float Pressed, float Along)>();
+        for (var i = 0; i < 160; i++)
+        {
+            table.Host.Step(GameTable.Frame);
+            if (!pistas.ShowsHand) continue;
+            var scale = hand.LocalScale.X;
+            var finger = hand.Position - Pistas.POINT_FROM + new Vector3(pistas._PuntaMano * scale, 0f);
+            samples.Add((1f - scale, Vector2.Distance(GameTable.Flat(finger), GameTable.Flat(from)) / Vector2.Distance(GameTable.Flat(to), GameTable.Flat(from))));
+        }
+        var travelling = samples.Where(s => s.Along is > 0.3f and < 0.7f).ToList();
+        Assert.NotEmpty(travelling);
+        var tapsAtEnds = samples.Count(s => s.Pressed > 0.08f && s.Along < 0.05f) > 0 && samples.Count(s => s.Pressed > 0.08f && s.Along > 0.9f) > 0;
+        if (clicks)
+        {
+            Assert.All(travelling, s => Assert.True(s.Pressed < 0.01f, "the hand presses while it travels"));
+            Assert.True(tapsAtEnds, "the hand does not tap both the tool and the target");
+        }
+        else
+        {
+            Assert.All(travelling, s => Assert.True(s.Pressed > 0.1f, "the hand does not hold the press while it drags"));
+        }
+    }
+
     [Fact]
     public void The_hand_ends_its_drag_beside_the_target_without_covering_it()
     {
@@ -104,6 +157,33 @@ public sealed class HintsTests
         WaitForHand(table, pistas);
 
         Assert.Same(table.Aspirador, pistas.Tool);
+    }
+
+    [Theory]
+    [InlineData(0.95f)]
+    [InlineData(0.75f)]
+    [InlineData(0.45f)]
+    public void The_suction_hint_points_at_the_water_not_at_the_middle_of_the_mouth(float water)
+    {
+        using var table = GameTable.Open(1);
+        table.SetMouth(("UR2", EstadosDiente.sucio, EstadosCarie.sano));
+        table.RunUntilPhase(Dentist.GameState.Wash);
+        table.SetWater(0.9f);
+        table.Host.RunFor(0.4f, GameTable.Frame);
+        table.SetWater(water);
+        // The water eases to its new level.
+        table.Host.RunFor(1.1f, GameTable.Frame);
+        var pistas = Hints(table);
+
+        WaitForHand(table, pistas);
+
+        Assert.Same(table.Aspirador, pistas.Tool);
+        var point = pistas.Target!.Value.Point;
+        var opening = table.Boca.GetComponent<Collider2D>()!;
+        Assert.True(point.Y < table.Boca.WaterLine, $"the hint at {point.Y} is above the water's surface at {table.Boca.WaterLine}");
+        Assert.True(opening.OverlapPoint(new Vector2(point.X, point.Y)), "the hint is outside the mouth");
+        // The middle of the mouth, where the tongue is, lies far above it.
+        Assert.True(opening.Bounds.Center.Y - point.Y > 2f);
     }
 
     [Theory]

@@ -53,6 +53,15 @@ internal sealed class Finger(EngineHost host)
         host.Step(Frame);
     }
 
+    /// <summary>Moves there with no button held, then presses and lets go within one frame: a click.</summary>
+    public void Click(Vector3 world)
+    {
+        MoveTo(world);
+        host.Input.PointerDown(ScreenOf(world));
+        host.Input.PointerUp(ScreenOf(world));
+        host.Step(Frame);
+    }
+
     /// <summary>Press on <paramref name="grab"/> and drag to <paramref name="to"/>.</summary>
     public void Drag(Vector3 grab, Vector3 to)
     {

@@ -32,14 +32,18 @@ internal sealed class GameTable : IDisposable
 
     public Vaso Vaso => Vaso.Instance!;
 
-    /// <summary>Loads the game scene on a mouth drawn from <paramref name="seed"/>; <paramref name="played"/> lists the clips asked for.</summary>
-    public static GameTable Open(int seed, List<string>? played = null)
+    /// <summary>
+    /// Loads the game scene on a mouth drawn from <paramref name="seed"/>; <paramref name="played"/> lists the clips asked
+    /// for, or <paramref name="audio"/> hears them; <paramref name="prepare"/> runs before the scene is built.
+    /// </summary>
+    public static GameTable Open(int seed, List<string>? played = null, IAudioOutput? audio = null, Action<EngineHost>? prepare = null)
     {
         var host = new EngineHost(new HostOptions
         {
             Assets = new FolderAssetSource(AppComposition.AssetsFolder),
-            Audio = new SilentAudioOutput { Played = played },
+            Audio = audio ?? new SilentAudioOutput { Played = played },
         });
+        prepare?.Invoke(host);
         host.Scenes.Register(GameScene.Name, GameScene.Build);
         EngineRandom.Seed(seed);
         host.Scenes.LoadScene(GameScene.Name);

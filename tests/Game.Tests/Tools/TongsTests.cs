@@ -178,4 +178,42 @@ public sealed class TongsTests
         table.Host.RunFor(0.35f, GameTable.Frame);
         Assert.False(tenazas.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tongs_carrying_the_new_tooth_can_be_taken_by_the_tooth_itself(bool byClicks)
+    {
+        using var table = DeadTable(out var tenazas, "UL3");
+        Grip(table, tenazas, "UL3");
+        DropInGlass(table, tenazas);
+        table.Finger.Release();
+        table.Host.RunFor(0.3f, GameTable.Frame);
+        var tooth = table.Tooth("UL3");
+        Assert.Same(tooth, tenazas.DienteAgarrado);
+        // The point of the carried tooth's picture farthest from the tongs' own grab area.
+        var grab = tenazas.GetComponent<BoxCollider2D>()!;
+        var picture = tooth._DienteBase!.GetComponent<SpriteRenderer>()!.WorldBounds;
+        var onTooth = new[] { 0.1f, 0.5f, 0.9f }.SelectMany(fx => new[] { 0.1f, 0.5f, 0.9f }, (fx, fy) => new Vector2(picture.X + picture.Width * fx, picture.Y + picture.Height * fy))
+            .Where(p => !grab.OverlapPoint(p))
+            .OrderByDescending(p => Vector2.Distance(p, grab.Bounds.Center))
+            .First();
+        // Taken, the tongs bring their jaws, and the tooth in them, under the finger.
+        var socket = GameTable.Point(tooth.StartPosition);
+
+        if (byClicks)
+        {
+            table.Finger.Click(GameTable.Point(onTooth));
+            Assert.True(tenazas.IsCarried);
+            table.Finger.MoveTo(socket);
+        }
+        else
+        {
+            table.Finger.Drag(GameTable.Point(onTooth), socket);
+            Assert.True(tenazas.IsDragging);
+        }
+        table.RunUntil(() => tenazas.DienteAgarrado == null, 1f, "the tongs were not taken by the tooth they carry");
+
+        Assert.NotEqual(Dentist.GameState.Tongs, table.Phase);
+    }
 }

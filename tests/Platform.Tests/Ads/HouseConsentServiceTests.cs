@@ -62,4 +62,57 @@ public sealed class HouseConsentServiceTests : IDisposable
         Assert.Equal(ConsentStatus.Obtained, consent.ConsentStatus);
         Assert.Contains("\"personalized\"", File.ReadAllText(file), StringComparison.Ordinal);
     }
+
+    private static (EngineHost Host, HouseAdService Ads, HouseConsentService Consent, HouseConsentForm Form) Loaded(string file)
+    {
+        var host = new EngineHost();
+        var ads = new HouseAdService();
+        var consent = new HouseConsentService(ads, new HouseConsentSettings { ForceRegulatedRegion = true, StoreFile = file, LatencySeconds = 0 });
+        var updated = false;
+        consent.RequestConsentInfoUpdate(true, _ => updated = true);
+        Pump(host, () => updated);
+        HouseConsentForm? form = null;
+        consent.LoadForm((f, _) => form = f);
+        Pump(host, () => form is not null);
+        return (host, ads, consent, form!);
+    }
+
+    [Fact]
+    public void The_two_answers_carry_the_same_weight()
+    {
+        var (host, ads, _, form) = Loaded(Path.Combine(_folder, "consent.json"));
+        using var _host = host;
+        using var _ads = ads;
+        form.Show(_ => { });
+        var card = form.Dialog!.Find("Card")!;
+        var yes = (RectTransform)card.Find("ConsentAgree")!;
+        var no = (RectTransform)card.Find("ConsentDecline")!;
+        Assert.Equal(yes.SizeDelta, no.SizeDelta);
+        Assert.Equal(yes.GameObject.GetComponent<Image>()!.Color, no.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(yes.GameObject.GetComponentInChildren<Text>()!.FontSize, no.GameObject.GetComponentInChildren<Text>()!.FontSize);
+    }
+
+    [Fact]
+    public void A_question_closed_unanswered_stores_nothing_lets_unpersonalised_ads_be_asked_and_tells_no_answer()
+    {
+        var file = Path.Combine(_folder, "consent.json");
+        var (host, ads, consent, form) = Loaded(file);
+        using var _host = host;
+        using var _ads = ads;
+        var answers = 0;
+        consent.AnswerChanged += () => answers++;
+        Assert.False(consent.CanRequestAds());
+        form.Show(_ => { });
+        var dismissed = false;
+        form.CloseUnanswered(_ => dismissed = true);
+        Pump(host, () => dismissed);
+
+        Assert.False(form.IsOpen);
+        Assert.True(consent.CanRequestAds());
+        Assert.Null(consent.Answer);
+        Assert.False(consent.AllowsPersonalizedAds);
+        Assert.Equal(ConsentStatus.Required, consent.ConsentStatus);
+        Assert.Equal(0, answers);
+        Assert.False(File.Exists(file));
+    }
 }

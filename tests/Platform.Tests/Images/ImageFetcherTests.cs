@@ -92,7 +92,8 @@ public sealed class ImageFetcherTests : IAsyncLifetime
         using var fetcher = Fetcher();
         var url = _server.Url("/gated.png");
         var tasks = Enumerable.Range(0, 8).Select(_ => fetcher.FetchAsync(url)).ToArray();
-        await Task.Delay(200);
+        // Held at the server, where copies that were not joined would arrive too.
+        Assert.True(SpinWait.SpinUntil(() => _server.Hits("/gated.png") > 0, TimeSpan.FromSeconds(30)), "the request never reached the server");
         _server.Gate.SetResult();
         var results = await Task.WhenAll(tasks);
 

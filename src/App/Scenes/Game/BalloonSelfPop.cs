@@ -21,7 +21,8 @@ internal sealed class BalloonSelfPop : Component
 
     protected override void Awake()
     {
-        if (EngineRandom.Value < SHARE) _popAtViewportY = EngineRandom.Range(0.1f, 0.6f);
+        // A gentler party pops fewer by itself.
+        if (EngineRandom.Value < SHARE / CalmMode.CelebrationWait(1f)) _popAtViewportY = EngineRandom.Range(0.1f, 0.6f);
     }
 
     protected override void Update()

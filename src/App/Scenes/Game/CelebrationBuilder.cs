@@ -229,6 +229,7 @@ internal static class CelebrationBuilder
         globo._ExplotionClip = pop;
         globo._Speed = BALLOON_SPEED;
         globo._GlobosImages = pictures;
+        CalmParticles.Thin(go);
         return go;
     }
 

@@ -17,7 +17,7 @@ internal sealed class Cheer : Component
         {
             star.LocalScale = new Vector3(0.01f, 0.01f, 1f);
             star.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetDelay(0.2f);
-            star.ShakeRotation(8f, 15f, vibrato: 3, fadeOut: false).SetLoops(-1);
+            star.ShakeRotation(8f, CalmMode.Shake(15f), vibrato: 3, fadeOut: false).SetLoops(-1);
         }
     }
 }

@@ -20,7 +20,6 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         EngineHost.Current.Rendering.Layers.Configure(GameLayers.Order);
         var dentist = new GameObject("Dentist").AddComponent<Dentist>();
 
@@ -54,6 +53,7 @@ public static class GameScene
         dentist._Empastador = tools.Empastador;
         dentist._Pinzas = tools.Pinzas;
         dentist._PinzasGominolas = tools.PinzasGominolas;
+        foreach (var root in scene.RootObjects) CalmParticles.Thin(root);
     }
 
     private static VirtualCamera View(string name, Vector3 position, float halfHeight)

@@ -34,6 +34,9 @@ internal static class HintsBuilder
         pistas._Brillo = Picture(go.Transform, "Brillo", GLOW, GameLayers.Tray, PULSE_ORDER, Warm);
         pistas._BrilloDiametro = pistas._Brillo.Sprite?.Size.X ?? 2f;
 
+        // The keys and a single switch reach the tools and their targets through the same offers.
+        new GameObject("Foco").AddComponent<FocoHerramientas>();
+
         var drop = new GameObject("BrilloDestino").AddComponent<BrilloDestino>();
         var socket = Picture(drop.Transform, "BrilloHueco", GLOW, GameLayers.Candies, 0, SocketColor);
         socket.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);

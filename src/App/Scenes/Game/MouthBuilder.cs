@@ -10,6 +10,7 @@ internal static class MouthBuilder
 
     /// <summary>Full water: the wave line at y = -2.4, the picture's pivot 1.1 units below it.</summary>
     public static readonly Vector3 FullWaterPosition = new(0f, -3.5f, 0f);
+    private const float WAVE_ABOVE_PIVOT = 1.1f;
 
     // The opening every patient's face leaves: |x/7.2|^3 + |y/3.5|^3 = 1.
     private const float OPENING_HALF_WIDTH = 7.2f;
@@ -48,6 +49,7 @@ internal static class MouthBuilder
         var water = Pictures.Add(t, "Agua", MOUTH + "water", GameLayers.Water, 0);
         water.Transform.LocalPosition = FullWaterPosition;
         boca._Agua = water.GameObject;
+        boca._AguaSuperficie = WAVE_ABOVE_PIVOT;
         return boca;
     }
 

@@ -16,6 +16,7 @@ public sealed class PatientCheers : Component
     public AudioClip? Giggle;
 
     private float _lastGiggle = float.NegativeInfinity;
+    private FlashLimiter _sparkles;
     private readonly Action<Vector3> _onPop;
 
     public PatientCheers() => _onPop = _ => React();
@@ -34,10 +35,12 @@ public sealed class PatientCheers : Component
             if (pupil == null) continue;
             pupil.KillTweens();
             pupil.LocalScale = Vector3.One;
-            pupil.PunchScale(new Vector3(0.35f, 0.35f, 0f), 0.4f, vibrato: 4);
+            var punch = CalmMode.Shake(0.35f);
+            pupil.PunchScale(new Vector3(punch, punch, 0f), 0.4f, vibrato: 4);
         }
-        foreach (var cheek in Cheeks)
-            if (cheek != null) cheek.Play();
+        if (_sparkles.Allow(Time.GameSeconds))
+            foreach (var cheek in Cheeks)
+                if (cheek != null) cheek.Play();
         if (Time.GameSeconds - _lastGiggle < GIGGLE_EVERY) return;
         _lastGiggle = Time.GameSeconds;
         Giggles++;

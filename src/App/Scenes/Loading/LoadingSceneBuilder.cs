@@ -25,14 +25,7 @@ public static class LoadingSceneBuilder
         // The bar and its figure wait, so a quick change of scene shows only the hopping pebble.
         var figures = UiParts.Stretched(canvas.Transform, "Figures");
         figures.GameObject.AddComponent<RevealAfter>();
-        var frame = UiParts.Node(figures, "Bar", new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(460, 60));
-        UiParts.Picture(frame, "Sprites/UI/loading_frame", raycastTarget: false).PreserveAspect = false;
-        var fillNode = UiParts.Node(frame, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(432, 32));
-        var fill = UiParts.Picture(fillNode, "Sprites/UI/loading_fill", raycastTarget: false);
-        fill.PreserveAspect = false;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = UiParts.FillBar(figures, new Vector2(0f, -150f), new Vector2(460, 60), "Sprites/UI/loading_fill");
 
         var label = UiParts.Node(figures, "Progress", new Vector2(0.5f), new Vector2(0f, -215f), new Vector2(600, 56));
         var text = label.GameObject.AddComponent<Text>();

@@ -34,9 +34,10 @@ public static class ParentalPanelBuilder
 
         var content = UiParts.Node(box, "Content", new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(780, 330));
         var panel = root.GameObject.AddComponent<ParentalPanel>();
-        panel.URL_MORE_Android = PublisherLinks.MORE_GAMES;
-        panel.URL_KIVORA = PublisherLinks.WEBSITE;
-        panel.URL_PRIVACY = PublisherLinks.PRIVACY;
+        var site = PublisherLinks.Of(Platform.PlatformServices.Current.Settings.SiteAddress);
+        panel.URL_MORE_Android = site.MoreGames;
+        panel.URL_KIVORA = site.Website;
+        panel.URL_PRIVACY = site.Privacy;
         panel.moreGamesButton = PopupParts.IconButton(content, "MoreGames", new Vector2(-ROW_X, ROW_Y), "Sprites/UI/link_games", TextCodes.MORE_GAMES, () => { });
         PopupParts.IconButton(content, "Website", new Vector2(0f, ROW_Y), "Sprites/UI/link_web", TextCodes.PARENTAL_WEBSITE, panel.OpenKivora);
         PopupParts.IconButton(content, "Privacy", new Vector2(ROW_X, ROW_Y), "Sprites/UI/link_privacy", TextCodes.PARENTAL_PRIVACY, panel.OpenPrivacy);
@@ -46,23 +47,44 @@ public static class ParentalPanelBuilder
 
         // The address itself, tappable: it reads the same in every language.
         var footer = UiParts.Node(box, "WebsiteLink", new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(600, 50));
-        var link = PopupParts.PlainLabel(footer, $"<link=\"{PublisherLinks.WEBSITE}\"><color=#5b3fd6>{PublisherLinks.WEBSITE_SHOWN}</color></link>", 30, Color.White);
+        var link = PopupParts.PlainLabel(footer, $"<link=\"{site.Website}\"><color=#5b3fd6>{site.Shown}</color></link>", 30, Color.White);
         link.RaycastTarget = true;
         var hyperlinks = footer.GameObject.AddComponent<OpenHyperlinks>();
         hyperlinks.pText = link;
+        hyperlinks.OnLinkNotOpened += panel.ShowLinkNotOpened;
+        BuildLinkFailure(box, panel);
 
         panel.popup = PopupLook.Make(root, box, SCREEN_NAME);
         var close = UiParts.Node(box, "ParentalClose", new Vector2(1f, 1f), new Vector2(-20f, -16f), new Vector2(100, 100));
         panel.closeButton = UiParts.Button(close, "Sprites/UI/close_button", () => { });
+        PlaySettingsBuilder.Add(canvas, box);
         return panel;
+    }
+
+    // Over the links, so the parent sees it where they tapped; it goes with the next tap or opening.
+    private static void BuildLinkFailure(RectTransform box, ParentalPanel panel)
+    {
+        var note = UiParts.Node(box, "LinkFailure", new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(760, 250));
+        var card = UiParts.Picture(note, "Sprites/UI/notice_card", raycastTarget: true);
+        card.PreserveAspect = false;
+        note.GameObject.AddComponent<Button>().OnClick.AddListener(() => note.GameObject.SetActive(false));
+        var label = UiParts.Node(note, "Message", new Vector2(0.5f), Vector2.Zero, new Vector2(700, 210));
+        var text = PopupParts.PlainLabel(label, "", 30, new Color(0.23f, 0.16f, 0.25f));
+        text.Wrap = true;
+        text.BestFit = true;
+        text.MinFontSize = 18f;
+        panel.linkFailureText = text;
+        panel.linkFailureObject = note.GameObject;
     }
 }
 
-/// <summary>Where the parents' links lead. The studio's own pages; change them here, nowhere else.</summary>
-public static class PublisherLinks
+/// <summary>Where the parents' links lead: the studio's pages under its one configured site address.</summary>
+public sealed record PublisherLinks(string Website, string Privacy, string MoreGames, string Shown)
 {
-    public const string WEBSITE = "https://www.pebblekin.com/";
-    public const string WEBSITE_SHOWN = "www.pebblekin.com";
-    public const string PRIVACY = "https://www.pebblekin.com/privacy";
-    public const string MORE_GAMES = "https://www.pebblekin.com/games";
+    public static PublisherLinks Of(string site)
+    {
+        var root = site.EndsWith('/') ? site : site + "/";
+        var shown = Uri.TryCreate(root, UriKind.Absolute, out var uri) ? uri.Host + uri.AbsolutePath.TrimEnd('/') : root;
+        return new PublisherLinks(root, root + "privacy", root + "apps", shown);
+    }
 }

@@ -41,6 +41,21 @@ public static class UiParts
         return button;
     }
 
+    /// <summary>A bar in the loading frame whose fill, empty at first, grows from the left; the fill is returned.</summary>
+    public static Image FillBar(RectTransform parent, Vector2 position, Vector2 size, string fillPicture)
+    {
+        var frame = Node(parent, "Bar", new Vector2(0.5f), position, size);
+        Picture(frame, "Sprites/UI/loading_frame", raycastTarget: false).PreserveAspect = false;
+        // The frame's inner track, as drawn: 864 x 64 of its 920 x 120.
+        var fillNode = Node(frame, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(size.X * 864f / 920f, size.Y * 64f / 120f));
+        var fill = Picture(fillNode, fillPicture, raycastTarget: false);
+        fill.PreserveAspect = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
     /// <summary>A label showing the text of a code in the current language.</summary>
     public static Text Label(RectTransform node, string textCode, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

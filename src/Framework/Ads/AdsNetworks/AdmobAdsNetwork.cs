@@ -124,12 +124,12 @@ public sealed partial class AdmobAdsNetwork : AdsNetwork
 
     protected internal override int GetDP() => m_bannerSize == BannerSize.ADAPTIVE || AdsManager.IsTablet() ? 90 : 50;
 
-    /// <summary>Options of one request: no personalised ads for a child-directed app, and the collapsible side.</summary>
+    /// <summary>Options of one request: no personalised ads for a child-directed app or without a parent's yes, and the collapsible side.</summary>
     internal HouseAdRequest RequestBuilder(bool collapsibleBanner)
     {
         var request = new HouseAdRequest();
         var manager = Manager;
-        if (manager != null && manager.TagForChildDirectedTreatment) request.Extras["npa"] = "1";
+        if (manager == null || manager.TagForChildDirectedTreatment || !manager.AllowsPersonalizedAds) request.Extras["npa"] = "1";
         if (collapsibleBanner)
         {
             if (m_bannerPosition == HouseAdPosition.Bottom) request.Extras["collapsible"] = "bottom";

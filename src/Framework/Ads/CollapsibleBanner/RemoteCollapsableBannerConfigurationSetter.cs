@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Pebblekin.Engine;
 
 namespace Pebblekin;
@@ -8,7 +7,6 @@ public sealed class RemoteCollapsableBannerConfigurationSetter : Component
 {
     public const string REMOTE_CONFIG_JSON_NAME = "CollapsibleSettings";
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
     private WhenRemoteConfigReady? _ready;
 
     protected override void Start()
@@ -30,20 +28,31 @@ public sealed class RemoteCollapsableBannerConfigurationSetter : Component
         else Log.Warning("[RemoteCollapsableBannerConfigurationSetter] No collapsible-banner manager; the rules are not applied.");
     }
 
-    /// <summary>The rules in <paramref name="json"/>; the defaults when it is absent or, with <paramref name="malformed"/> set, not readable.</summary>
-    internal static CollapsibleBannerConfiguration Parse(string? json, out bool malformed)
+    /// <summary>
+    /// The rules in <paramref name="json"/>; the defaults when it is absent or, with
+    /// <paramref name="malformed"/> set, not a JSON object. A field of the wrong kind keeps its
+    /// default with a warning.
+    /// </summary>
+    public static CollapsibleBannerConfiguration Parse(string? json, out bool malformed)
     {
-        malformed = false;
-        if (string.IsNullOrWhiteSpace(json)) return new CollapsibleBannerConfiguration();
-        try
+        var c = new CollapsibleBannerConfiguration();
+        using var document = RemoteJson.Parse(json, out var error);
+        malformed = error is not null;
+        if (document is null)
         {
-            if (JsonSerializer.Deserialize<CollapsibleBannerConfiguration>(json, s_json) is { } read) return read;
+            if (malformed) Log.Warning($"[RemoteCollapsableBannerConfigurationSetter] {REMOTE_CONFIG_JSON_NAME} is not valid: {error}");
+            return c;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        var root = new RemoteJson("[RemoteCollapsableBannerConfigurationSetter]").Root(document, REMOTE_CONFIG_JSON_NAME, ignoreCase: false);
+        if (!root.IsObject)
         {
-            Log.Warning($"[RemoteCollapsableBannerConfigurationSetter] {REMOTE_CONFIG_JSON_NAME} is not valid: {e.Message}");
+            malformed = true;
+            return c;
         }
-        malformed = true;
-        return new CollapsibleBannerConfiguration();
+        c.Enabled = root.Int(nameof(c.Enabled), c.Enabled);
+        c.StartingGame = root.Int(nameof(c.StartingGame), c.StartingGame);
+        c.Frequency = root.Int(nameof(c.Frequency), c.Frequency);
+        c.MaxSecondsInGame = root.Int(nameof(c.MaxSecondsInGame), c.MaxSecondsInGame);
+        return c;
     }
 }

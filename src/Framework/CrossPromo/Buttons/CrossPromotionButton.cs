@@ -50,6 +50,11 @@ public abstract class CrossPromotionButton : Component
     private void InitializeFromRemote()
     {
         if (!GetRemoteConfigInfo(out var remoteLink, out var imageUrl)) return;
+        if (!RemoteJson.IsSoundText(remoteLink) || !RemoteJson.IsSoundText(imageUrl))
+        {
+            Log.Warning($"[{GetType().Name}] The remote link or picture address is not sound text; keeping the default.");
+            return;
+        }
         var trimmed = remoteLink.Trim();
         if (image is null) return;
         // The link changes only with its picture, so the button never shows one app and opens another.

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Pebblekin.Engine;
 
 namespace Pebblekin.CrossPromo;
@@ -15,41 +14,78 @@ public sealed class CrossPromotion
 /// <summary>A promotion button that picks one promotion of a remote list at random, by weight.</summary>
 public sealed class MultipleCrossPromotionButton : CrossPromotionButton
 {
-    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, AllowTrailingCommas = true };
-
     public string remoteConfig_key_android = "";
     public string remoteConfig_key_ios = "";
     public List<CrossPromotion>? crossPromotions;
     public CrossPromotion? currentCrossPromotion;
 
+    private double _draw;
+
     public string remoteConfig_key => remoteConfig_key_android;
+
+    protected override void Start()
+    {
+        // Drawn from the run's cosmetic stream as the screen starts, not when the list comes in
+        // from the network, so a seeded run shows the same promotion however long the fetch takes.
+        _draw = GameObject.Host.Random.Cosmetic.NextDouble();
+        base.Start();
+    }
 
     protected override bool GetRemoteConfigInfo(out string link, out string img_url)
     {
         link = img_url = "";
-        crossPromotions = Parse(ReadRemote(remoteConfig_key_android));
+        crossPromotions = Parse(ReadRemote(remoteConfig_key_android), remoteConfig_key_android);
         if (crossPromotions is not { Count: > 0 })
         {
             Log.Error("RemoteConfig key '" + remoteConfig_key_android + "' does not exist");
             return false;
         }
-        currentCrossPromotion = Choose(crossPromotions, new Random().NextDouble());
+        currentCrossPromotion = Choose(crossPromotions, _draw);
         link = currentCrossPromotion.link;
         img_url = currentCrossPromotion.img;
         return true;
     }
 
-    public static List<CrossPromotion>? Parse(string? json)
+    /// <summary>
+    /// The promotions in the text, or null when it is empty or no JSON list. An entry that is no
+    /// object, or has no sound link or picture address, is skipped, and a field of the wrong kind
+    /// keeps its default, each with a warning.
+    /// </summary>
+    public static List<CrossPromotion>? Parse(string? json, string key = "")
     {
-        if (string.IsNullOrWhiteSpace(json)) return null;
-        try
+        using var document = RemoteJson.Parse(json, out _);
+        if (document is null) return null;
+        var root = new RemoteJson("[MultipleCrossPromotionButton]").Root(document, key, ignoreCase: true);
+        if (!root.IsArray) return null;
+        var promotions = new List<CrossPromotion>();
+        foreach (var entry in root.Items())
         {
-            return JsonSerializer.Deserialize<List<CrossPromotion>>(json, s_json)?.Where(p => p is not null).ToList();
+            if (!entry.IsObject)
+            {
+                entry.Skip("an object");
+                continue;
+            }
+            // An entry that can show nothing or lead nowhere would replace a working default.
+            if (!Address(entry, nameof(CrossPromotion.link), out var link) || !Address(entry, nameof(CrossPromotion.img), out var img))
+            {
+                entry.Drop("has no link or no picture address that can be used");
+                continue;
+            }
+            promotions.Add(new CrossPromotion
+            {
+                link = link,
+                img = img,
+                prob = entry.Int(nameof(CrossPromotion.prob), 0),
+                nombre = entry.Text(nameof(CrossPromotion.nombre), ""),
+            });
         }
-        catch (JsonException)
-        {
-            return null;
-        }
+        return promotions;
+    }
+
+    private static bool Address(RemoteNode entry, string name, out string address)
+    {
+        address = "";
+        return entry.TryField(name, out var field) && field.TryText(out address, quiet: true) && !string.IsNullOrWhiteSpace(address);
     }
 
     /// <summary>

@@ -34,6 +34,11 @@ public sealed class CrossPromoBar : Component
     public readonly List<CrossPromoBarGameBox> m_gameBoxList = [];
 
     private Action? _onRawData;
+    private Action? _onReplaced;
+    private CrossPromoInfoLoader? _loader;
+
+    // What fits, before it is capped by the number of bar games: a later catalogue may hold more.
+    private int _boxesThatFit;
 
     public RectTransform GridRT => m_gridRT ??= m_gridGO!.RectTransform!;
     public GridLayoutGroup GridGLG => m_gridGLG ??= m_gridGO!.GetComponent<GridLayoutGroup>()!;
@@ -51,10 +56,26 @@ public sealed class CrossPromoBar : Component
     protected override void OnDisable()
     {
         CrossPromoInfoLoader.OnRawDataRetrieved -= _onRawData;
+        if (_loader) _loader!.OnCatalogueReplaced -= _onReplaced;
+        _loader = null;
+        ClearBoxes();
+    }
+
+    private void ClearBoxes()
+    {
         foreach (var box in m_gameBoxList)
             if (box) Destroy(box.GameObject);
         m_gameBoxList.Clear();
         m_attentionAlreadyDrawn = false;
+    }
+
+    /// <summary>A later catalogue replaced the one shown: the bar fills again from it.</summary>
+    private void Refill()
+    {
+        StopAllCoroutines();
+        ClearBoxes();
+        m_loadingGO?.SetActive(true);
+        StartCoroutine(FillWhenMeasured());
     }
 
     public void Layout()
@@ -86,7 +107,7 @@ public sealed class CrossPromoBar : Component
         GridGLG.Spacing = new Vector2(m_gameBoxSpacing, m_gameBoxSpacing);
         // A bar enabled before its canvas has a size measures again once it has one.
         if (m_maxGameBoxAmountComputed || length <= 0f) return;
-        m_maxGameBoxAmount = BoxesThatFit(length, m_gameBoxSize, m_gameBoxSpacing);
+        m_maxGameBoxAmount = _boxesThatFit = BoxesThatFit(length, m_gameBoxSize, m_gameBoxSpacing);
         m_maxGameBoxAmountComputed = true;
     }
 
@@ -117,7 +138,13 @@ public sealed class CrossPromoBar : Component
         }
         var loader = CrossPromoInfoLoader.Instance;
         if (loader is null) yield break;
-        m_maxGameBoxAmount = Math.Min(m_maxGameBoxAmount, loader.BarGamesAmount);
+        if (_loader != loader)
+        {
+            _onReplaced ??= Refill;
+            loader.OnCatalogueReplaced += _onReplaced;
+            _loader = loader;
+        }
+        m_maxGameBoxAmount = Math.Min(_boxesThatFit, loader.BarGamesAmount);
         var templates = EngineHost.Current.Templates;
         while (m_gameBoxList.Count < m_maxGameBoxAmount)
         {
@@ -141,6 +168,6 @@ public sealed class CrossPromoBar : Component
         m_attentionAlreadyDrawn = true;
         var candidates = m_gameBoxList.FindAll(b => b.HasIcon);
         if (candidates.Count == 0) return;
-        candidates[rand.Next(candidates.Count)].DrowAttention();
+        candidates[RandomStreams.Range(GameObject.Host.Random.Cosmetic, 0, candidates.Count)].DrowAttention();
     }
 }

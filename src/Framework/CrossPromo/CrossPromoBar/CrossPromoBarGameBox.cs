@@ -1,6 +1,5 @@
 using System.Collections;
 using Pebblekin.Engine;
-using Pebblekin.Platform.Images;
 using static Pebblekin.CrossPromo.Utilities;
 
 namespace Pebblekin.CrossPromo;
@@ -8,11 +7,8 @@ namespace Pebblekin.CrossPromo;
 /// <summary>One app's icon in the bar: fades in, may animate its icon, may wobble, and opens the store or the app's link.</summary>
 public sealed class CrossPromoBarGameBox : Component
 {
-    public const float ICON_FRAME_SECONDS = 0.5f;
-    public const float FADE_SECONDS = 0.5f;
     public const int ATTENTION_SORTING_ORDER = 20;
-
-    private static readonly WaitForSecondsRealtime s_iconFrame = new(ICON_FRAME_SECONDS);
+    public const string ICON_FAILURE = "[PBK-CrossPromo] Game icon not retrieved: ";
 
     public Canvas? m_canvas;
     public Image? m_gameIcon;
@@ -21,17 +17,17 @@ public sealed class CrossPromoBarGameBox : Component
 
     private RectTransform? m_RT;
     private CanvasGroup? m_CG;
-    private Action<string>? _onIconError;
-    private string _loadingAddress = "";
-    private Texture? _placeholder;
+    private Action? _onIconError;
+    private Action<float>? _onFade;
+    private Action? _onFaded;
 
     public int Index { get; private set; } = -1;
     public bool HasIcon => m_hasIcon;
     public RectTransform RT => m_RT ??= RectTransform!;
     public CanvasGroup CanvasGroup => m_CG ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
 
-    /// <summary>The icon frame shown now, while the icon animates.</summary>
-    public int CurrentFrame { get; private set; }
+    /// <summary>The icon frame the animation loads next.</summary>
+    public int CurrentFrame => CrossPromoBoxPicture.Of(this).CurrentFrame;
 
     public bool IsWobbling { get; private set; }
 
@@ -43,60 +39,20 @@ public sealed class CrossPromoBarGameBox : Component
         m_hasIcon = entry?.m_hasIcon ?? false;
         // Hidden until Show fades it in; the default icon stands in while the real one loads.
         CanvasGroup.Alpha = 0f;
-        // Looked up once: the icon animation reloads every half second and must not allocate.
-        _placeholder = GetDefaultIconTexture();
-        if (m_gameIcon is not null && GetDefaultIcon() is { } placeholder) m_gameIcon.Sprite = placeholder;
-        LoadIcon(entry is { m_iconSpritesURLs.Count: > 0 } ? entry.m_iconSpritesURLs[0] : "");
+        _onIconError ??= () => m_hasIcon = false;
+        var address = entry is { m_iconSpritesURLs.Count: > 0 } ? entry.m_iconSpritesURLs[0] : "";
+        if (m_gameIcon is not null) CrossPromoBoxPicture.Of(this).Load(m_gameIcon, address, GetDefaultIconTexture(), ICON_FAILURE, null, _onIconError);
         return this;
-    }
-
-    private void LoadIcon(string address)
-    {
-        if (m_gameIcon is null) return;
-        _loadingAddress = address;
-        _onIconError ??= OnIconError;
-        ImageDownloader.Load(address, m_gameIcon, 0f, _placeholder, null, _onIconError);
-    }
-
-    private void OnIconError(string error)
-    {
-        Log.Warning("[PBK-CrossPromo] Game icon not retrieved: " + _loadingAddress + " - FAIL");
-        Log.Debug($"[PBK-CrossPromo] ({error})");
-        m_hasIcon = false;
     }
 
     public void Show()
     {
-        var entry = CrossPromoInfoLoader.Instance?.Entry(Index);
-        if (entry is { m_iconSpritesURLs.Count: > 1 }) StartCoroutine(AnimateIcon(entry.m_iconSpritesURLs));
-        StartCoroutine(FadeIn());
-    }
-
-    private IEnumerator AnimateIcon(List<string> addresses)
-    {
-        CurrentFrame = 0;
-        while (true)
-        {
-            yield return s_iconFrame;
-            LoadIcon(addresses[CurrentFrame]);
-            CurrentFrame = (CurrentFrame + 1) % addresses.Count;
-        }
-    }
-
-    private IEnumerator FadeIn()
-    {
-        var group = CanvasGroup;
-        group.Enabled = true;
-        var elapsed = 0f;
-        group.Alpha = 0f;
-        while (elapsed < FADE_SECONDS)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            group.Alpha = Mathf.Clamp01(elapsed / FADE_SECONDS);
-        }
-        group.Alpha = 1f;
-        group.Enabled = false;
+        var picture = CrossPromoBoxPicture.Of(this);
+        if (CrossPromoInfoLoader.Instance?.Entry(Index) is { } entry) picture.Animate(entry.m_iconSpritesURLs);
+        CanvasGroup.Enabled = true;
+        _onFade ??= alpha => CanvasGroup.Alpha = alpha;
+        _onFaded ??= () => CanvasGroup.Enabled = false;
+        picture.Fade(_onFade, _onFaded);
     }
 
     /// <summary>Pulses and rocks the box endlessly so the child's eye goes to it.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Pebblekin.Engine;
-using Pebblekin.Platform.Images;
 using static Pebblekin.CrossPromo.Utilities;
 
 namespace Pebblekin.CrossPromo;
@@ -13,12 +12,8 @@ namespace Pebblekin.CrossPromo;
 /// </summary>
 public abstract class CrossPromoStoreBox : Component
 {
-    public const float FADE_SECONDS = 0.5f;
-
     /// <summary>Opacity the cover keeps over a box whose picture failed: the stand-in art shows through, the box stays shut.</summary>
     public const float FAILED_COVER_OPACITY = 0.35f;
-
-    private static readonly WaitForSecondsRealtime s_iconFrame = new(CrossPromoBarGameBox.ICON_FRAME_SECONDS);
 
     public Image? m_gameIcon;
     public Image? m_background;
@@ -31,9 +26,10 @@ public abstract class CrossPromoStoreBox : Component
     public LanguageCode m_systemLanguage;
 
     private Action? _onLoaded;
-    private Action<string>? _onError;
-    private string _address = "";
-    private Texture? _placeholder;
+    private Action? _onError;
+    private Action<float>? _onOpening;
+    private Action? _onOpened;
+    private Action<float>? _onFailing;
 
     public RectTransform RT => m_RT ??= RectTransform!;
     public RectTransform? GameNameRT => m_gameNameRT ??= m_gameNameText?.RectTransform;
@@ -50,7 +46,8 @@ public abstract class CrossPromoStoreBox : Component
 
     protected abstract Texture? Placeholder();
 
-    protected abstract string FailureLine(string address);
+    /// <summary>The warning's opening, before the address that failed.</summary>
+    protected abstract string FailureLine { get; }
 
     protected abstract bool EntryFlag(CrossPromoGameInfo entry);
 
@@ -77,12 +74,9 @@ public abstract class CrossPromoStoreBox : Component
         var loader = CrossPromoInfoLoader.Instance;
         var entry = loader?.Entry(index);
         m_hasIcon = entry is not null && EntryFlag(entry);
-        _placeholder = Placeholder();
-        if (m_gameIcon is not null && _placeholder is not null) m_gameIcon.Sprite = new Sprite(_placeholder);
-        _address = entry is null ? "" : ImageAddress(entry);
         _onLoaded ??= Show;
         _onError ??= OnImageError;
-        if (m_gameIcon is not null) ImageDownloader.Load(_address, m_gameIcon, 0f, _placeholder, _onLoaded, _onError);
+        if (m_gameIcon is not null) CrossPromoBoxPicture.Of(this).Load(m_gameIcon, entry is null ? "" : ImageAddress(entry), Placeholder(), FailureLine, _onLoaded, _onError);
         if (m_gameNameText is not null) m_gameNameText.Value = loader?.GetGameName(index, m_systemLanguage) ?? "";
         if (m_background is not null && entry is not null) m_background.Color = entry.m_color;
         return this;
@@ -96,48 +90,29 @@ public abstract class CrossPromoStoreBox : Component
         name.AnchorMax = new Vector2(1f, NameStripTop);
     }
 
-    private void OnImageError(string error)
+    private void OnImageError()
     {
-        Log.Warning(FailureLine(_address));
-        Log.Debug($"[PBK-CrossPromo] ({error})");
         m_hasIcon = false;
-        StartCoroutine(FadeCover(FAILED_COVER_OPACITY, open: false));
+        _onFailing ??= t => CoverOpacity(1f - (1f - FAILED_COVER_OPACITY) * t);
+        CrossPromoBoxPicture.Of(this).Fade(_onFailing, null);
     }
 
     public void Show()
     {
-        if (CrossPromoInfoLoader.Instance?.Entry(Index) is { } entry && AnimationFrames(entry) is { Count: > 1 } frames)
-            StartCoroutine(Animate(frames));
-        StartCoroutine(FadeCover(0f, open: true));
+        var picture = CrossPromoBoxPicture.Of(this);
+        if (CrossPromoInfoLoader.Instance?.Entry(Index) is { } entry && AnimationFrames(entry) is { } frames) picture.Animate(frames);
+        _onOpening ??= t => CoverOpacity(1f - t);
+        _onOpened ??= Open;
+        picture.Fade(_onOpening, _onOpened);
     }
 
-    private IEnumerator Animate(IReadOnlyList<string> frames)
+    private void CoverOpacity(float opacity)
     {
-        var frame = 0;
-        while (m_gameIcon is not null)
-        {
-            yield return s_iconFrame;
-            _address = frames[frame];
-            ImageDownloader.Load(_address, m_gameIcon, 0f, _placeholder, null, _onError);
-            frame = (frame + 1) % frames.Count;
-        }
+        if (m_fadeImg is not null) m_fadeImg.Color = Color.White.WithAlpha(opacity);
     }
 
-    private IEnumerator FadeCover(float endOpacity, bool open)
+    private void Open()
     {
-        var elapsed = 0f;
-        while (elapsed < FADE_SECONDS && m_fadeImg is not null)
-        {
-            var t = Mathf.Clamp01(elapsed / FADE_SECONDS);
-            m_fadeImg.Color = Color.White.WithAlpha(1f - (1f - endOpacity) * t);
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        if (!open)
-        {
-            if (m_fadeImg is not null) m_fadeImg.Color = Color.White.WithAlpha(endOpacity);
-            yield break;
-        }
         m_fadeImg?.GameObject.SetActive(false);
         if (Button is { } button)
         {

@@ -17,7 +17,7 @@ public sealed class CrossPromoStoreFeatured : CrossPromoStoreBox
 
     protected override Texture? Placeholder() => Utilities.GetDefaultFeaturedTexture();
 
-    protected override string FailureLine(string address) => "[PBK-CrossPromo] Game featured not retrieved: " + address + " - FAIL";
+    protected override string FailureLine => "[PBK-CrossPromo] Game featured not retrieved: ";
 
     // A featured address is expected whenever the slot is filled; an empty one fails like a bad one.
     protected override bool EntryFlag(CrossPromoGameInfo entry) => true;

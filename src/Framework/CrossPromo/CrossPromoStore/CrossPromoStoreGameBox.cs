@@ -14,7 +14,7 @@ public sealed class CrossPromoStoreGameBox : CrossPromoStoreBox
 
     protected override Texture? Placeholder() => Utilities.GetDefaultIconTexture();
 
-    protected override string FailureLine(string address) => "[PBK-CrossPromo] Game icon not retrieved: " + address + " - FAIL";
+    protected override string FailureLine => CrossPromoBarGameBox.ICON_FAILURE;
 
     protected override bool EntryFlag(CrossPromoGameInfo entry) => entry.m_hasIcon;
 

@@ -47,15 +47,28 @@ public sealed class CrossPromoStoreManager : Component
         LayoutPage();
         if (CrossPromoInfoLoader.Instance is { OrientationChanged: true }) StartCoroutine(RelayoutWhileTurning());
         SetTitle();
-        StartCoroutine(BuildWhenReady());
+        _building = StartCoroutine(BuildWhenReady());
     }
 
     private float _laidOutWidth;
     private float _laidOutHeight;
+    private Action? _onReplaced;
+    private CrossPromoInfoLoader? _loader;
+    private Routine? _building;
 
-    protected override void Update()
+    // Taken only when no popup (the gate) is over the store, and never also by the exit question.
+    protected override void OnEnable() => GameObject.Host.Input.Back.Add(BackTaker.Scene, _back);
+
+    protected override void OnDisable() => GameObject.Host.Input.Back.Remove(_back);
+
+    private readonly Func<bool> _back;
+
+    public CrossPromoStoreManager() => _back = TakeBack;
+
+    private bool TakeBack()
     {
-        if (Input.GetKeyDown(KeyCode.Back)) ClickBackButton();
+        ClickBackButton();
+        return true;
     }
 
     /// <summary>A page that was built before its canvas had a size, or whose window changed, is laid out again.</summary>
@@ -152,7 +165,25 @@ public sealed class CrossPromoStoreManager : Component
             yield return null;
             loader ??= CrossPromoInfoLoader.Instance;
         }
+        _onReplaced ??= Rebuild;
+        loader.OnCatalogueReplaced += _onReplaced;
+        _loader = loader;
         yield return BuildList(loader);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_loader) _loader!.OnCatalogueReplaced -= _onReplaced;
+        _loader = null;
+    }
+
+    /// <summary>A later catalogue replaced the one the list was built from.</summary>
+    private void Rebuild()
+    {
+        StopCoroutine(_building);
+        foreach (var child in GridRT.Children.ToList()) Destroy(child.GameObject);
+        m_gameBoxList.Clear();
+        if (_loader is { } loader) _building = StartCoroutine(BuildList(loader));
     }
 
     private IEnumerator BuildList(CrossPromoInfoLoader loader)

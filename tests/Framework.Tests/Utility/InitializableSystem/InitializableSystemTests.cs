@@ -303,4 +303,57 @@ public sealed class InitializableSystemTests
     private sealed class Waiter : Component
     {
     }
+    /// <summary>A reader of a system's event that may throw when it hears it.</summary>
+    private sealed class Reader : Component
+    {
+        public bool Throws;
+        public int Heard;
+
+        public void Hear()
+        {
+            Heard++;
+            if (Throws) throw new InvalidOperationException("bad remote value");
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    [InlineData(false, 2)]
+    public void A_listener_that_throws_is_logged_by_name_and_every_other_listener_still_hears_the_event(bool pass, int thrower)
+    {
+        using var host = new EngineHost();
+        var system = ScriptedSystem.Create(host, s => s._initializeOnStart = false);
+        var readers = new List<Reader>();
+        host.World.Construct(() =>
+        {
+            for (var i = 0; i < 3; i++) readers.Add(new GameObject("Reader" + i).AddComponent<Reader>());
+        });
+        readers[thrower].Throws = true;
+        var order = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            var reader = readers[i];
+            var index = i;
+            Action hear = reader.Hear;
+            if (pass) system.OnInitializationPass += hear;
+            else system.OnInitializationFail += hear;
+            if (pass) system.OnInitializationPass += () => order.Add(index);
+            else system.OnInitializationFail += () => order.Add(index);
+        }
+        using var log = new LogCapture();
+
+        system.StartInitialization();
+        if (pass) system.Pass();
+        else system.Fail();
+
+        Assert.All(readers, r => Assert.Equal(1, r.Heard));
+        Assert.Equal([0, 1, 2], order);
+        Assert.Equal(pass ? InitializationStatus.PASS : InitializationStatus.FAIL, system.initializationStatus);
+        var error = Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("listener", StringComparison.Ordinal));
+        Assert.StartsWith($"[ScriptedSystem.{(pass ? "OnInitializationPass" : "OnInitializationFail")}] The listener Reader.Hear on 'Reader{thrower}' failed", error, StringComparison.Ordinal);
+        Assert.Contains("bad remote value", error, StringComparison.Ordinal);
+    }
 }
