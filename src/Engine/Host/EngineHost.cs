@@ -19,8 +19,8 @@ namespace Pebblekin.Engine;
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, singletons' Instance, static events)
 /// forward to the current host: the one that last stepped, was built, made current or is being
 /// disposed in the calling flow (a thread and the tasks it starts); a flow that never met a host
-/// (a library's worker thread) gets the process's host when there is only one. So hosts in
-/// different flows, as tests running side by side, do not meet.
+/// has none, even when another flow's host is the only one alive. So hosts in different flows, as
+/// tests running side by side, do not meet.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -32,12 +32,6 @@ public sealed class EngineHost : IDisposable
 
     private static readonly Turn s_noTurn = new(null);
     private static readonly AsyncLocal<Turn?> s_flow = new();
-    // For flows that never met a host, such as worker threads started by a library: the newest
-    // host, as long as it is the only one alive (with more, such a flow could not tell which).
-    [ProcessWide("the host machinery itself: read only when exactly one host is alive")]
-    private static EngineHost? s_last;
-    [ProcessWide("the host machinery itself: counts the hosts alive")]
-    private static int s_alive;
     // The host stepping or drawing on this thread: all that runs inside is its own, and reading
     // this is cheaper than the flow's value, which the frame's code asks for very often.
     [ThreadStatic, ProcessWide("per thread, and set only for the length of a Step or Draw")]
@@ -49,7 +43,6 @@ public sealed class EngineHost : IDisposable
     {
         options ??= new HostOptions();
         _turn = new Turn(this);
-        Interlocked.Increment(ref s_alive);
         TakeTurn();
         Time = new GameTime();
         Input = new InputState();
@@ -93,8 +86,7 @@ public sealed class EngineHost : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static EngineHost? PeekFlow()
     {
-        var turn = s_flow.Value;
-        var host = turn is not null ? turn.Host : Volatile.Read(ref s_alive) == 1 ? s_last : null;
+        var host = s_flow.Value?.Host;
         return host is { _disposed: false } ? host : null;
     }
 
@@ -102,7 +94,6 @@ public sealed class EngineHost : IDisposable
     private void TakeTurn()
     {
         if (!ReferenceEquals(s_flow.Value, _turn)) s_flow.Value = _turn;
-        s_last = this;
     }
 
     public GameTime Time { get; }
@@ -210,12 +201,19 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>Window focus changes. Focus alone is no pause: another window taking it leaves the game on screen.</summary>
-    public void NotifyFocus(bool focused) => World.Broadcast(c => c.OnApplicationFocus(focused));
+    public void NotifyFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
 
     /// <summary>The app went to the background (on the desktop: its window minimized or hidden) or came back.</summary>
-    public void NotifyPause(bool paused) => World.Broadcast(c => c.OnApplicationPause(paused));
+    public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
 
-    public void NotifyQuit() => World.Broadcast(static c => c.OnApplicationQuit());
+    public void NotifyQuit() => Broadcast(static c => c.OnApplicationQuit());
+
+    // A window's notices may come before its first frame: the handlers still reach their own host.
+    private void Broadcast(Action<Component> notice)
+    {
+        TakeTurn();
+        World.Broadcast(notice);
+    }
 
     public void RequestQuit()
     {
@@ -239,9 +237,7 @@ public sealed class EngineHost : IDisposable
         finally
         {
             _disposed = true;
-            Interlocked.Decrement(ref s_alive);
             s_flow.Value = previous is null || ReferenceEquals(previous.Host, this) ? s_noTurn : previous;
-            if (ReferenceEquals(s_last, this)) s_last = null;
         }
     }
 }
