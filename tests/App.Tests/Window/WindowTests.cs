@@ -5,7 +5,6 @@ using Pebblekin.App.Scenes.Showcase;
 namespace Pebblekin.App.Tests;
 
 /// <summary>The real game in a real window on a virtual screen: what it shows and what it plays.</summary>
-[Collection(ChildProcesses.Name)]
 public class WindowTests
 {
     /// <summary>What the window logs (at debug level) once its first frame is on screen.</summary>
@@ -45,7 +44,8 @@ public class WindowTests
         // The chime rings as the scene starts.
         Assert.True(Waiting.Until(() => WavFile.ReadSoFar(wav) is { } so && so.Samples.Length > so.Rate / 2 && WavFile.Peak(so.Samples) > 0.1f), $"no chime heard: {Heard(wav)}");
         var shot = screen.Shot();
-        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot())), $"no pebble in the middle: {shot[width / 2, height / 2]} there");
+        // The whole picture, not its first part: on a busy machine the window manager may still be placing the window.
+        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot()) && PlainLeft(shot)), $"no pebble in the middle on a plain background: {shot[width / 2, height / 2]} in the middle, {shot[4, height / 2]} at the left");
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
         Assert.True(app.ExitCode == 0, app.Error);
@@ -53,7 +53,7 @@ public class WindowTests
 
         // Background where there is no picture, and many colours (gradients, smooth edges) where there is.
         Assert.True(Screenshot.Near(shot[4, 4], s_background, 2), $"corner is {shot[4, 4]}");
-        Assert.True(shot.Share(0, 0, 0.2, 1, p => Screenshot.Near(p, s_background, 2)) > 0.99, "the left of the screen should be plain background");
+        Assert.True(PlainLeft(shot), "the left of the screen should be plain background");
         Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours on screen");
         Assert.True(PebbleInTheMiddle(shot), "the pebble should cover the middle");
         // The greeting: dark letters in the band under the pebble, but not a filled box.
@@ -177,6 +177,8 @@ public class WindowTests
     }
 
     private static void PressF11(VirtualScreen screen) => screen.XDoTool("key", "F11");
+
+    private static bool PlainLeft(Screenshot shot) => shot.Share(0, 0, 0.2, 1, p => Screenshot.Near(p, s_background, 2)) > 0.99;
 
     private static bool PebbleInTheMiddle(Screenshot shot) => shot.Share(0.45, 0.35, 0.55, 0.55, p => !Screenshot.Near(p, s_background, 12)) > 0.95;
 
