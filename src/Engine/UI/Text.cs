@@ -24,6 +24,9 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
     private float _fontSize = 24f;
     private int _highlightLink = -1;
     private Color _highlightColor;
+    private Canvas? _canvas;
+    private long _canvasRects = -1;
+    private long _canvasEnables = -1;
 
     /// <summary>Labels start dark grey, readable on the light panels UI is mostly made of.</summary>
     public Text() => Color = new Color(0.196f, 0.196f, 0.196f);
@@ -57,6 +60,12 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
     public bool BestFit { get; set; }
 
     public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>
+    /// With best fit and wrapping: how far, as a share of <see cref="FontSize"/>, the letters shrink
+    /// to keep the text on one line before it is broken onto more. 1 breaks lines first.
+    /// </summary>
+    public float ShrinkBeforeWrap { get; set; } = 1f;
 
     /// <summary>Multiplies the line height.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -157,35 +166,73 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
 
     private static IRenderer Measurer => EngineHost.Current.Rendering.Output;
 
+    /// <summary>
+    /// Screen pixels per unit of the canvas the label is on, which the letters are measured at.
+    /// The canvas's scale, not the label's own: a popup growing in would otherwise lay its texts
+    /// out again at every frame of the growth.
+    /// </summary>
+    private float PixelsPerUnit()
+    {
+        // Asked at every draw; the canvas above changes only with parenting or a canvas switched.
+        var world = GameObject.World;
+        if (_canvasRects != Transform.RectEpoch || _canvasEnables != world.EnableEpoch)
+        {
+            _canvas = null;
+            for (var t = Transform; t is not null && _canvas is null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true, IsDestroyed: false } c) _canvas = c;
+            _canvasRects = Transform.RectEpoch;
+            _canvasEnables = world.EnableEpoch;
+        }
+        return _canvas?.ScaleFactor ?? 1f;
+    }
+
     private TextLayout CurrentLayout()
     {
         var rt = RectTransform;
         var size = rt is null ? Vector2.Zero : rt.Rect.Size;
         var parsed = Parsed;
-        var key = new LayoutKey(_textVersion, _fontSize, LineSpacing, Wrap, BestFit, MinFontSize, Alignment, size);
+        var ppu = PixelsPerUnit();
+        var key = new LayoutKey(_textVersion, _fontSize, LineSpacing, Wrap, BestFit, MinFontSize, ShrinkBeforeWrap, Alignment, size, ppu);
         if (key == _layoutKey && _layout.FontSize > 0) return _layout;
         _layoutKey = key;
         var wrapWidth = Wrap ? size.X : float.PositiveInfinity;
         var renderer = Measurer;
-        _layout.Build(parsed, _fontSize, LineSpacing, wrapWidth, size.X, size.Y, Alignment, renderer);
-        if (BestFit && !Fits(_layout, size))
-        {
-            // Largest whole size that fits, searched between the minimum and the authored size.
-            var lo = MathF.Min(MinFontSize, _fontSize);
-            var hi = _fontSize;
-            var best = lo;
-            var low = (int)MathF.Ceiling(lo);
-            var high = (int)MathF.Floor(hi) - 1;
-            while (low <= high)
-            {
-                var mid = (low + high) / 2;
-                _layout.Build(parsed, mid, LineSpacing, wrapWidth, size.X, size.Y, Alignment, renderer);
-                if (Fits(_layout, size)) { best = mid; low = mid + 1; }
-                else high = mid - 1;
-            }
-            _layout.Build(parsed, best, LineSpacing, wrapWidth, size.X, size.Y, Alignment, renderer);
-        }
+        _layout.Build(parsed, _fontSize, LineSpacing, wrapWidth, size.X, size.Y, Alignment, renderer, ppu);
+        if (!BestFit) return _layout;
+        var fits = Fits(_layout, size);
+        var broken = _layout.Lines.Count > HardLines(parsed.Plain);
+        if (fits && !broken) return _layout;
+        // A little smaller on one line reads better than broken in two; further down, breaking comes first.
+        var floor = MathF.Min(MinFontSize, _fontSize);
+        var oneLineFloor = MathF.Max(floor, _fontSize * Math.Clamp(ShrinkBeforeWrap, 0f, 1f));
+        var oneLine = broken && oneLineFloor < _fontSize ? LargestFitting(parsed, oneLineFloor, float.PositiveInfinity, size, renderer, ppu) : null;
+        if (oneLine is not null) wrapWidth = float.PositiveInfinity;
+        var best = oneLine ?? (fits ? _fontSize : LargestFitting(parsed, floor, wrapWidth, size, renderer, ppu) ?? floor);
+        _layout.Build(parsed, best, LineSpacing, wrapWidth, size.X, size.Y, Alignment, renderer, ppu);
         return _layout;
+    }
+
+    private static int HardLines(string plain) => plain.AsSpan().Count('\n') + 1;
+
+    /// <summary>
+    /// The largest whole size below the authored one, down to <paramref name="floor"/>, at which the
+    /// text fits; the floor itself when only it does; null when nothing does.
+    /// </summary>
+    private float? LargestFitting(RichText parsed, float floor, float wrapWidth, Vector2 size, IRenderer renderer, float ppu)
+    {
+        float? best = null;
+        var low = (int)MathF.Ceiling(floor);
+        var high = (int)MathF.Ceiling(_fontSize) - 1;
+        while (low <= high)
+        {
+            var mid = (low + high) / 2;
+            _layout.Build(parsed, mid, LineSpacing, wrapWidth, size.X, size.Y, Alignment, renderer, ppu);
+            if (Fits(_layout, size)) { best = mid; low = mid + 1; }
+            else high = mid - 1;
+        }
+        if (best is not null) return best;
+        _layout.Build(parsed, floor, LineSpacing, wrapWidth, size.X, size.Y, Alignment, renderer, ppu);
+        return Fits(_layout, size) ? floor : null;
     }
 
     private static bool Fits(TextLayout layout, Vector2 size) =>
@@ -195,14 +242,15 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
     {
         var rt = RectTransform;
         var width = rt is null ? 0f : rt.Rect.Width;
-        var key = new LayoutKey(_textVersion, _fontSize, LineSpacing, Wrap, false, 0, TextAnchor.UpperLeft, new Vector2(width, 0));
+        var ppu = PixelsPerUnit();
+        var key = new LayoutKey(_textVersion, _fontSize, LineSpacing, Wrap, false, 0, 1, TextAnchor.UpperLeft, new Vector2(width, 0), ppu);
         if (key == _preferredKey && _measureLayout.FontSize > 0) return _preferred;
         _preferredKey = key;
         var parsed = Parsed;
         var renderer = Measurer;
-        _measureLayout.Build(parsed, _fontSize, LineSpacing, float.PositiveInfinity, 0, 0, TextAnchor.UpperLeft, renderer);
+        _measureLayout.Build(parsed, _fontSize, LineSpacing, float.PositiveInfinity, 0, 0, TextAnchor.UpperLeft, renderer, ppu);
         var w = _measureLayout.Width;
-        if (Wrap && width > 0 && w > width) _measureLayout.Build(parsed, _fontSize, LineSpacing, width, 0, 0, TextAnchor.UpperLeft, renderer);
+        if (Wrap && width > 0 && w > width) _measureLayout.Build(parsed, _fontSize, LineSpacing, width, 0, 0, TextAnchor.UpperLeft, renderer, ppu);
         _preferred = new Vector2(w, _measureLayout.Height);
         return _preferred;
     }
@@ -241,5 +289,5 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
         }
     }
 
-    private readonly record struct LayoutKey(int Version, float Size, float Spacing, bool Wrap, bool BestFit, float MinSize, TextAnchor Alignment, Vector2 Box);
+    private readonly record struct LayoutKey(int Version, float Size, float Spacing, bool Wrap, bool BestFit, float MinSize, float ShrinkBeforeWrap, TextAnchor Alignment, Vector2 Box, float PixelsPerUnit);
 }

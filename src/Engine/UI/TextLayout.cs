@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pebblekin.Engine;
 
 /// <summary>
@@ -9,6 +11,8 @@ public sealed class TextLayout
 {
     private readonly List<TextLine> _lines = [];
     private readonly List<TextRun> _runs = [];
+    private IRenderer? _measure;
+    private float _pixelsPerUnit = 1f;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -25,12 +29,19 @@ public sealed class TextLayout
     public float Width { get; private set; }
 
     /// <param name="wrapWidth">Box width lines must fit in; infinity for no wrapping.</param>
-    public void Build(RichText text, float fontSize, float lineSpacing, float wrapWidth, float boxWidth, float boxHeight, TextAnchor alignment, IRenderer measure)
+    /// <param name="pixelsPerUnit">
+    /// Screen pixels per unit where the text is drawn. A font's advances do not scale exactly with
+    /// its size, so text is measured at the pixel size it is drawn at, and a line that fits here
+    /// fits on screen.
+    /// </param>
+    public void Build(RichText text, float fontSize, float lineSpacing, float wrapWidth, float boxWidth, float boxHeight, TextAnchor alignment, IRenderer measure, float pixelsPerUnit = 1f)
     {
         _lines.Clear();
         _runs.Clear();
+        _measure = measure;
+        _pixelsPerUnit = pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 1f;
         FontSize = fontSize;
-        LineHeight = measure.MeasureText("A", fontSize).Y * lineSpacing;
+        LineHeight = Measure("A", fontSize).Y * lineSpacing;
         Width = 0;
         var plain = text.Plain;
         var pos = 0;
@@ -38,7 +49,7 @@ public sealed class TextLayout
         {
             var nl = plain.IndexOf('\n', pos);
             var end = nl < 0 ? plain.Length : nl;
-            BreakParagraph(plain, pos, end, fontSize, wrapWidth, measure);
+            BreakParagraph(plain, pos, end, fontSize, wrapWidth);
             if (nl < 0) break;
             pos = nl + 1;
         }
@@ -59,18 +70,21 @@ public sealed class TextLayout
                 var a = Math.Max(span.Start, line.Start);
                 var b = Math.Min(span.End, lineEnd);
                 if (b <= a) continue;
-                var before = a > line.Start ? measure.MeasureText(plain[line.Start..a], fontSize).X : 0f;
+                var before = a > line.Start ? Measure(plain[line.Start..a], fontSize).X : 0f;
                 var piece = plain[a..b];
-                _runs.Add(new TextRun(piece, x + before, y, measure.MeasureText(piece, fontSize).X, si));
+                _runs.Add(new TextRun(piece, x + before, y, Measure(piece, fontSize).X, si));
             }
         }
+        _measure = null;
     }
 
-    private void BreakParagraph(string plain, int start, int end, float fontSize, float wrapWidth, IRenderer measure)
+    private Vector2 Measure(string text, float fontSize) => _measure!.MeasureText(text, fontSize * _pixelsPerUnit) / _pixelsPerUnit;
+
+    private void BreakParagraph(string plain, int start, int end, float fontSize, float wrapWidth)
     {
         if (float.IsPositiveInfinity(wrapWidth))
         {
-            AddLine(plain, start, end, fontSize, measure);
+            AddLine(plain, start, end, fontSize);
             return;
         }
         var lineStart = start;
@@ -83,21 +97,21 @@ public sealed class TextLayout
             var wordEnd = i;
             if (wordEnd > wordStart)
             {
-                if (lineEnd > lineStart && measure.MeasureText(plain[lineStart..wordEnd], fontSize).X > wrapWidth)
+                if (lineEnd > lineStart && Measure(plain[lineStart..wordEnd], fontSize).X > wrapWidth)
                 {
-                    AddLine(plain, lineStart, lineEnd, fontSize, measure);
+                    AddLine(plain, lineStart, lineEnd, fontSize);
                     lineStart = wordStart;
                 }
                 lineEnd = wordEnd;
             }
             while (i < end && plain[i] == ' ') i++;
         }
-        AddLine(plain, lineStart, Math.Max(lineStart, lineEnd), fontSize, measure);
+        AddLine(plain, lineStart, Math.Max(lineStart, lineEnd), fontSize);
     }
 
-    private void AddLine(string plain, int start, int end, float fontSize, IRenderer measure)
+    private void AddLine(string plain, int start, int end, float fontSize)
     {
-        var width = end > start ? measure.MeasureText(plain[start..end], fontSize).X : 0f;
+        var width = end > start ? Measure(plain[start..end], fontSize).X : 0f;
         _lines.Add(new TextLine(start, end - start, 0, 0, width));
         if (width > Width) Width = width;
     }

@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.CommonPopups;
+
 /// <summary>The stickers a child has earned by watching rewarded ads; kept across runs.</summary>
 public static class Pegatinas
 {

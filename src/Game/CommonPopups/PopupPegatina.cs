@@ -1,4 +1,4 @@
-using Pebblekin;
+namespace Pebblekin.Game.CommonPopups;
 
 /// <summary>"A video first, then a sticker": a sticker for the shelf, given only on the reward itself.</summary>
 public sealed class PopupPegatina : RewardedButtonPopup

@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.CommonPopups;
 
 /// <summary>
 /// When the sticker offer may open by itself: at most once in each visit to a screen, and never

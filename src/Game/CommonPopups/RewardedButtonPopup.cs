@@ -1,6 +1,6 @@
 using Pebblekin.Engine;
 
-namespace Pebblekin;
+namespace Pebblekin.Game.CommonPopups;
 
 /// <summary>
 /// The part of a popup that offers something for watching a rewarded ad. The button works only

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Session;
+using Pebblekin.Game.Tools;
+
+namespace Pebblekin.Game.Hints;
 
 /// <summary>
 /// Makes the place where a carried thing goes look like one: while a tool is held carrying a

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Patient;
+using Pebblekin.Game.Session;
+using Pebblekin.Game.Tools;
+
+namespace Pebblekin.Game.Hints;
 
 /// <summary>
 /// Shows a child who has stopped what to do next: after a pause without input the tool to pick

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Mouth;
 
 /// <summary>
 /// The patient's mouth: the authored teeth and candies and the water level. Draws a random

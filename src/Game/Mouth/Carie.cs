@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Mouth;
+
 /// <summary>The cavity of one tooth: a decay picture drilled away, then a hole filled.</summary>
 public sealed class Carie : Component
 {

@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Mouth;
+
 public sealed partial class Diente
 {
     /// <summary>Cavity: none or treated, decay present, drilled and waiting for a filling.</summary>

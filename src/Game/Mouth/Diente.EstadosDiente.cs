@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Mouth;
+
 public sealed partial class Diente
 {
     /// <summary>Condition of the tooth itself.</summary>

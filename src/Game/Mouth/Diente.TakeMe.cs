@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Mouth;
+
 /// <summary>The take-me highlight: a pulsing outline on the teeth that the held tool can treat.</summary>
 public sealed partial class Diente
 {
@@ -8,40 +10,34 @@ public sealed partial class Diente
     private const float TAKE_ME_FADE_SECONDS = 0.1f;
 
     private Tween takeMeTween;
+    // Kept so that joining and leaving the tools' events makes no delegate.
+    private readonly Action<ToolGrab> _toolGrabbed;
+    private readonly Action<ToolKind> _toolDropped;
 
-    // Each grab asks the tool's own rule of what it treats.
-    internal void TenazasGrapped()
+    protected override void OnEnable()
     {
-        if (Tenazas.Treats(this)) StartTakeMe();
+        ToolGrabs.OnGrabbed += _toolGrabbed;
+        ToolGrabs.OnDropped += _toolDropped;
     }
 
-    internal void CepilloGrapped()
+    protected override void OnDisable()
     {
-        if (Cepillo.Treats(this)) StartTakeMe();
+        ToolGrabs.OnGrabbed -= _toolGrabbed;
+        ToolGrabs.OnDropped -= _toolDropped;
     }
 
-    internal void GanchoGrapped()
+    /// <summary>A grab lights the tooth when the tool can treat it; the tweezers light only the tooth whose fragment they hold.</summary>
+    internal void ToolGrabbed(ToolGrab grab)
     {
-        if (Gancho.Treats(this)) StartTakeMe();
+        if (grab.Kind == ToolKind.Pinzas && grab.Diente != this) return;
+        if (grab.Kind.Treats(this)) StartTakeMe();
     }
 
-    internal void PinzasGrapped(Diente diente)
+    /// <summary>The drop of any tool that works on teeth ends the highlight on every tooth.</summary>
+    internal void ToolDropped(ToolKind kind)
     {
-        if (diente == this && Pinzas.Treats(this)) StartTakeMe();
+        if (kind.WorksOnTeeth()) EndTakeMe();
     }
-
-    internal void FresaGrapped()
-    {
-        if (Fresa.Treats(this)) StartTakeMe();
-    }
-
-    internal void EmpastadorGrapped()
-    {
-        if (Empastador.Treats(this)) StartTakeMe();
-    }
-
-    /// <summary>Every drop event ends the highlight on every tooth.</summary>
-    internal void ToolDropped() => EndTakeMe();
 
     private void StartTakeMe()
     {

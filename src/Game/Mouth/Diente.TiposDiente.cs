@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Mouth;
+
 public sealed partial class Diente
 {
     /// <summary>Tooth type; a molar is a muela.</summary>

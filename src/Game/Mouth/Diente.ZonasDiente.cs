@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Mouth;
+
 public sealed partial class Diente
 {
     /// <summary>Quadrant of the mouth the tooth sits in.</summary>

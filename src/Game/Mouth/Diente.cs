@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Mouth;
 
 /// <summary>
 /// One tooth: its drawn condition, how it looks in it, and the treatment steps the tools call
@@ -36,6 +37,8 @@ public sealed partial class Diente : Component
     public Diente()
     {
         _fragmentHome = FragmentHome;
+        _toolGrabbed = ToolGrabbed;
+        _toolDropped = ToolDropped;
     }
 
     public TiposDiente TipoDiente => _TipoDiente;

@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Mouth;
+
 /// <summary>A candy stuck between the teeth until the candy tweezers drop it into the glass.</summary>
 public sealed partial class Gominola : Component
 {

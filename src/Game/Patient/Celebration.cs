@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Progress;
+
+namespace Pebblekin.Game.Patient;
 
 /// <summary>
 /// The end of a game: the cured patient, a jingle, and balloons rising from below the screen

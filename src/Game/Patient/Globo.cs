@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Patient;
 
 /// <summary>
 /// A celebration balloon: rises from below the screen, pops when tapped and is destroyed once

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Patient;
+
 /// <summary>
 /// The patient's face around the mouth: shows the chosen character, its eyes follow the finger
 /// and spin dizzily on a strong shake (or the D key on a desktop).

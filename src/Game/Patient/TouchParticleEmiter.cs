@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Patient;
 
 /// <summary>A small burst wherever the screen behind everything else is touched; in calm mode never more than three a second.</summary>
 public sealed class TouchParticleEmiter : Component, IPointerDownHandler

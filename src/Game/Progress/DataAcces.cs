@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Progress;
+
 /// <summary>
 /// The game's stored flags and the cured-patients map over the preferences store. Every write
 /// is flushed at once, so a crash never loses the last finished game.

@@ -1,4 +1,7 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Progress;
+
+namespace Pebblekin.Game.Selection;
 
 /// <summary>One selection panel: shows a patient and starts the game with it when chosen.</summary>
 public sealed class Character : Component

@@ -1,5 +1,7 @@
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Progress;
+
+namespace Pebblekin.Game.Selection;
 
 /// <summary>
 /// The patient selection screen: deals a different untreated patient to every panel of the

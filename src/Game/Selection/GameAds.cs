@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Selection;
 
 /// <summary>The game's calls into the ads service; each does nothing when the service is absent.</summary>
 internal static class GameAds

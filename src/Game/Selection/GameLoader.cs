@@ -1,6 +1,9 @@
 using System.Collections;
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Options;
+using Pebblekin.Game.Progress;
+
+namespace Pebblekin.Game.Selection;
 
 /// <summary>
 /// Runs once per app start, before the first selection screen: counts the start, clears the

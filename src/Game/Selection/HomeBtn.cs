@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Selection;
+
 /// <summary>Leaves the game for the selection screen at once: no loading scene, no ad, nothing stored.</summary>
 public sealed class HomeBtn : Component
 {

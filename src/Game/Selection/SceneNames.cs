@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Selection;
+
 /// <summary>The game's scene names, written once: the classes that load a scene and the builders that make it use these.</summary>
 public static class SceneNames
 {

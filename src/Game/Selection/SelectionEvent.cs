@@ -1,6 +1,7 @@
 using System.Globalization;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Selection;
 
 /// <summary>The analytics event of a chosen patient.</summary>
 public static class SelectionEvent

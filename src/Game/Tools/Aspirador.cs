@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The suction tool. It waits off screen to the right, slides in when the water rises above
@@ -33,15 +37,30 @@ public sealed class Aspirador : Herramienta
     /// <summary>The on-screen place, taken one frame after the tool starts.</summary>
     public Vector2 StartPosition => _startPosition;
 
+    private readonly Action<EndHold> _holdTheEnd;
+
+    public Aspirador() => _holdTheEnd = HoldTheEnd;
+
     protected override void Awake() => GameObject.Host.Singletons.Set(this);
 
     // The suction tool is not tied to a phase: it answers the water, for the whole game.
-    protected override void OnEnable() => Boca.OnWaterFilled += WaterFilled;
+    protected override void OnEnable()
+    {
+        Boca.OnWaterFilled += WaterFilled;
+        Dentist.OnEndWaits += _holdTheEnd;
+    }
 
     protected override void OnDisable()
     {
         Boca.OnWaterFilled -= WaterFilled;
+        Dentist.OnEndWaits -= _holdTheEnd;
         EndCarry();
+    }
+
+    // The game cannot end while the suction tool is on screen.
+    private void HoldTheEnd(EndHold end)
+    {
+        if (isIn) end.Hold();
     }
 
     protected override void Start() => StartCoroutine(TakeItsPlace());
@@ -73,6 +92,9 @@ public sealed class Aspirador : Herramienta
     }
 
     public override Dentist.GameState? Phase => null;
+
+    // No grab or drop event: nothing in the mouth answers the suction tool.
+    public override ToolKind? Kind => null;
 
     protected override bool Harsh => true;
 

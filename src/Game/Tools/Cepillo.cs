@@ -1,66 +1,41 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The brush of the wash phase. Every physics step its bristles touch a tooth puts a little
 /// water in the mouth, clean tooth or not; on a dirty tooth it also wears the dirt away. The
 /// brushing sound follows the dragging, not the contact.
 /// </summary>
-public sealed class Cepillo : Herramienta
+public sealed class Cepillo : HerramientaLavado
 {
     /// <summary>The brush was picked up: dirty teeth show that they can be brushed.</summary>
-    public static event Action? CepilloGrapped { add => s_cepilloGrapped.Add(value); remove => s_cepilloGrapped.Remove(value); }
-    private static readonly HostEvent s_cepilloGrapped = new();
+    public static event Action? CepilloGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Cepillo).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Cepillo).Remove(value); }
 
     /// <summary>The brush was let go: the highlights end.</summary>
-    public static event Action? CepilloDropped { add => s_cepilloDropped.Add(value); remove => s_cepilloDropped.Remove(value); }
-    private static readonly HostEvent s_cepilloDropped = new();
+    public static event Action? CepilloDropped { add => ToolGrabs.DroppedBy(ToolKind.Cepillo).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Cepillo).Remove(value); }
 
     public AudioClip? _InteractionClip;
     public AudioSource? _AudioSource;
     public ParticleSystem? _InteractionParticles;
 
-    public Cepillo() => interactable = false;
+    public Cepillo() : base(ToolKind.Cepillo) { }
 
     /// <summary>What the brush treats: dirty teeth.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.sucio;
-
-    /// <summary>Whether the brush accepts drags: from its entrance until it starts to leave.</summary>
-    public bool Interactable => interactable;
-
-    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
-
-    public override void Targets(List<ToolTarget> into)
-    {
-        if (interactable) AddTeeth(into, Treats);
-    }
+    public static bool Treats(Diente diente) => ToolKind.Cepillo.Treats(diente);
 
     protected override void Start()
     {
         ApplySoundSetting(_AudioSource);
         // The brush always enters, even in a mouth without dirt: it leaves with the phase.
-        interactable = true;
-        _startPosition = ComeUp();
+        Enter();
     }
-
-    protected override void GameStateChange(Dentist.GameState gameState)
-    {
-        if (gameState != Dentist.GameState.Wash) Exit();
-    }
-
-    private void Exit()
-    {
-        interactable = false;
-        GoDown();
-    }
-
-    protected override void Grabbed() => s_cepilloGrapped.Raise(GameObject.Host);
 
     protected override void Followed(Tween follow)
     {
         if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _InteractionClip);
     }
-
-    protected override void Dropped() => s_cepilloDropped.Raise(GameObject.Host);
 
     protected override void Returned() => StopPlaying(_AudioSource);
 
@@ -72,10 +47,6 @@ public sealed class Cepillo : Herramienta
         if (!Treats(diente)) return;
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         diente.LimpiarDiente();
-        if (!Treats(diente) && !Mouth.Any(Treats))
-        {
-            Exit();
-            GameStateOver(Dentist.GameState.Wash);
-        }
+        LeaveWhenDone(diente);
     }
 }

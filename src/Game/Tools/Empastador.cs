@@ -1,4 +1,8 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The filler of the filling phase: fills every drilled hole. Like the drill it closes its
@@ -7,21 +11,21 @@ using Pebblekin.Engine;
 public sealed class Empastador : Herramienta
 {
     /// <summary>The filler was picked up: drilled teeth show that they can be filled.</summary>
-    public static event Action? EmpastadorGrapped { add => s_empastadorGrapped.Add(value); remove => s_empastadorGrapped.Remove(value); }
-    private static readonly HostEvent s_empastadorGrapped = new();
+    public static event Action? EmpastadorGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Empastador).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Empastador).Remove(value); }
 
     /// <summary>The filler was let go: the highlights end.</summary>
-    public static event Action? EmpastadorDropped { add => s_empastadorDropped.Add(value); remove => s_empastadorDropped.Remove(value); }
-    private static readonly HostEvent s_empastadorDropped = new();
+    public static event Action? EmpastadorDropped { add => ToolGrabs.DroppedBy(ToolKind.Empastador).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Empastador).Remove(value); }
 
     public ParticleSystem? _ParticleSystem;
 
     /// <summary>What the filler treats: drilled teeth waiting for their filling.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoCarie == Diente.EstadosCarie.esperandoEmpaste;
+    public static bool Treats(Diente diente) => ToolKind.Empastador.Treats(diente);
 
     public override Dentist.GameState? Phase => Dentist.GameState.Filling;
 
-    public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
+    public override ToolKind? Kind => ToolKind.Empastador;
+
+    public override void Targets(List<ToolTarget> into) => AddTeeth(into);
 
     protected override void Start() => _startPosition = ComeUp();
 
@@ -36,13 +40,9 @@ public sealed class Empastador : Herramienta
         GoDown();
     }
 
-    protected override void Grabbed() => s_empastadorGrapped.Raise(GameObject.Host);
-
-    protected override void Dropped() => s_empastadorDropped.Raise(GameObject.Host);
-
     protected override void Returned()
     {
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Filling);
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Filling);
     }
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// What the keys reach in the treatment: with nothing in hand, the tools that can be picked up,

@@ -1,4 +1,8 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The drill of the cavities phase: drills the decay away, leaving a hole for the filler. It
@@ -7,12 +11,10 @@ using Pebblekin.Engine;
 public sealed class Fresa : Herramienta
 {
     /// <summary>The drill was picked up: decayed teeth show that they can be drilled.</summary>
-    public static event Action? FresaGrapped { add => s_fresaGrapped.Add(value); remove => s_fresaGrapped.Remove(value); }
-    private static readonly HostEvent s_fresaGrapped = new();
+    public static event Action? FresaGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Fresa).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Fresa).Remove(value); }
 
     /// <summary>The drill was let go: the highlights end.</summary>
-    public static event Action? FresaDropped { add => s_fresaDropped.Add(value); remove => s_fresaDropped.Remove(value); }
-    private static readonly HostEvent s_fresaDropped = new();
+    public static event Action? FresaDropped { add => ToolGrabs.DroppedBy(ToolKind.Fresa).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Fresa).Remove(value); }
 
     public AudioClip? _InteractionClip;
     public AudioClip? _PickToolClip;
@@ -20,13 +22,15 @@ public sealed class Fresa : Herramienta
     public ParticleSystem? _ParticleSystem;
 
     /// <summary>What the drill treats: teeth with decay.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoCarie == Diente.EstadosCarie.carie;
+    public static bool Treats(Diente diente) => ToolKind.Fresa.Treats(diente);
 
     public override Dentist.GameState? Phase => Dentist.GameState.Cavities;
 
+    public override ToolKind? Kind => ToolKind.Fresa;
+
     protected override bool Harsh => true;
 
-    public override void Targets(List<ToolTarget> into) => AddTeeth(into, Treats);
+    public override void Targets(List<ToolTarget> into) => AddTeeth(into);
 
     protected override void Start()
     {
@@ -48,17 +52,15 @@ public sealed class Fresa : Herramienta
 
     protected override void Grabbed()
     {
-        s_fresaGrapped.Raise(GameObject.Host);
+        RaiseGrabbed();
         // Picked up again while still drilling: the drilling sound goes on, no pick-up sound.
         if (!IsPlaying(_AudioSource)) PlayOnce(_AudioSource, _PickToolClip);
     }
 
-    protected override void Dropped() => s_fresaDropped.Raise(GameObject.Host);
-
     protected override void Returned()
     {
         StopPlaying(_AudioSource);
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Cavities);
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Cavities);
     }
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)

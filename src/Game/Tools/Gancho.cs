@@ -1,18 +1,19 @@
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The hook of the wash phase: scrapes plaque off, one step per physics step of contact with a
 /// plaque-covered tooth. In a mouth without plaque it leaves as soon as it is brought in.
 /// </summary>
-public sealed class Gancho : Herramienta
+public sealed class Gancho : HerramientaLavado
 {
     /// <summary>The hook was picked up: teeth with plaque show that they can be scraped.</summary>
-    public static event Action? GanchoGrapped { add => s_ganchoGrapped.Add(value); remove => s_ganchoGrapped.Remove(value); }
-    private static readonly HostEvent s_ganchoGrapped = new();
+    public static event Action? GanchoGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Gancho).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Gancho).Remove(value); }
 
     /// <summary>The hook was let go: the highlights end.</summary>
-    public static event Action? GanchoDropped { add => s_ganchoDropped.Add(value); remove => s_ganchoDropped.Remove(value); }
-    private static readonly HostEvent s_ganchoDropped = new();
+    public static event Action? GanchoDropped { add => ToolGrabs.DroppedBy(ToolKind.Gancho).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Gancho).Remove(value); }
 
     public AudioClip? _InteractionClip;
     public ParticleSystem? _InteractionParticles;
@@ -21,46 +22,20 @@ public sealed class Gancho : Herramienta
     /// <summary>The clock of the scraping sound's throttle.</summary>
     internal TimeProvider clock = TimeProvider.System;
 
-    public Gancho() => interactable = false;
+    public Gancho() : base(ToolKind.Gancho) { }
 
     /// <summary>What the hook treats: teeth with plaque.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.sarro;
-
-    /// <summary>Whether the hook accepts drags: from its entrance until it starts to leave.</summary>
-    public bool Interactable => interactable;
-
-    public override Dentist.GameState? Phase => Dentist.GameState.Wash;
-
-    public override void Targets(List<ToolTarget> into)
-    {
-        if (interactable) AddTeeth(into, Treats);
-    }
+    public static bool Treats(Diente diente) => ToolKind.Gancho.Treats(diente);
 
     protected override void Start()
     {
-        if (!Mouth.Any(Treats))
+        if (!WorkLeft)
         {
             Exit();
             return;
         }
-        interactable = true;
-        _startPosition = ComeUp();
+        Enter();
     }
-
-    protected override void GameStateChange(Dentist.GameState gameState)
-    {
-        if (gameState != Dentist.GameState.Wash) Exit();
-    }
-
-    private void Exit()
-    {
-        interactable = false;
-        GoDown();
-    }
-
-    protected override void Grabbed() => s_ganchoGrapped.Raise(GameObject.Host);
-
-    protected override void Dropped() => s_ganchoDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerStay2D(Collider2D other)
     {
@@ -70,10 +45,6 @@ public sealed class Gancho : Herramienta
         if (_InteractionParticles != null && !_InteractionParticles.IsPlaying) _InteractionParticles.Play();
         FillWater(WATER_PER_STEP);
         diente.QuitarSarro();
-        if (!Treats(diente) && !Mouth.Any(Treats))
-        {
-            Exit();
-            GameStateOver(Dentist.GameState.Wash);
-        }
+        LeaveWhenDone(diente);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tools;
+
 /// <summary>
 /// The way without dragging. A click on the tool picks it up; it then holds the pointer and
 /// follows it with no button held, working as it goes just as while dragged. A click on

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// Something a tool can work on now: <paramref name="Target"/> (a tooth, a candy, the glass, the
@@ -56,15 +60,18 @@ public abstract partial class Herramienta
     /// <summary>The grab point: where a finger that holds the tool ends up, the working tip.</summary>
     public Vector3 HandlePosition => TipPosition;
 
-    /// <summary>The teeth of the live mouth that <paramref name="treats"/> picks and a tip can touch, each at its crown.</summary>
-    protected void AddTeeth(List<ToolTarget> into, Func<Diente, bool> treats)
+    /// <summary>The teeth of the live mouth that this kind of tool treats and a tip can touch, each at its crown.</summary>
+    protected void AddTeeth(List<ToolTarget> into)
     {
         var boca = Boca.Instance;
-        if (boca == null) return;
+        if (boca == null || Kind is not { } kind) return;
         var tip = TipPosition;
         foreach (var diente in boca.Dientes)
-            if (diente != null && diente.Touchable && treats(diente)) into.Add(new ToolTarget(diente, diente.TouchPoint, tip));
+            if (diente != null && diente.Touchable && kind.Treats(diente)) into.Add(new ToolTarget(diente, diente.TouchPoint, tip));
     }
+
+    /// <summary>Something in the live mouth is left for this kind of tool to treat.</summary>
+    protected bool WorkLeft => Kind is { } kind && MouthChecks.Any(kind);
 
     /// <summary>
     /// What the tool holds at <paramref name="grip"/> is part of the grab: a press anywhere on

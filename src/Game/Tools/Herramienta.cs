@@ -1,6 +1,10 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Progress;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// What the treatment tools share: they are grabbed, follow the finger, are let go and return
@@ -30,6 +34,9 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>The move that follows the finger or returns to rest; a new one replaces the last.</summary>
     protected Tween dragTween;
 
+    /// <summary>The tool's own running animation, where it has one: the tweezers' reload, the tongs' grip or throw.</summary>
+    protected Sequence animation;
+
     /// <summary>Whether the tool may be grabbed and follows; tools that leave mid-phase clear it.</summary>
     protected bool interactable = true;
 
@@ -53,6 +60,13 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
         GameStateChange(gameState);
         // A tool leaving with its phase is not carried off the screen on the pointer.
         if (IsCarried && !InPlay) EndCarry();
+    }
+
+    // A move or an animation left running would go on working an object that is gone.
+    protected override void OnDestroy()
+    {
+        animation.Kill();
+        dragTween.Kill();
     }
 
     protected override void OnEnable()
@@ -105,14 +119,28 @@ public abstract partial class Herramienta : Component, IBeginDragHandler, IDragH
     /// <summary>Whether a drop is heard now; the tongs ignore it while an animation owns them.</summary>
     protected virtual bool AcceptsDrop => true;
 
-    /// <summary>Picked up: the tool raises its grab event here.</summary>
-    protected virtual void Grabbed() { }
+    /// <summary>The kind of tool, whose grab and drop the teeth and the candies answer; none for one that has neither.</summary>
+    public abstract ToolKind? Kind { get; }
+
+    /// <summary>Picked up: the tool's grab is raised here.</summary>
+    protected virtual void Grabbed() => RaiseGrabbed();
 
     /// <summary>After each move towards the finger, with that move.</summary>
     protected virtual void Followed(Tween follow) { }
 
-    /// <summary>Let go, before the return: the tool raises its drop event here.</summary>
-    protected virtual void Dropped() { }
+    /// <summary>Let go, before the return: the tool's drop is raised here.</summary>
+    protected virtual void Dropped() => RaiseDropped();
+
+    /// <summary>Raises this kind's grab on the host; the tweezers give the tooth whose fragment they hold.</summary>
+    protected void RaiseGrabbed(Diente? diente = null)
+    {
+        if (Kind is { } kind) ToolGrabs.Grabbed(GameObject.Host, kind, diente);
+    }
+
+    protected void RaiseDropped()
+    {
+        if (Kind is { } kind) ToolGrabs.Dropped(GameObject.Host, kind);
+    }
 
     /// <summary>After the return to rest began: what a drop leads to (a sound stops, the phase ends).</summary>
     protected virtual void Returned() { }

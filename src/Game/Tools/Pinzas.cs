@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The tweezers of the broken-teeth phase. They come in holding the missing fragment of the
@@ -11,17 +15,16 @@ public sealed class Pinzas : Herramienta
     private const float RELOAD_DEPTH = 7f;
 
     /// <summary>The tweezers were picked up; only the tooth whose fragment they hold lights up.</summary>
-    public static event Action<Diente>? PinzasGrapped { add => s_pinzasGrapped.Add(value); remove => s_pinzasGrapped.Remove(value); }
-    private static readonly HostEvent<Diente> s_pinzasGrapped = new();
+    public static event Action<Diente>? PinzasGrapped { add => ToolGrabs.TweezersGrabbed.Add(value); remove => ToolGrabs.TweezersGrabbed.Remove(value); }
 
     /// <summary>The tweezers were let go: the highlight ends.</summary>
-    public static event Action? PinzasDropped { add => s_pinzasDropped.Add(value); remove => s_pinzasDropped.Remove(value); }
-    private static readonly HostEvent s_pinzasDropped = new();
+    public static event Action? PinzasDropped { add => ToolGrabs.DroppedBy(ToolKind.Pinzas).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Pinzas).Remove(value); }
 
     public AudioClip? _InteractionClip;
     public Transform? _GrapArea;
     private Diente? _dienteAgarrado;
-    private Sequence cargarDienteSequence;
+    // The reload runs as the tool's animation, which goes with the tool.
+    private Sequence cargarDienteSequence { get => animation; set => animation = value; }
     private readonly Action _cargarDiente;
     private readonly Action _becomeInteractable;
 
@@ -32,7 +35,7 @@ public sealed class Pinzas : Herramienta
     }
 
     /// <summary>What the tweezers treat: broken teeth (a molar never breaks: its drawn break is a healthy tooth).</summary>
-    public static bool Treats(Diente diente) => diente.EstadoDiente == Diente.EstadosDiente.roto && diente.TipoDiente != Diente.TiposDiente.muela;
+    public static bool Treats(Diente diente) => ToolKind.Pinzas.Treats(diente);
 
     /// <summary>The tooth whose fragment the tweezers hold, or null.</summary>
     public Diente? DienteAgarrado => _dienteAgarrado == null ? null : _dienteAgarrado;
@@ -40,6 +43,8 @@ public sealed class Pinzas : Herramienta
     public bool Interactable => interactable;
 
     public override Dentist.GameState? Phase => Dentist.GameState.broken;
+
+    public override ToolKind? Kind => ToolKind.Pinzas;
 
     /// <summary>The tooth whose fragment they hold, while they can be carried to it.</summary>
     public override void Targets(List<ToolTarget> into)
@@ -55,26 +60,18 @@ public sealed class Pinzas : Herramienta
 
     protected override void Grabbed()
     {
-        if (_dienteAgarrado != null) s_pinzasGrapped.Raise(GameObject.Host, _dienteAgarrado);
+        if (_dienteAgarrado != null) RaiseGrabbed(_dienteAgarrado);
     }
-
-    protected override void Dropped() => s_pinzasDropped.Raise(GameObject.Host);
 
     protected override void Start()
     {
-        if (!Mouth.Any(Treats))
+        if (!WorkLeft)
         {
             GameStateOver(Dentist.GameState.broken);
             return;
         }
         CargarDiente();
         _startPosition = ComeUp();
-    }
-
-    protected override void OnDestroy()
-    {
-        cargarDienteSequence.Kill();
-        dragTween.Kill();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)
@@ -113,7 +110,7 @@ public sealed class Pinzas : Herramienta
         PlaySound(_InteractionClip);
         diente.ArreglarDienteRoto();
         _dienteAgarrado = null;
-        if (Mouth.Any(Treats)) Recargar();
+        if (WorkLeft) Recargar();
         else GameStateOver(Dentist.GameState.broken);
     }
 

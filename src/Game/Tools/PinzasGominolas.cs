@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The candy tweezers of the first phase. A candy touched by the tip sticks to it; carried
@@ -20,24 +24,11 @@ public sealed class PinzasGominolas : Herramienta
     public Transform? _GrapArea;
     private Gominola? _gominolaAgarrada;
 
-    // Each candy leaves these when it is taken: listener lists, so that leaving allocates nothing;
-    // heard by the objects of the host that raises them only.
-    private static readonly HostEvent s_grapped = new();
-    private static readonly HostEvent s_dropped = new();
-
     /// <summary>The tweezers were picked up: the candies left in the mouth wiggle.</summary>
-    public static event Action? PinzasGominolasGrapped
-    {
-        add => s_grapped.Add(value);
-        remove => s_grapped.Remove(value);
-    }
+    public static event Action? PinzasGominolasGrapped { add => ToolGrabs.GrabbedBy(ToolKind.PinzasGominolas).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.PinzasGominolas).Remove(value); }
 
     /// <summary>The tweezers were let go or are leaving: the wiggling stops.</summary>
-    public static event Action? PinzasGominolasDropped
-    {
-        add => s_dropped.Add(value);
-        remove => s_dropped.Remove(value);
-    }
+    public static event Action? PinzasGominolasDropped { add => ToolGrabs.DroppedBy(ToolKind.PinzasGominolas).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.PinzasGominolas).Remove(value); }
 
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
@@ -62,9 +53,11 @@ public sealed class PinzasGominolas : Herramienta
     public bool EstaGominolaAgarrada => _estaGominolaAgarrada;
 
     /// <summary>What the candy tweezers treat: candies not yet dropped into the glass.</summary>
-    public static bool Treats(Gominola gominola) => !gominola.Dropped;
+    public static bool Treats(Gominola gominola) => ToolKind.PinzasGominolas.Treats(gominola);
 
     public override Dentist.GameState? Phase => Dentist.GameState.Candies;
+
+    public override ToolKind? Kind => ToolKind.PinzasGominolas;
 
     /// <summary>Carrying a candy: the glass. Empty: the candies left in the mouth. Nothing while the last one hops in.</summary>
     public override void Targets(List<ToolTarget> into)
@@ -98,12 +91,10 @@ public sealed class PinzasGominolas : Herramienta
     protected override void GameStateChange(Dentist.GameState gameState)
     {
         if (gameState == Dentist.GameState.Candies) return;
-        s_dropped.Raise(GameObject.Host);
+        RaiseDropped();
         Transform.KillTweens();
         GoDown();
     }
-
-    protected override void Grabbed() => s_grapped.Raise(GameObject.Host);
 
     protected override void Followed(Tween follow)
     {
@@ -120,9 +111,6 @@ public sealed class PinzasGominolas : Herramienta
     {
         if (dragTween == _followTween && _gominolaAgarrada != null) TryDropIntoGlass();
     }
-
-    // A carried candy stays on the tip for the next drag.
-    protected override void Dropped() => s_dropped.Raise(GameObject.Host);
 
     /// <summary>
     /// Only the candy under the finger is taken: the tip trails the finger, so by the time it
@@ -171,7 +159,7 @@ public sealed class PinzasGominolas : Herramienta
         _landingGlass = vaso;
         candy.Transform.Jump(vaso.Transform.Position, JUMP_HEIGHT, 1, JUMP_SECONDS).OnComplete(_candyLanded);
         // The phase may end with the last candy still in the air; it lands all the same.
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Candies);
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Candies);
     }
 
     private void CandyLanded()

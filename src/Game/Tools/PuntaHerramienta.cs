@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tools;
+
 /// <summary>
 /// The working tip of a tool: a trigger on a child object whose contacts go to the tool above
 /// it. Trigger calls reach only the components of the collider's own object.

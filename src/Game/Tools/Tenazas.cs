@@ -1,7 +1,10 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
-using static Diente;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Session;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The tongs of the dead-teeth phase. Touching a dead tooth grips it, shakes it loose and pulls
@@ -43,12 +46,10 @@ public sealed class Tenazas : Herramienta
     }
 
     /// <summary>The tongs were picked up empty: dead teeth show that they can be pulled.</summary>
-    public static event Action? TenezaGrapped { add => s_tenezaGrapped.Add(value); remove => s_tenezaGrapped.Remove(value); }
-    private static readonly HostEvent s_tenezaGrapped = new();
+    public static event Action? TenezaGrapped { add => ToolGrabs.GrabbedBy(ToolKind.Tenazas).Add(value); remove => ToolGrabs.GrabbedBy(ToolKind.Tenazas).Remove(value); }
 
     /// <summary>The tongs were let go, or a pull ended: the highlights end.</summary>
-    public static event Action? TenezaDropped { add => s_tenezaDropped.Add(value); remove => s_tenezaDropped.Remove(value); }
-    private static readonly HostEvent s_tenezaDropped = new();
+    public static event Action? TenezaDropped { add => ToolGrabs.DroppedBy(ToolKind.Tenazas).Add(value); remove => ToolGrabs.DroppedBy(ToolKind.Tenazas).Remove(value); }
 
     public AudioClip? _RemoveClip;
     public AudioClip? _NewTeethClip;
@@ -61,7 +62,6 @@ public sealed class Tenazas : Herramienta
     private Pasos _paso = Pasos.Vacias;
     // The glass the pulled tooth goes into, from the drop until it lands there.
     private Vaso? _dropGlass;
-    private Sequence _animation;
     // The follow tween carrying the caught-up check; one delegate serves every drag.
     private Tween _followTween;
     private readonly Action _onFollowCaughtUp;
@@ -78,7 +78,7 @@ public sealed class Tenazas : Herramienta
     }
 
     /// <summary>What the tongs treat: dead teeth.</summary>
-    public static bool Treats(Diente diente) => diente.EstadoDiente == EstadosDiente.muerto;
+    public static bool Treats(Diente diente) => ToolKind.Tenazas.Treats(diente);
 
     /// <summary>What the tongs are doing.</summary>
     public Pasos Paso => _paso;
@@ -102,13 +102,15 @@ public sealed class Tenazas : Herramienta
 
     public override Dentist.GameState? Phase => Dentist.GameState.Tongs;
 
+    public override ToolKind? Kind => ToolKind.Tenazas;
+
     /// <summary>Empty: the dead teeth. Carrying a pulled tooth: the glass. Carrying the new one: its socket.</summary>
     public override void Targets(List<ToolTarget> into)
     {
         switch (_paso)
         {
             case Pasos.Vacias:
-                AddTeeth(into, Treats);
+                AddTeeth(into);
                 break;
             case Pasos.ConDienteMuerto or Pasos.Tirando when Vaso.Instance is { } vaso:
                 into.Add(new ToolTarget(vaso, Flat3(vaso.Transform.Position), Flat3(Jaws)));
@@ -124,12 +126,6 @@ public sealed class Tenazas : Herramienta
     protected override void Start()
     {
         _startPosition = ComeUp();
-    }
-
-    protected override void OnDestroy()
-    {
-        _animation.Kill();
-        dragTween.Kill();
     }
 
     protected override void GameStateChange(Dentist.GameState gameState)
@@ -148,7 +144,7 @@ public sealed class Tenazas : Herramienta
 
     protected override void Grabbed()
     {
-        if (_dienteAgarrado == null) s_tenezaGrapped.Raise(GameObject.Host);
+        if (_dienteAgarrado == null) RaiseGrabbed();
     }
 
     protected override void Followed(Tween follow)
@@ -168,8 +164,6 @@ public sealed class Tenazas : Herramienta
         TryPlaceTooth();
         TryDropIntoGlass();
     }
-
-    protected override void Dropped() => s_tenezaDropped.Raise(GameObject.Host);
 
     protected internal override void OnTipTriggerEnter2D(Collider2D other)
     {
@@ -191,7 +185,7 @@ public sealed class Tenazas : Herramienta
             case Pasos.Sacando:
                 _paso = Pasos.ConDienteMuerto;
                 Transform.RotateTo(0f, 0.1f);
-                s_tenezaDropped.Raise(GameObject.Host);
+                RaiseDropped();
                 break;
             case Pasos.Tirando:
                 _paso = Pasos.Bajando;
@@ -225,9 +219,9 @@ public sealed class Tenazas : Herramienta
         var twist = zona is ZonasDiente.arribaIzquierda or ZonasDiente.abajoDerecha ? -TILT : TILT;
         var target = diente.Transform.Position + Transform.Position - Jaws;
 
-        _animation.Kill();
+        animation.Kill();
         _paso = Pasos.Agarrando;
-        _animation = Tweens.Sequence()
+        animation = Tweens.Sequence()
             .Append(Transform.MoveTo(target, 0.2f).SetEase(Ease.Linear))
             .Join(Transform.RotateTo(left ? TILT : -TILT, 0.2f).SetEase(Ease.Linear))
             .AppendCallback(_avanzar)
@@ -262,8 +256,8 @@ public sealed class Tenazas : Herramienta
         _dropGlass = vaso;
         _paso = Pasos.Tirando;
         // The throw starts with the tweens' next step, as every other step of the tongs does.
-        _animation.Kill();
-        _animation = Tweens.Sequence().AppendCallback(_avanzar);
+        animation.Kill();
+        animation = Tweens.Sequence().AppendCallback(_avanzar);
     }
 
     private void TipOverAndThrow()
@@ -313,7 +307,7 @@ public sealed class Tenazas : Herramienta
         EstaDienteAgarrado = false;
         _paso = Pasos.Vacias;
         PlaySound(_NewTeethClip);
-        if (IsDragging) s_tenezaGrapped.Raise(GameObject.Host);
-        if (!Mouth.Any(Treats)) GameStateOver(Dentist.GameState.Tongs);
+        if (IsDragging) RaiseGrabbed();
+        if (!WorkLeft) GameStateOver(Dentist.GameState.Tongs);
     }
 }

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tools;
 
 /// <summary>
 /// The glass that takes away pulled teeth and picked candies. It waits off screen to the left,

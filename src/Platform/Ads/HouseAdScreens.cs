@@ -95,6 +95,18 @@ internal static class HouseAdScreens
             node.OffsetMin = new Vector2(textLeft, 0f);
             node.OffsetMax = Vector2.Zero;
         }
+        KeepFloor(strip, scale);
+    }
+
+    /// <summary>
+    /// A strip sized in screen pixels keeps its letters at the floor in pixels too: in units of
+    /// the canvas the floor changes with its scale.
+    /// </summary>
+    internal static void KeepFloor(RectTransform root, float canvasScale)
+    {
+        var floor = TextFloor.UnitsAtScale(canvasScale);
+        foreach (var text in root.GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+            if (text.BestFit) TextFloor.Fit(text, floor);
     }
 
     /// <summary>The strip's height in pixels: its points at the screen's density.</summary>
@@ -116,16 +128,18 @@ internal static class HouseAdScreens
         cardButton.Focusable = false;
 
         Picture(Node(card, "Art", new Vector2(0f, 0.5f), new Vector2(250, -10), new Vector2(420, 420)), creative.Art);
-        // Names and lines are longer in some languages: they shrink to fit rather than spill.
-        Shrinks(Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), service.Name(creative), s_ink, TextAnchor.MiddleCenter, 52));
-        Shrinks(Label(Node(card, "Tagline", new Vector2(1f, 0.5f), new Vector2(-260, 10), new Vector2(480, 70)), service.Tagline(creative), s_ink.WithAlpha(0.85f), TextAnchor.MiddleCenter, 34));
+        // Every text on the card is longer in some languages: each wraps and shrinks to fit rather than spill.
+        var floor = FloorOn(parent);
+        TextFloor.Fit(Label(Node(card, "Title", new Vector2(1f, 0.5f), new Vector2(-260, 120), new Vector2(480, 150)), service.Name(creative), s_ink, TextAnchor.MiddleCenter, 52), floor);
+        TextFloor.Fit(Label(Node(card, "Tagline", new Vector2(1f, 0.5f), new Vector2(-260, 10), new Vector2(480, 70)), service.Tagline(creative), s_ink.WithAlpha(0.85f), TextAnchor.MiddleCenter, 34), floor);
         var rewarded = ad.Kind is HouseAdKind.Rewarded or HouseAdKind.RewardedInterstitial;
         var statusText = rewarded ? service.Text(HouseAdTexts.REWARD_IN, "Your reward is coming…") : service.Text(HouseAdTexts.FROM_US, "Another game from our studio");
-        var status = Label(Node(card, "Status", new Vector2(1f, 0.5f), new Vector2(-260, -120), new Vector2(480, 80)), statusText, s_ink, TextAnchor.MiddleCenter, 32);
+        var status = TextFloor.Fit(Label(Node(card, "Status", new Vector2(1f, 0.5f), new Vector2(-260, -120), new Vector2(480, 80)), statusText, s_ink, TextAnchor.MiddleCenter, 32), floor);
 
-        var badge = Node(card, "AdBadge", new Vector2(0f, 1f), new Vector2(70, -40), new Vector2(100, 50));
+        // Wide enough for the longer words for "ad" ("Werbung", "Annuncio") at the badge's size.
+        var badge = Node(card, "AdBadge", new Vector2(0f, 1f), new Vector2(95, -40), new Vector2(150, 50));
         badge.GameObject.AddComponent<Image>().Color = s_badge;
-        Label(Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, 30);
+        TextFloor.Fit(Label(Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, 30), floor);
 
         // The close button and the countdown share the corner: one gives way to the other.
         var corner = new Vector2(-20, -20);
@@ -162,11 +176,9 @@ internal static class HouseAdScreens
         else image.Color = Color.White.WithAlpha(0.35f);
     }
 
-    private static void Shrinks(Text text)
-    {
-        text.BestFit = true;
-        text.MinFontSize = 20;
-    }
+    /// <summary>The text floor in units of the canvas <paramref name="parent"/> lies on.</summary>
+    internal static float FloorOn(Transform parent) =>
+        parent.GameObject.GetComponentInParent<Canvas>() is { } canvas ? TextFloor.Units(canvas.RootCanvas.ReferenceResolution) : TextFloor.PIXELS;
 
     internal static Text Label(RectTransform node, string value, Color color, TextAnchor alignment, float fontSize = 40, bool bestFit = false)
     {

@@ -98,15 +98,16 @@ public sealed class HouseCollapsiblePanel : Component
 
         var name = HouseAdScreens.Stretch(panel, "Name");
         name.AnchorMin = new Vector2(0.33f, 0.5f);
-        name.AnchorMax = new Vector2(0.88f, 0.85f);
+        name.AnchorMax = new Vector2(0.85f, 0.85f);
         HouseAdScreens.Label(name, service.Name(creative), s_ink, TextAnchor.MiddleLeft, bestFit: true);
         var tagline = HouseAdScreens.Stretch(panel, "Tagline");
         tagline.AnchorMin = new Vector2(0.33f, 0.2f);
-        tagline.AnchorMax = new Vector2(0.88f, 0.48f);
+        tagline.AnchorMax = new Vector2(0.85f, 0.48f);
         HouseAdScreens.Label(tagline, service.Tagline(creative), s_ink.WithAlpha(0.8f), TextAnchor.MiddleLeft, bestFit: true);
 
         var badge = HouseAdScreens.Stretch(panel, "AdBadge");
-        badge.AnchorMin = new Vector2(0.9f, 0.08f);
+        // Room for the longer words for "ad" ("Annuncio") at the floor in the smallest window.
+        badge.AnchorMin = new Vector2(0.87f, 0.08f);
         badge.AnchorMax = new Vector2(0.98f, 0.3f);
         badge.GameObject.AddComponent<Image>().Color = new Color(1f, 0.84f, 0.25f);
         HouseAdScreens.Label(HouseAdScreens.Stretch(badge, "Text"), service.Text(HouseAdTexts.BADGE, "Ad"), s_ink, TextAnchor.MiddleCenter, bestFit: true);
@@ -146,6 +147,7 @@ public sealed class HouseCollapsiblePanel : Component
         fold.SizeDelta = new Vector2(side / scale, side / scale);
         var inward = (side / 2f + margin) / scale;
         fold.AnchoredPosition = new Vector2(-inward, top ? inward : -inward);
+        HouseAdScreens.KeepFloor(panel, scale);
     }
 
     /// <summary>

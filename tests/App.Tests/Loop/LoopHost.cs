@@ -8,10 +8,12 @@ internal static class LoopHost
 {
     public const float Frame = 1f / 60f;
 
-    public static EngineHost Create(IPreferencesFile? preferences = null, Vector2? screen = null, List<string>? played = null, IDevice? device = null)
+    /// <param name="renderer">What measures the text; the headless one by default.</param>
+    public static EngineHost Create(IPreferencesFile? preferences = null, Vector2? screen = null, List<string>? played = null, IDevice? device = null, IRenderer? renderer = null)
     {
         var host = new EngineHost(new HostOptions
         {
+            Renderer = renderer,
             Assets = new FolderAssetSource(AppComposition.AssetsFolder),
             Preferences = preferences ?? new MemoryPreferencesFile(),
             ScreenSize = screen ?? new Vector2(1280, 720),

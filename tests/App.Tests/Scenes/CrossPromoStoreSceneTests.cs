@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Pebblekin.App.Scenes.CrossPromoStore;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Selection;
@@ -11,17 +10,6 @@ namespace Pebblekin.App.Tests;
 
 public sealed class CrossPromoStoreSceneTests
 {
-    /// <summary>A remote document whose catalogue is the game's built-in one, so no server is needed.</summary>
-    private static string Document(TempFolder folder, [CallerFilePath] string source = "")
-    {
-        var root = Path.GetDirectoryName(source);
-        while (root is not null && !File.Exists(Path.Combine(root, "Pebblekin.slnx"))) root = Path.GetDirectoryName(root);
-        var catalogue = File.ReadAllText(Path.Combine(root!, "src", "App", "assets", "CrossPromo", "BuiltInCatalogue.json"));
-        var path = folder.File("remote.json");
-        File.WriteAllText(path, "{\"CrossPromoOffer\":" + catalogue + "}");
-        return path;
-    }
-
     private static T? Find<T>(EngineHost host) where T : class
     {
         foreach (var root in host.Scenes.ActiveScene.RootObjects)
@@ -33,7 +21,7 @@ public sealed class CrossPromoStoreSceneTests
     {
         var host = LoopHost.Create(screen: screen);
         ((HeadlessDevice)host.Device).Language = language;
-        var services = OnlineSetup.Install(host, new AppOptions { RemoteConfig = Document(folder) }, new DataFolders(folder.File("data"), folder.File("state")));
+        var services = OnlineSetup.Install(host, new AppOptions { RemoteConfig = BuiltInCatalogueDocument.Write(folder) }, new DataFolders(folder.File("data"), folder.File("state")));
         host.Scenes.LoadScene(LoaderScene.Name);
         return (host, services);
     }

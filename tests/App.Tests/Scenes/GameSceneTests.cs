@@ -2,7 +2,7 @@ using Pebblekin.App;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 using Pebblekin.Engine.Desktop;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 namespace Pebblekin.App.Tests;
 
@@ -59,6 +59,12 @@ public sealed class GameSceneTests
         var renderers = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)).ToArray();
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.NotNull(r.Sprite));
+        // The effects too, the balloon's burst among them, which only the celebration makes.
+        var balloon = host.Templates.Instantiate("Globo")!;
+        var effects = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<ParticleSystem>(includeInactive: true)).ToArray();
+        Assert.True(effects.Length >= 10, effects.Length + " effects");
+        Assert.Contains(balloon.GetComponentInChildren<ParticleSystem>(), effects);
+        Assert.All(effects, p => Assert.NotNull(p.Sprite));
         Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.StartsWith("[Resources]", StringComparison.Ordinal) || m.StartsWith("[SortingLayers]", StringComparison.Ordinal));
     }
 

@@ -1,6 +1,7 @@
-using Pebblekin;
 using Pebblekin.Engine;
 using Pebblekin.Platform.Ads;
+
+namespace Pebblekin.Game.Tests.CommonPopups;
 
 /// <summary>The sticker offer with the real ads manager and the desktop house-ad network behind it.</summary>
 public sealed class PopupPegatinaAdsTests

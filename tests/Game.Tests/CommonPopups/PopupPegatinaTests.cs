@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tests.CommonPopups;
 
 public sealed class PopupPegatinaTests
 {

@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tests.CommonPopups;
 
 /// <summary>The sticker offer as a scene holds it: the popup manager, the offer's popup and its watch button.</summary>
 internal static class StickerOfferScene

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using Pebblekin.Game.Tests.Tools;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Hints;
 
 public sealed class HintsTests
 {

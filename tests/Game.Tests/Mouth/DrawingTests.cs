@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Mouth;
 
 public sealed class DrawingTests
 {

@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tests.Mouth;
 
 /// <summary>An audio manager with the game's success sound and one music juke, on a host that lists what it played.</summary>
 internal static class GameAudio

@@ -1,23 +1,11 @@
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Mouth;
 
 public sealed class HighlightTests
 {
     private const float Frame = 1f / 60f;
-
-    public enum Grab { Tenazas, Cepillo, Gancho, Fresa, Empastador }
-
-    private static void Raise(Diente d, Grab grab)
-    {
-        switch (grab)
-        {
-            case Grab.Tenazas: d.TenazasGrapped(); break;
-            case Grab.Cepillo: d.CepilloGrapped(); break;
-            case Grab.Gancho: d.GanchoGrapped(); break;
-            case Grab.Fresa: d.FresaGrapped(); break;
-            default: d.EmpastadorGrapped(); break;
-        }
-    }
 
     /// <summary>One tooth per condition: dead, dirty, plaque, decayed, drilled, healthy.</summary>
     private static Diente[] Teeth(EngineHost host)
@@ -40,17 +28,17 @@ public sealed class HighlightTests
     }
 
     [Theory]
-    [InlineData(Grab.Tenazas, 0)]
-    [InlineData(Grab.Cepillo, 1)]
-    [InlineData(Grab.Gancho, 2)]
-    [InlineData(Grab.Fresa, 3)]
-    [InlineData(Grab.Empastador, 4)]
-    public void A_grab_pulses_the_outline_of_exactly_the_teeth_the_tool_can_treat(Grab grab, int treatable)
+    [InlineData(ToolKind.Tenazas, 0)]
+    [InlineData(ToolKind.Cepillo, 1)]
+    [InlineData(ToolKind.Gancho, 2)]
+    [InlineData(ToolKind.Fresa, 3)]
+    [InlineData(ToolKind.Empastador, 4)]
+    public void A_grab_pulses_the_outline_of_exactly_the_teeth_the_tool_can_treat(ToolKind kind, int treatable)
     {
         using var host = new EngineHost();
         var teeth = Teeth(host);
 
-        foreach (var d in teeth) Raise(d, grab);
+        ToolGrabs.Grabbed(host, kind);
         var low = 1f;
         var high = 0f;
         for (var i = 0; i < 150; i++)
@@ -72,11 +60,12 @@ public sealed class HighlightTests
     {
         using var host = new EngineHost();
         var teeth = Teeth(host);
-        teeth[1].CepilloGrapped();
+        ToolGrabs.Grabbed(host, ToolKind.Cepillo);
         host.RunFor(0.3f, Frame);
         Assert.True(teeth[1]._OutlineRenderer!.Color.A > 0.5f);
 
-        foreach (var d in teeth) d.ToolDropped();
+        // The drop of any tool that works on teeth ends every highlight.
+        ToolGrabs.Dropped(host, ToolKind.Fresa);
         host.RunFor(0.05f, Frame);
         Assert.InRange(teeth[1]._OutlineRenderer!.Color.A, 0.01f, 0.99f);
         host.RunFor(0.1f, Frame);
@@ -98,8 +87,7 @@ public sealed class HighlightTests
         carried.Init(EstadosDiente.roto, EstadosCarie.sano);
         other.Init(EstadosDiente.roto, EstadosCarie.sano);
 
-        carried.PinzasGrapped(carried);
-        other.PinzasGrapped(carried);
+        ToolGrabs.Grabbed(host, ToolKind.Pinzas, carried);
         host.RunFor(0.2f, Frame);
 
         Assert.True(carried._OutlineRenderer!.Color.A >= 0.5f);
@@ -112,7 +100,7 @@ public sealed class HighlightTests
         using var host = new EngineHost();
         var teeth = Teeth(host);
         var dirty = teeth[1];
-        dirty.CepilloGrapped();
+        ToolGrabs.Grabbed(host, ToolKind.Cepillo);
         host.RunFor(0.2f, Frame);
 
         while (dirty.EstadoDiente == EstadosDiente.sucio) dirty.LimpiarDiente();
@@ -127,12 +115,26 @@ public sealed class HighlightTests
         using var host = new EngineHost();
         var teeth = Teeth(host);
         var dead = teeth[0];
-        dead.TenazasGrapped();
+        ToolGrabs.Grabbed(host, ToolKind.Tenazas);
         host.RunFor(0.3f, Frame);
 
         dead.QuitarDienteMuerto();
         Assert.Equal(0f, dead._OutlineRenderer!.Color.A);
         host.RunFor(1f, Frame);
         Assert.Equal(0f, dead._OutlineRenderer.Color.A);
+    }
+
+    [Fact]
+    public void The_candy_tweezers_drop_leaves_a_tooth_highlight_alone()
+    {
+        using var host = new EngineHost();
+        var teeth = Teeth(host);
+        ToolGrabs.Grabbed(host, ToolKind.Tenazas);
+        host.RunFor(0.3f, Frame);
+
+        ToolGrabs.Dropped(host, ToolKind.PinzasGominolas);
+        host.RunFor(0.5f, Frame);
+
+        Assert.True(teeth[0]._OutlineRenderer!.Color.A >= 0.5f);
     }
 }

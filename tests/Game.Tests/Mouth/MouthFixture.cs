@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Mouth;
+
 /// <summary>Builds teeth and mouths in code, shaped the way the game scene authors them.</summary>
 internal static class MouthFixture
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Mouth;
 
 public sealed class ToothTests
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Patient;
+
 public sealed class CelebrationTests
 {
     private const float Frame = 1f / 60f;

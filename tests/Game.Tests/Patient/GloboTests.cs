@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
+using Pebblekin.Game.Tests.Session;
+
+namespace Pebblekin.Game.Tests.Patient;
 
 public sealed class GloboTests
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using Pebblekin.Game.Tests.Session;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Patient;
 
 /// <summary>The patient and the celebration as the game session controller drives them.</summary>
 public sealed class PatientInGameTests

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tests.Patient;
 
 /// <summary>Small patient scenes: a camera, a face with its eyes, balloons, and an audio manager that plays effects.</summary>
 internal static class PatientStage

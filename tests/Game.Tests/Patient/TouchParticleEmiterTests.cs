@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Patient;
+
 public sealed class TouchParticleEmiterTests
 {
     [Fact]

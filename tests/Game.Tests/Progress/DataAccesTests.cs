@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Progress;
+
 public sealed class DataAccesTests
 {
     [Fact]

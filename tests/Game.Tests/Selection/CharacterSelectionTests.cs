@@ -1,5 +1,7 @@
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Tests.Session;
+
+namespace Pebblekin.Game.Tests.Selection;
 
 public sealed class CharacterSelectionTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tests.Selection;
 
 /// <summary>
 /// A selection screen in miniature: six patients, four cards in a snapping row, two arrows; it

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 public sealed class CandyTweezersTests
 {
     private static GameTable CandyTable(out PinzasGominolas pinzas)

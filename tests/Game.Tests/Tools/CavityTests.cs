@@ -1,6 +1,8 @@
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 public sealed class CavityTests
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 /// <summary>
 /// Every tool played without dragging, through the pointer events a mouse makes: a click picks

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 /// <summary>
 /// One finger on the screen of a headless game: presses, drags and lets go at world points,
 /// turned into screen points through the main camera, one frame per step like a real hand.

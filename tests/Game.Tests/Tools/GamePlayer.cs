@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 /// <summary>
 /// Plays a whole treatment with one finger, as a child would: each phase's tool from its rest

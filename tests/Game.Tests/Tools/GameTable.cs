@@ -2,7 +2,9 @@ using System.Numerics;
 using Pebblekin.App;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 /// <summary>
 /// The real game scene, built by its builder on a headless host with the game's pictures, a

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 /// <summary>A mouse user points with the tool's working tip: wherever the pointer goes, the tip goes.</summary>
 public sealed class GrabPointTests

@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 /// <summary>A clock that reads the game clock of a headless host, so time passes only as frames are stepped.</summary>
 internal sealed class HostClock(EngineHost host) : TimeProvider
 {

@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 /// <summary>The treatment with the keyboard alone: Tab to what can be used now, Space to use it.</summary>
 public sealed class KeysTests

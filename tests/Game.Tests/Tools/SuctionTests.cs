@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblekin.App.Scenes.Game;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 public sealed class SuctionTests
 {

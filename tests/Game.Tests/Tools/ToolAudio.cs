@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 /// <summary>An audio manager with pitched effect players, as the tools play their clips on them.</summary>
 internal static class ToolAudio

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Tools;
 
 /// <summary>What each tool offers to work on now, and that the tooth's highlight follows the same rule.</summary>
 public sealed class ToolTargetsTests

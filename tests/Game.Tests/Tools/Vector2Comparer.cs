@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Pebblekin.Game.Tests.Tools;
+
 /// <summary>Points equal within a distance, for positions reached by tweens.</summary>
 internal sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
 {

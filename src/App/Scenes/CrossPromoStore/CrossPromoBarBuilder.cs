@@ -75,8 +75,9 @@ public static class CrossPromoBarBuilder
         UiParts.Picture(loading, CrossPromoTemplates.ART + "spinner", raycastTarget: false);
         loading.GameObject.AddComponent<LocalRotateUI>();
 
-        var labelNode = UiParts.Node(node, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(150, 36));
-        var label = CrossPromoTemplates.Label(labelNode, 26f, 12f, CrossPromoTemplates.Ink);
+        // One line under the button, above the patients' cards, a little wider than the button.
+        var labelNode = UiParts.Node(node, "Label", new Vector2(0.5f, 0f), new Vector2(0f, -21f), new Vector2(160, 38));
+        var label = CrossPromoTemplates.Label(labelNode, 28f, UiParts.MinTextSize, CrossPromoTemplates.Ink);
 
         var button = node.GameObject.AddComponent<CrossPromoStoreButton>();
         button.m_cloudsIMG = raw;

@@ -14,6 +14,10 @@ public static class CrossPromoStoreScene
 {
     public const string Name = Utilities._DefaultCrossPromoStoreSceneName;
     public static readonly Color Sky = new(0.79f, 0.94f, 1f);
+    public static readonly Vector2 ReferenceResolution = new(720, 1280);
+
+    /// <summary>The least size the page's labels shrink to: the text floor in its units.</summary>
+    public static readonly float MinTextSize = TextFloor.Units(ReferenceResolution);
     private const float HEADER_BUTTON = 96f;
 
     public static void Build(Scene scene)
@@ -25,7 +29,7 @@ public static class CrossPromoStoreScene
         cameraObject.AddComponent<Camera>().BackgroundColor = Sky;
 
         var canvas = UiParts.Canvas("Canvas");
-        canvas.ReferenceResolution = new Vector2(720, 1280);
+        canvas.ReferenceResolution = ReferenceResolution;
         var drag = canvas.GameObject.AddComponent<AdaptingEventSystemDragThreshold>();
         drag.eventSystem = EngineHost.Current.Pointer;
 
@@ -80,7 +84,7 @@ public static class CrossPromoStoreScene
         UiParts.Picture(pebbles, CrossPromoTemplates.ART + "publisher_logo", raycastTarget: false);
         var title = UiParts.Stretched(logo, "Title");
         title.AnchorMax = new Vector2(1f, 0.48f);
-        manager.m_moreGamesText = CrossPromoTemplates.Label(title, 44f, 18f, Color.White);
+        manager.m_moreGamesText = CrossPromoTemplates.Label(title, 44f, MinTextSize, Color.White);
     }
 
     private static void BuildBody(RectTransform column, CrossPromoStoreManager manager)

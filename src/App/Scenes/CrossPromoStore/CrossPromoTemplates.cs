@@ -12,13 +12,11 @@ public static class CrossPromoTemplates
     public const string BUILT_IN_CATALOGUE = "CrossPromo/BuiltInCatalogue";
     public static readonly Color Ink = new(0.231f, 0.165f, 0.247f);
 
-    /// <summary>A label that shrinks to fit its rectangle.</summary>
+    /// <summary>A label that wraps and shrinks, down to <paramref name="minFontSize"/>, to fit its rectangle.</summary>
     public static Text Label(RectTransform node, float fontSize, float minFontSize, Color color)
     {
-        var text = node.GameObject.AddComponent<Text>();
+        var text = TextFloor.Fit(node.GameObject.AddComponent<Text>(), minFontSize);
         text.FontSize = fontSize;
-        text.BestFit = true;
-        text.MinFontSize = minFontSize;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
@@ -79,7 +77,16 @@ public static class CrossPromoTemplates
         icon.PreserveAspect = !wide;
         icon.RaycastTarget = false;
 
-        var label = Label(UiParts.Stretched(rt, "Name"), wide ? 44f : 27f, 14f, Ink);
+        // A name that does not fit one line at the floor takes two.
+        var nameNode = UiParts.Stretched(rt, "Name");
+        if (!wide)
+        {
+            // The strip under the picture, kept inside the card's outline and off its round
+            // corners, and reaching up to the picture: room for two lines at the floor.
+            nameNode.OffsetMin = new Vector2(20f, 14f);
+            nameNode.OffsetMax = new Vector2(-20f, 12f);
+        }
+        var label = Label(nameNode, wide ? 44f : 36f, CrossPromoStoreScene.MinTextSize, Ink);
 
         var coverNode = UiParts.Stretched(rt, "Cover");
         var cover = UiParts.Picture(coverNode, ART + (wide ? "store_wide_card" : "store_cover"), raycastTarget: false);

@@ -101,16 +101,10 @@ internal static class CelebrationBuilder
         foreach (var offset in EdgeOffsets)
         {
             var edge = UiParts.Node(words, "Borde", new Vector2(0.5f), offset, words.SizeDelta);
-            Fit(UiParts.Label(edge, TextCodes.WELL_DONE, WORDS_SIZE, Outline));
+            UiParts.Label(edge, TextCodes.WELL_DONE, WORDS_SIZE, Outline);
         }
-        Fit(UiParts.Label(UiParts.Node(words, "Letras", new Vector2(0.5f), Vector2.Zero, words.SizeDelta), TextCodes.WELL_DONE, WORDS_SIZE, Color.White));
+        UiParts.Label(UiParts.Node(words, "Letras", new Vector2(0.5f), Vector2.Zero, words.SizeDelta), TextCodes.WELL_DONE, WORDS_SIZE, Color.White);
         return banner;
-    }
-
-    private static void Fit(Text text)
-    {
-        text.BestFit = true;
-        text.MinFontSize = 24f;
     }
 
     /// <summary>A spot beside one end of the banner, kept there whatever the window's shape.</summary>
@@ -131,11 +125,10 @@ internal static class CelebrationBuilder
         var cheers = party.AddComponent<PatientCheers>();
         cheers.Giggle = Resources.Load<AudioClip>("Audio/giggle");
         cheers.Pupils = [.. new[] { patient._OjoIzquierdo, patient._OjoDerecho }.Where(p => p != null).Select(p => p!.Transform)];
-        var sparkle = Resources.Load<Sprite>(CELEBRATION + "star_sparkle");
-        cheers.Cheeks = [.. Cheeks.Select(at => CheekSparkles(party.Transform, at, sparkle))];
+        cheers.Cheeks = [.. Cheeks.Select(at => CheekSparkles(party.Transform, at))];
     }
 
-    private static ParticleSystem CheekSparkles(Transform party, Vector2 at, Sprite? sparkle)
+    private static ParticleSystem CheekSparkles(Transform party, Vector2 at)
     {
         var go = new GameObject("Mejilla");
         go.Transform.SetParent(party, worldPositionStays: false);
@@ -143,16 +136,7 @@ internal static class CelebrationBuilder
         var p = go.AddComponent<ParticleSystem>();
         p.SortingLayerName = GameLayers.Drag;
         p.SortingOrder = CHARACTER_ORDER - 2;
-        p.Sprite = sparkle;
-        p.Duration = 0.2f;
-        p.BurstCount = 5;
-        p.Looping = false;
-        p.PlayOnAwake = false;
-        p.Lifetime = new FloatRange(0.4f, 0.7f);
-        p.StartSpeed = new FloatRange(1.5f, 3f);
-        p.StartSize = new FloatRange(0.3f, 0.55f);
-        p.EndSizeFactor = 0.2f;
-        p.EndAlpha = 0f;
+        ParticleLooks.Cheek.ApplyTo(p);
         return p;
     }
 
@@ -165,20 +149,7 @@ internal static class CelebrationBuilder
         var p = go.AddComponent<ParticleSystem>();
         p.SortingLayerName = GameLayers.Drag;
         p.SortingOrder = CHARACTER_ORDER + 1;
-        p.Sprite = Resources.Load<Sprite>(CELEBRATION + picture);
-        p.Looping = true;
-        p.PlayOnAwake = true;
-        p.Duration = 1f;
-        p.BurstCount = 0;
-        p.RateOverTime = 7f;
-        p.SpreadAngle = 70f;
-        p.StartSpeed = new FloatRange(1f, 3f);
-        p.Gravity = new Vector2(0f, -2f);
-        p.Lifetime = new FloatRange(4f, 5f);
-        p.StartSize = new FloatRange(0.25f, 0.4f);
-        p.StartRotation = new FloatRange(0f, 360f);
-        p.RotationSpeed = new FloatRange(-240f, 240f);
-        p.EndAlpha = 0.6f;
+        (ParticleLooks.Confetti with { Picture = CELEBRATION + picture }).ApplyTo(p);
     }
 
     private static void RegisterBalloon(TemplateRegistry templates)
@@ -192,11 +163,10 @@ internal static class CelebrationBuilder
             if (texture is not null) pictures.Add(new Sprite(texture, EngineHost.Current.Resources.PixelsPerUnit, new Vector2(0.5f, 220f / 330f), name: "balloon_" + colour));
         }
         var pop = Resources.Load<AudioClip>("Audio/balloon_pop");
-        var burst = Resources.Load<Sprite>("Sprites/Effects/sparkle");
-        templates.Register(BALLOON_TEMPLATE, () => Balloon(pictures, pop, burst));
+        templates.Register(BALLOON_TEMPLATE, () => Balloon(pictures, pop));
     }
 
-    private static GameObject Balloon(List<Sprite> pictures, AudioClip? pop, Sprite? burst)
+    private static GameObject Balloon(List<Sprite> pictures, AudioClip? pop)
     {
         var go = new GameObject(BALLOON_TEMPLATE);
         var renderer = go.AddComponent<SpriteRenderer>();
@@ -212,14 +182,7 @@ internal static class CelebrationBuilder
         var particles = effect.AddComponent<ParticleSystem>();
         particles.SortingLayerName = GameLayers.Drag;
         particles.SortingOrder = BALLOON_ORDER + 1;
-        particles.Sprite = burst;
-        particles.Duration = 0.2f;
-        particles.BurstCount = 14;
-        particles.Lifetime = new FloatRange(0.35f, 0.6f);
-        particles.StartSpeed = new FloatRange(2f, 4f);
-        particles.StartSize = new FloatRange(0.25f, 0.45f);
-        particles.EndSizeFactor = 0.3f;
-        particles.EndAlpha = 0f;
+        ParticleLooks.BalloonPop.ApplyTo(particles);
 
         var globo = go.AddComponent<Globo>();
         go.AddComponent<BalloonSelfPop>().Balloon = globo;

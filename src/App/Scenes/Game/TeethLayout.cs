@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Diente;
+using static Pebblekin.Game.Mouth.Diente;
 
 namespace Pebblekin.App.Scenes.Game;
 

@@ -17,14 +17,7 @@ internal static class TouchSparkles
         area.IsTrigger = false;
         area.Size = new Vector2(80f, 60f);
         // Not under the touch area: a drawn child would rank the area above the teeth and tools.
-        var particles = Emitters.Add(null, "Chispas", Vector2.Zero, "Sprites/Effects/sparkle", GameLayers.Drag);
-        particles.Duration = 0.2f;
-        particles.BurstCount = 6;
-        particles.Lifetime = new FloatRange(0.3f, 0.5f);
-        particles.StartSpeed = new FloatRange(0.8f, 1.8f);
-        particles.StartSize = new FloatRange(0.2f, 0.35f);
-        particles.EndSizeFactor = 0.3f;
-        particles.EndAlpha = 0f;
+        var particles = Emitters.Add(null, "Chispas", Vector2.Zero, ParticleLooks.Touch, GameLayers.Drag);
         var emitter = go.AddComponent<TouchParticleEmiter>();
         emitter._ParticleSystem = particles;
         return emitter;

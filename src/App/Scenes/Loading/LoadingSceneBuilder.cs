@@ -28,7 +28,7 @@ public static class LoadingSceneBuilder
         var fill = UiParts.FillBar(figures, new Vector2(0f, -150f), new Vector2(460, 60), "Sprites/UI/loading_fill");
 
         var label = UiParts.Node(figures, "Progress", new Vector2(0.5f), new Vector2(0f, -215f), new Vector2(600, 56));
-        var text = label.GameObject.AddComponent<Text>();
+        var text = UiParts.Fits(label.GameObject.AddComponent<Text>());
         text.FontSize = 34;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = new Color(0.23f, 0.16f, 0.25f);

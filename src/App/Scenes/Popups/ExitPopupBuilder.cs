@@ -14,7 +14,7 @@ internal static class ExitPopupBuilder
     {
         var (root, panel) = PopupLook.Frame(canvas, "ExitPopup", PanelSize);
         var question = UiParts.Node(panel, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(560, 70));
-        UiParts.Label(question, TextCodes.EXIT_QUESTION, 36, Color.White).BestFit = true;
+        UiParts.Label(question, TextCodes.EXIT_QUESTION, 36, Color.White);
         var door = UiParts.Node(panel, "Door", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(150, 150));
         UiParts.Picture(door, "Sprites/UI/exit_door", raycastTarget: false);
 

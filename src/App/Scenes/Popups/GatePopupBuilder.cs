@@ -27,7 +27,7 @@ internal static class GatePopupBuilder
         var title = UiParts.Node(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(600, 60));
         UiParts.Label(title, TextCodes.PARENTAL_GATE_TITLE, 38, Color.White);
         var question = UiParts.Node(panel, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(680, 52));
-        UiParts.Label(question, TextCodes.PARENTAL_GATE_QUESTION, 34, Ink).BestFit = true;
+        UiParts.Label(question, TextCodes.PARENTAL_GATE_QUESTION, 34, Ink);
 
         var entry = UiParts.Node(panel, "Entry", new Vector2(0.5f, 1f), new Vector2(0f, -254f), new Vector2(300, 90));
         UiParts.Picture(entry, "Sprites/UI/entry_box", raycastTarget: false);
@@ -83,10 +83,7 @@ internal static class GatePopupBuilder
         var card = UiParts.Picture(notice, "Sprites/UI/notice_card", raycastTarget: false);
         card.PreserveAspect = false;
         var line = UiParts.Node(notice, "Line", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(560, 76));
-        var text = UiParts.Label(line, TextCodes.PARENTAL_GATE_WAIT, 28, Ink);
-        text.Wrap = true;
-        text.BestFit = true;
-        text.MinFontSize = 18f;
+        UiParts.Label(line, TextCodes.PARENTAL_GATE_WAIT, 28, Ink);
         gate.waitBar = UiParts.FillBar(notice, new Vector2(0f, -40f), new Vector2(440, 54), "Sprites/UI/wait_fill");
         gate.waitNotice = notice.GameObject;
         notice.GameObject.SetActive(false);

@@ -48,6 +48,8 @@ public static class ParentalPanelBuilder
         // The address itself, tappable: it reads the same in every language.
         var footer = UiParts.Node(box, "WebsiteLink", new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(600, 50));
         var link = PopupParts.PlainLabel(footer, $"<link=\"{site.Website}\"><color=#5b3fd6>{site.Shown}</color></link>", 30, Color.White);
+        // The site is set on the command line and may be long.
+        UiParts.Fits(link);
         link.RaycastTarget = true;
         var hyperlinks = footer.GameObject.AddComponent<OpenHyperlinks>();
         hyperlinks.pText = link;
@@ -68,11 +70,9 @@ public static class ParentalPanelBuilder
         var card = UiParts.Picture(note, "Sprites/UI/notice_card", raycastTarget: true);
         card.PreserveAspect = false;
         note.GameObject.AddComponent<Button>().OnClick.AddListener(() => note.GameObject.SetActive(false));
-        var label = UiParts.Node(note, "Message", new Vector2(0.5f), Vector2.Zero, new Vector2(700, 210));
-        var text = PopupParts.PlainLabel(label, "", 30, new Color(0.23f, 0.16f, 0.25f));
-        text.Wrap = true;
-        text.BestFit = true;
-        text.MinFontSize = 18f;
+        // Inside the card's outline and clear of its round corners.
+        var label = UiParts.Node(note, "Message", new Vector2(0.5f), Vector2.Zero, new Vector2(680, 180));
+        var text = UiParts.Fits(PopupParts.PlainLabel(label, "", 30, new Color(0.23f, 0.16f, 0.25f)));
         panel.linkFailureText = text;
         panel.linkFailureObject = note.GameObject;
     }

@@ -42,9 +42,7 @@ internal static class PopupParts
         var node = Selection.UiParts.Node(parent, name, new Vector2(0.5f), position, new Vector2(150, 150));
         var button = Selection.UiParts.Button(node, picture, onClick);
         var label = Selection.UiParts.Node(parent, name + "Label", new Vector2(0.5f), position + new Vector2(0f, -108f), new Vector2(230, 60));
-        var text = Selection.UiParts.Label(label, textCode, 28, new Color(0.23f, 0.16f, 0.25f));
-        text.BestFit = true;
-        text.MinFontSize = 18f;
+        Selection.UiParts.Label(label, textCode, 28, new Color(0.23f, 0.16f, 0.25f));
         return button;
     }
 }

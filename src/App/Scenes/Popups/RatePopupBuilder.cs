@@ -21,12 +21,9 @@ public static class RatePopupBuilder
     {
         var (root, panel) = PopupLook.Frame(canvas, POPUP_NAME, PanelSize);
         var title = UiParts.Node(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(640, 60));
-        UiParts.Label(title, TextCodes.RATE_TITLE, 36, Color.White).BestFit = true;
+        UiParts.Label(title, TextCodes.RATE_TITLE, 36, Color.White);
         var message = UiParts.Node(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -192f), new Vector2(620, 110));
-        var words = UiParts.Label(message, TextCodes.RATE_MESSAGE, 30, Ink);
-        words.Wrap = true;
-        words.BestFit = true;
-        words.MinFontSize = 18f;
+        UiParts.Label(message, TextCodes.RATE_MESSAGE, 30, Ink);
 
         var popup = PopupLook.Make(root, panel, SCREEN_NAME);
         var holder = new GameObject("RatePopupLogic");
@@ -40,13 +37,13 @@ public static class RatePopupBuilder
         var later = UiParts.Node(panel, "RateLater", new Vector2(1f, 1f), new Vector2(-20f, -16f), new Vector2(100, 100));
         rate.closeButtons = [UiParts.Button(later, "Sprites/UI/close_button", () => { })];
 
-        var never = UiParts.Node(panel, "RateNever", new Vector2(1f, 0f), new Vector2(-162f, 84f), new Vector2(220, 62));
+        // Tall enough for the longer languages' two lines at the floor, and still below the rate button.
+        var never = UiParts.Node(panel, "RateNever", new Vector2(1f, 0f), new Vector2(-172f, 90f), new Vector2(260, 84));
         rate.notShowAgainButton = UiParts.Button(never, "Sprites/UI/pill_button", () => { });
         never.GameObject.GetComponent<Image>()!.PreserveAspect = false;
-        var neverLabel = UiParts.Node(never, "Label", new Vector2(0.5f), new Vector2(0f, 3f), new Vector2(196, 46));
-        var text = UiParts.Label(neverLabel, TextCodes.RATE_NEVER, 22, Ink);
-        text.BestFit = true;
-        text.MinFontSize = 14f;
+        var neverLabel = UiParts.Node(never, "Label", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        UiParts.OnPillFace(neverLabel, never.SizeDelta);
+        UiParts.Label(neverLabel, TextCodes.RATE_NEVER, 28, Ink);
         return rate;
     }
 
@@ -60,10 +57,9 @@ public static class RatePopupBuilder
             var star = UiParts.Node(node, "Star" + i, new Vector2(0.5f), new Vector2((i - 2) * 70f, 26f), new Vector2(62, 62));
             UiParts.Picture(star, "Sprites/Celebration/star", raycastTarget: false);
         }
-        var label = UiParts.Node(node, "Label", new Vector2(0.5f), new Vector2(0f, -34f), new Vector2(500, 44));
-        var words = UiParts.Label(label, TextCodes.RATE_BUTTON, 30, Ink);
-        words.BestFit = true;
-        words.MinFontSize = 18f;
+        // Below the stars, on the pill's face.
+        var label = UiParts.Node(node, "Label", new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(480, 40));
+        UiParts.Label(label, TextCodes.RATE_BUTTON, 30, Ink);
         return button;
     }
 }

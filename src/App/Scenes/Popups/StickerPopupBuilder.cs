@@ -19,9 +19,7 @@ public static class StickerPopupBuilder
         var (root, panel) = PopupLook.Frame(canvas, POPUP_NAME, PanelSize);
         // In the panel's top band, clear of the close button.
         var line = UiParts.Node(panel, "Title", new Vector2(0.5f, 1f), new Vector2(-20f, -60f), new Vector2(560, 56));
-        var text = UiParts.Label(line, TextCodes.REWARD_TITLE, 34, Color.White);
-        text.BestFit = true;
-        text.MinFontSize = 20f;
+        UiParts.Label(line, TextCodes.REWARD_TITLE, 34, Color.White);
 
         var popup = PopupLook.Make(root, panel, SCREEN_NAME);
         var holder = new GameObject("StickerOfferLogic");

@@ -9,7 +9,8 @@ internal static class ConsentButtonBuilder
 
     public static ModifyConsentButton Add(RectTransform popup)
     {
-        var node = UiParts.Node(popup, "ConsentButton", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300, 74));
+        // Wide and tall enough that the longer languages' two lines stay inside the pill's face.
+        var node = UiParts.Node(popup, "ConsentButton", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(420, 88));
         var modify = popup.GameObject.AddComponent<ModifyConsentButton>();
         modify.buttonObject = node.GameObject;
         var image = UiParts.Picture(node, "Sprites/UI/pill_button");
@@ -18,9 +19,8 @@ internal static class ConsentButtonBuilder
         button.TargetGraphic = image;
         button.OnClick.AddListener(modify.ButtonClick);
         node.GameObject.AddComponent<OnClickSound>().audioName = Services.AudioManagerTemplate.CLICK;
-        var label = UiParts.Stretched(node, "Label");
-        // The pill's face sits a little above its shadow.
-        label.OffsetMax = new Vector2(0f, -6f);
+        var label = UiParts.Node(node, "Label", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        UiParts.OnPillFace(label, node.SizeDelta);
         UiParts.Label(label, TEXT_CODE, 30, new Color(0.23f, 0.16f, 0.25f));
         return modify;
     }

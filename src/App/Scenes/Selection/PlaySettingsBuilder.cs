@@ -24,7 +24,7 @@ public static class PlaySettingsBuilder
     {
         var (root, box) = PopupLook.Frame(canvas, "PlaySettings", PanelSize);
         var title = UiParts.Node(box, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(620, 60));
-        Fit(UiParts.Label(title, TextCodes.PLAY_SETTINGS_TITLE, 38, Color.White), 24f);
+        UiParts.Fits(UiParts.Label(title, TextCodes.PLAY_SETTINGS_TITLE, 38, Color.White));
 
         var settings = root.GameObject.AddComponent<AjustesPadres>();
         settings._CalmToggle = Row(box, "Calm", 92f, "calm", TextCodes.CALM_MODE, TextCodes.CALM_MODE_HINT);
@@ -42,7 +42,7 @@ public static class PlaySettingsBuilder
         paceText.Color = Ink;
         paceText.Alignment = TextAnchor.MiddleCenter;
         paceText.RaycastTarget = false;
-        Fit(paceText, 20f);
+        UiParts.Fits(paceText);
         var paceLabel = pace.GameObject.AddComponent<RitmoBarrido>();
         paceLabel.textCode = TextCodes.SCAN_PACE;
         settings._Pace = paceLabel;
@@ -72,16 +72,10 @@ public static class PlaySettingsBuilder
         node.GameObject.AddComponent<OnClickSound>().audioName = Services.AudioManagerTemplate.CLICK;
 
         var label = UiParts.Node(box, name + "Label", new Vector2(0.5f), new Vector2(TEXT_X, y + 20f), new Vector2(TEXT_WIDTH, 52));
-        Fit(UiParts.Label(label, labelCode, 36, Ink, TextAnchor.MiddleLeft), 22f);
-        var hint = UiParts.Node(box, name + "Hint", new Vector2(0.5f), new Vector2(TEXT_X, y - 28f), new Vector2(TEXT_WIDTH, 40));
-        Fit(UiParts.Label(hint, hintCode, 24, Soft, TextAnchor.MiddleLeft), 16f);
+        UiParts.Fits(UiParts.Label(label, labelCode, 36, Ink, TextAnchor.MiddleLeft));
+        // Room for two lines: the longer languages wrap rather than shrink below the floor.
+        var hint = UiParts.Node(box, name + "Hint", new Vector2(0.5f), new Vector2(TEXT_X, y - 38f), new Vector2(TEXT_WIDTH, 64));
+        UiParts.Fits(UiParts.Label(hint, hintCode, 26, Soft, TextAnchor.MiddleLeft));
         return toggle;
-    }
-
-    private static Text Fit(Text text, float smallest)
-    {
-        text.BestFit = true;
-        text.MinFontSize = smallest;
-        return text;
     }
 }

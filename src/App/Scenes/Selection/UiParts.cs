@@ -6,10 +6,15 @@ namespace Pebblekin.App.Scenes.Selection;
 /// <summary>Small builders for the screens' UI: rectangles placed by anchor, pictures, buttons and labels.</summary>
 public static class UiParts
 {
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+
+    /// <summary>The least size a label of these screens shrinks to: the text floor in their units.</summary>
+    public static readonly float MinTextSize = TextFloor.Units(ReferenceResolution);
+
     public static Canvas Canvas(string name, int order = 0)
     {
         var canvas = GameObject.CreateUI(name).AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280, 720);
+        canvas.ReferenceResolution = ReferenceResolution;
         canvas.SortingOrder = order;
         return canvas;
     }
@@ -56,10 +61,32 @@ public static class UiParts
         return fill;
     }
 
-    /// <summary>A label showing the text of a code in the current language.</summary>
+    /// <summary>
+    /// Places a label on the face of a pill button of <paramref name="pill"/> units: the pill's
+    /// picture has its face above its shadow, inside an outline, and rounded ends no letter may reach.
+    /// </summary>
+    public static void OnPillFace(RectTransform label, Vector2 pill)
+    {
+        // The picture is 320x90; its face's inside runs from 8.5 to 73.5 down, its ends are round.
+        var scaleY = pill.Y / 90f;
+        var faceTop = 8.5f * scaleY;
+        var faceHeight = 65f * scaleY;
+        var end = 36f * pill.X / 320f;
+        // Two lines' corners stay clear of the ends' curve, and every letter a little off the outline.
+        label.SizeDelta = new Vector2(pill.X - 2f * end * 0.6f, faceHeight * 0.88f);
+        label.AnchoredPosition = new Vector2(0f, pill.Y / 2f - faceTop - faceHeight / 2f);
+    }
+
+    /// <summary>Lets a label whose words vary wrap and shrink to its box, never below the floor.</summary>
+    public static Text Fits(Text text) => TextFloor.Fit(text, MinTextSize);
+
+    /// <summary>
+    /// A label showing the text of a code in the current language. Some languages say it longer:
+    /// it breaks onto more lines where its box has room for them, and shrinks, never below the floor.
+    /// </summary>
     public static Text Label(RectTransform node, string textCode, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = node.GameObject.AddComponent<Text>();
+        var text = Fits(node.GameObject.AddComponent<Text>());
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;

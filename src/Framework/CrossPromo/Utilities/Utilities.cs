@@ -29,7 +29,8 @@ public static partial class Utilities
         [LanguageCode.PT] = "Mais Jogos",
         [LanguageCode.DE] = "Mehr Spiele",
         [LanguageCode.RU] = "Больше Игр",
-        [LanguageCode.ID] = "Permainan Lainnya",
+        // The shorter wording the game's own texts use, which fits under the more-games button.
+        [LanguageCode.ID] = "Game Lainnya",
     };
 
     public static readonly IReadOnlyDictionary<DeviceLanguage, LanguageCode> systemLanguageMap = new Dictionary<DeviceLanguage, LanguageCode>

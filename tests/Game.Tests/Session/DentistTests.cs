@@ -1,8 +1,10 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
-using static Dentist;
-using static Diente;
+using Pebblekin.Game.Tests.Mouth;
+using static Pebblekin.Game.Mouth.Diente;
+using static Pebblekin.Game.Session.Dentist;
+
+namespace Pebblekin.Game.Tests.Session;
 
 public sealed class DentistTests
 {

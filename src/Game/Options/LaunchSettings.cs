@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Options;
+
 /// <summary>Runs the app at the display's own refresh rate.</summary>
 public sealed class LaunchSettings : Component
 {

@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Session;
+
 public sealed partial class Dentist
 {
     /// <summary>The phases of one game, always in this order.</summary>

@@ -1,5 +1,7 @@
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Options;
+
 /// <summary>A toggle whose picture swaps between an on and an off state.</summary>
 public sealed class ToggleUISwapSprites : Component
 {

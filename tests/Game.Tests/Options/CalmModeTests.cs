@@ -1,7 +1,9 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
-using static Diente;
+using Pebblekin.Game.Tests.Tools;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Options;
 
 /// <summary>Calm mode, asked of one setting, changes each effect it names; everything else plays as ever.</summary>
 public sealed class CalmModeTests

@@ -1,3 +1,5 @@
+namespace Pebblekin.Game.Tests.Session;
+
 /// <summary>Hands out scripted draws in turn, so a test can author the mouth a seed would give.</summary>
 internal sealed class ScriptedRandom(int[] ints, double[] doubles) : Random
 {

@@ -1,5 +1,7 @@
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Progress;
+
+namespace Pebblekin.Game.Options;
 
 /// <summary>The settings panel: music and sound switches, kept both in the audio service and in the game's own store.</summary>
 public sealed class Settings : Component

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Options;
 
 /// <summary>The scanning pace in words of the current language: its text is a format with the seconds.</summary>
 public sealed class RitmoBarrido : SetText

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Mouth;
 
 /// <summary>How a candy shows it can be taken: it wiggles while the candy tweezers are held, until it is taken.</summary>
 public sealed partial class Gominola
@@ -12,13 +13,13 @@ public sealed partial class Gominola
 
     private Tween _pickMeTween;
     // Kept so that leaving the events makes no delegate: a candy leaves them when taken and again when switched off.
-    private readonly Action _pickMe;
-    private readonly Action _pickMeStop;
+    private readonly Action<ToolGrab> _toolGrabbed;
+    private readonly Action<ToolKind> _toolDropped;
 
     public Gominola()
     {
-        _pickMe = PickMeAnimation;
-        _pickMeStop = PickMeAnimationStop;
+        _toolGrabbed = ToolGrabbed;
+        _toolDropped = ToolDropped;
     }
 
     /// <summary>Whether the candy is wiggling to be taken.</summary>
@@ -26,8 +27,8 @@ public sealed partial class Gominola
 
     protected override void OnEnable()
     {
-        PinzasGominolas.PinzasGominolasGrapped += _pickMe;
-        PinzasGominolas.PinzasGominolasDropped += _pickMeStop;
+        ToolGrabs.OnGrabbed += _toolGrabbed;
+        ToolGrabs.OnDropped += _toolDropped;
     }
 
     protected override void OnDisable() => StopListening();
@@ -42,8 +43,19 @@ public sealed partial class Gominola
 
     private void StopListening()
     {
-        PinzasGominolas.PinzasGominolasGrapped -= _pickMe;
-        PinzasGominolas.PinzasGominolasDropped -= _pickMeStop;
+        ToolGrabs.OnGrabbed -= _toolGrabbed;
+        ToolGrabs.OnDropped -= _toolDropped;
+    }
+
+    // Only the candy tweezers' grab and drop move the candies.
+    private void ToolGrabbed(ToolGrab grab)
+    {
+        if (grab.Kind == ToolKind.PinzasGominolas) PickMeAnimation();
+    }
+
+    private void ToolDropped(ToolKind kind)
+    {
+        if (kind == ToolKind.PinzasGominolas) PickMeAnimationStop();
     }
 
     private void PickMeAnimation()

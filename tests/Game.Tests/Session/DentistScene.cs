@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pebblekin.Engine;
-using static Diente;
+using Pebblekin.Game.Tests.Mouth;
+using static Pebblekin.Game.Mouth.Diente;
+
+namespace Pebblekin.Game.Tests.Session;
 
 /// <summary>A game scene in miniature: controller, mouth, tray, tool objects and both views.</summary>
 internal sealed class DentistScene

@@ -1,5 +1,6 @@
-using Pebblekin;
 using Pebblekin.Engine;
+
+namespace Pebblekin.Game.Options;
 
 /// <summary>
 /// The parents' settings of how the child plays: calm mode, switch scanning and its pace. Each

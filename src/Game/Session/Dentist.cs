@@ -1,6 +1,11 @@
 using System.Collections;
-using Pebblekin;
 using Pebblekin.Engine;
+using Pebblekin.Game.Mouth;
+using Pebblekin.Game.Patient;
+using Pebblekin.Game.Progress;
+using Pebblekin.Game.Selection;
+
+namespace Pebblekin.Game.Session;
 
 /// <summary>
 /// Runs one treatment: owns the phase, brings in the tool of each phase that has work in the
@@ -108,27 +113,27 @@ public sealed partial class Dentist : Singleton<Dentist>
                 StartCoroutine(StartTray());
                 break;
             case GameState.Candies:
-                if (!Mouth.Any(PinzasGominolas.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.PinzasGominolas)) GameStateOver(gameState);
                 else StartCandies();
                 break;
             case GameState.Tongs:
-                if (!Mouth.Any(Tenazas.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Tenazas)) GameStateOver(gameState);
                 else StartTongs();
                 break;
             case GameState.Wash:
-                if (!Mouth.NeedsWashing()) GameStateOver(gameState);
+                if (!MouthChecks.NeedsWashing()) GameStateOver(gameState);
                 else StartWash();
                 break;
             case GameState.broken:
-                if (!Mouth.Any(Pinzas.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Pinzas)) GameStateOver(gameState);
                 else StartBroken();
                 break;
             case GameState.Cavities:
-                if (!Mouth.Any(Fresa.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Fresa)) GameStateOver(gameState);
                 else StartCavities();
                 break;
             case GameState.Filling:
-                if (!Mouth.Any(Empastador.Treats)) GameStateOver(gameState);
+                if (!MouthChecks.Any(ToolKind.Empastador)) GameStateOver(gameState);
                 else StartFilling();
                 break;
             case GameState.Ending:
@@ -149,7 +154,7 @@ public sealed partial class Dentist : Singleton<Dentist>
             case GameState.Tongs: next = GameState.Wash; break;
             case GameState.Wash:
                 // The other washing tool is still at work.
-                if (Mouth.NeedsWashing()) return;
+                if (MouthChecks.NeedsWashing()) return;
                 next = GameState.broken;
                 break;
             case GameState.broken: next = GameState.Cavities; break;
@@ -217,13 +222,12 @@ public sealed partial class Dentist : Singleton<Dentist>
         if (_CameraBlender != null) _CameraBlender.DefaultBlendTime = CAMERA_BLEND_SECONDS;
     }
 
-    // Waits hold no state of their own; the end of a game uses the same two every time.
-    private static readonly WaitWhile s_whileSuctionIn = new(static () => Aspirador.Instance != null && Aspirador.Instance.isIn);
+    // A wait of seconds holds no state of its own; every end of a game uses the same one.
     private static readonly WaitForSeconds s_celebration = new(CELEBRATION_SECONDS);
 
     private IEnumerator EndGame()
     {
-        yield return s_whileSuctionIn;
+        yield return WhileEndHeld;
         destroyBanner();
         var character = DataAcces.GetCurrentCharacter();
         DataAcces.CharacterDone(character);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Pebblekin.Engine;
 
+namespace Pebblekin.Game.Options;
+
 /// <summary>
 /// Switch scanning, for a child who plays with one key: a parent turns it on and sets its pace,
 /// kept in the preferences; the focus then moves by itself at that pace and Space or Enter acts.
