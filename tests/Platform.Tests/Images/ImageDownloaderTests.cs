@@ -27,6 +27,16 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
 
     private Image NewImage() => GameObject.CreateUI("picture").AddComponent<Image>();
 
+    /// <summary>An image with the picture at <paramref name="path"/> loaded into it.</summary>
+    private Image Shown(string path)
+    {
+        var image = NewImage();
+        var done = false;
+        ImageDownloader.Load(_server.Url(path), image, onLoaded: () => done = true);
+        StepUntil(() => done);
+        return image;
+    }
+
     private void StepUntil(Func<bool> condition)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -59,10 +69,7 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
     [Fact]
     public void A_picture_already_shown_is_shown_again_at_once_without_a_fetch()
     {
-        var first = NewImage();
-        var done = false;
-        ImageDownloader.Load(_server.Url("/icon.png"), first, onLoaded: () => done = true);
-        StepUntil(() => done);
+        var first = Shown("/icon.png");
 
         var second = NewImage();
         var again = false;
@@ -149,10 +156,7 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
     [Fact]
     public void Each_host_has_its_own_pictures_cache_folder_and_fetches()
     {
-        var first = NewImage();
-        var done = false;
-        ImageDownloader.Load(_server.Url("/icon.png"), first, onLoaded: () => done = true);
-        StepUntil(() => done);
+        var first = Shown("/icon.png");
         Assert.Equal(_cacheFolder, ImageDownloader.Fetcher.Options.CacheFolder);
 
         var otherFolder = _cacheFolder + "-other";
