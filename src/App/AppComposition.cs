@@ -28,7 +28,9 @@ public static class AppComposition
         _ => RuntimePlatform.LinuxPlayer,
     };
 
-    public static EngineHost CreateHost(IRenderer renderer, IAudioOutput audio, IDevice device, RuntimePlatform platform, DataFolders folders, int? seed = null) =>
+    /// <param name="services">The run's own services and options (its ad switches, its image cache).</param>
+    public static EngineHost CreateHost(
+        IRenderer renderer, IAudioOutput audio, IDevice device, RuntimePlatform platform, DataFolders folders, int? seed = null, IReadOnlyList<object>? services = null) =>
         new(new HostOptions
         {
             Renderer = renderer,
@@ -39,6 +41,7 @@ public static class AppComposition
             Seed = seed,
             Assets = new FolderAssetSource(AssetsFolder),
             Preferences = new WriteBehindPreferencesFile(new FilePreferencesFile(folders.PreferencesFile)),
+            Services = services ?? [],
         });
 
     /// <summary>Registers the catalog's scenes and loads the first one (or the one asked for).</summary>

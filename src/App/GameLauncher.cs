@@ -33,7 +33,6 @@ public static class GameLauncher
             error.WriteLine(InstanceLock.HeldMessage(folders.Data));
             return ExitCodes.AlreadyRunning;
         }
-        ImageCacheFolder.Configure(options.DataDir);
         var previousLevel = Log.MinimumLevel;
         Log.MinimumLevel = options.LogLevel;
         using var log = new StartupLog(new ConsoleLogSink(output, error), folders.LogFile, hold: !options.Headless, verbose: options.Verbose);
@@ -44,11 +43,11 @@ public static class GameLauncher
             // The window's slow first steps begin now, on workers; after the sinks, which must hear their warnings.
             if (!options.Headless) WarmStart.Begin();
             if (options.Seed is int seed) EngineRandom.Seed(seed);
-            Ads.AdsLaunch.Configure(options.Ads, folders, options.Seed);
-            Ads.AdsNetworkSwitches.Current = options.AdsNetworks ?? new();
+            // The run's switches live on its host: a later run in the same process (the tests play many) starts plain.
+            IReadOnlyList<object> hostServices = [.. Ads.AdsLaunch.ForHost(options.Ads, folders, options.Seed), options.AdsNetworks ?? new(), ImageCacheFolder.Options(options.DataDir)];
             return options.Headless
-                ? RunHeadless(options, folders, catalog, start, output, log, watchAutoplay)
-                : RunWindow(options, folders, catalog, start, output, error, log, watchAutoplay);
+                ? RunHeadless(options, folders, hostServices, catalog, start, output, log, watchAutoplay)
+                : RunWindow(options, folders, hostServices, catalog, start, output, error, log, watchAutoplay);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -57,23 +56,20 @@ public static class GameLauncher
         }
         finally
         {
-            // Before the log closes: a download still under way may have a line to say.
-            ImageCacheFolder.Release();
             // A start that failed some other way still shows everything it logged.
             log.Release();
             Log.RemoveSink(log);
             Log.MinimumLevel = previousLevel;
-            Ads.AdsLaunch.Reset();
-            Ads.AdsNetworkSwitches.Current = new();
         }
     }
 
-    private static int RunHeadless(AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, StartupLog log, Action<AutoplaySession>? watchAutoplay)
+    private static int RunHeadless(AppOptions options, DataFolders folders, IReadOnlyList<object> hostServices, SceneCatalog catalog, string start, TextWriter output, StartupLog log, Action<AutoplaySession>? watchAutoplay)
     {
         var size = options.Size ?? DefaultSize;
         var device = new DesktopDevice(options.Language, new FixedDisplayInfo(), probeNetwork: OnlineSetup.ReachabilityProbe(options));
         log.Announce(StartLine(start, "headless", device, folders));
-        using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders, options.Seed);
+        // Disposed before the log closes: a download still under way may have a line to say.
+        using var host = AppComposition.CreateHost(CreateHeadlessRenderer(size), new SilentAudioOutput(), device, RuntimePlatform.Headless, folders, options.Seed, hostServices);
         using var services = OnlineSetup.Install(host, options, folders);
         AppComposition.Start(host, catalog, start);
         using var cancel = new CancellationTokenSource();
@@ -111,7 +107,7 @@ public static class GameLauncher
     }
 
     private static int RunWindow(
-        AppOptions options, DataFolders folders, SceneCatalog catalog, string start, TextWriter output, TextWriter error, StartupLog log, Action<AutoplaySession>? watchAutoplay)
+        AppOptions options, DataFolders folders, IReadOnlyList<object> hostServices, SceneCatalog catalog, string start, TextWriter output, TextWriter error, StartupLog log, Action<AutoplaySession>? watchAutoplay)
     {
         var size = options.Size ?? DefaultSize;
         DesktopGame? game = null;
@@ -125,7 +121,7 @@ public static class GameLauncher
                 {
                     // On a worker while the window opens; what it logs follows the start line.
                     var device = new DesktopDevice(options.Language, backend.Display, probeNetwork: OnlineSetup.ReachabilityProbe(options));
-                    var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders, options.Seed);
+                    var host = AppComposition.CreateHost(backend.Renderer, backend.Audio, device, AppComposition.WindowPlatform(), folders, options.Seed, hostServices);
                     services = OnlineSetup.Install(host, options, folders);
                     AppComposition.Start(host, catalog, start);
                     if (options.Autoplay)

@@ -28,6 +28,7 @@ public static class HeadlessLoop
         var clock = Stopwatch.StartNew();
         while (!host.QuitRequested && !cancel.IsCancellationRequested && (frameLimit is null || frames < frameLimit))
         {
+            if (frameLimit is not null) WaitForOutsideWork(host);
             host.Step(FrameSeconds);
             host.Draw();
             frames++;
@@ -35,6 +36,16 @@ public static class HeadlessLoop
         }
         return frames;
     }
+
+    /// <summary>Longest a frame waits for outside work before it goes on without it.</summary>
+    public static readonly TimeSpan OutsideWorkLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// For a run that steps as fast as it can: the remote configuration's fetch under way is
+    /// waited for before the next frame. On its worker it takes wall time that simulated frames
+    /// would race past, so without the wait what a seeded run plays would hang on the machine's load.
+    /// </summary>
+    public static void WaitForOutsideWork(EngineHost host) => Pebblekin.Platform.PlatformServices.Find(host)?.RemoteConfig.WaitForFetch(OutsideWorkLimit);
 
     private static void WaitForFrame(Stopwatch clock, int frames, CancellationToken cancel)
     {

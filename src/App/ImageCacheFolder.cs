@@ -20,13 +20,9 @@ public static class ImageCacheFolder
         };
     }
 
-    /// <summary>Points the image downloader at this user's cache folder.</summary>
-    public static void Configure(string? dataDir) =>
-        ImageDownloader.Configure(new ImageDownloaderOptions
-        {
-            CacheFolder = Resolve(dataDir, DesktopDevice.CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
-        });
-
-    /// <summary>Stops the downloads of a run that ends, so nothing writes into its cache folder afterwards.</summary>
-    public static void Release() => ImageDownloader.Configure(new ImageDownloaderOptions());
+    /// <summary>The image downloader's options for a run's host: this user's cache folder. The host stops its downloads when it ends.</summary>
+    public static ImageDownloaderOptions Options(string? dataDir) => new()
+    {
+        CacheFolder = Resolve(dataDir, DesktopDevice.CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
+    };
 }

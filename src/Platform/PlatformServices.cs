@@ -61,6 +61,9 @@ public sealed class PlatformServices : IDisposable
     public static PlatformServices For(EngineHost host) =>
         s_byHost.GetValue(host, static _ => new PlatformServices(new PlatformSettings()));
 
+    /// <summary>The set of <paramref name="host"/> if it has one already; none is made.</summary>
+    public static PlatformServices? Find(EngineHost host) => s_byHost.TryGetValue(host, out var services) ? services : null;
+
     /// <summary>Makes <paramref name="services"/> the set of <paramref name="host"/>; call before any scene runs.</summary>
     public static void Install(EngineHost host, PlatformServices services) => s_byHost.AddOrUpdate(host, services);
 

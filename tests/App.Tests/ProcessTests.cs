@@ -1,7 +1,6 @@
 namespace Pebblekin.App.Tests;
 
 /// <summary>The executable as a player's shell runs it.</summary>
-[Collection(ChildProcesses.Name)]
 public class ProcessTests
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(60);

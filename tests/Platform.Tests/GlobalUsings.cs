@@ -2,6 +2,7 @@
 global using Pebblekin.Engine.Assets;
 global using Pebblekin.Engine.Audio;
 global using Pebblekin.Engine.Cameras;
+global using Pebblekin.Engine.CodeAnalysis;
 global using Pebblekin.Engine.Core;
 global using Pebblekin.Engine.Device;
 global using Pebblekin.Engine.Effects;

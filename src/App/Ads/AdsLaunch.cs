@@ -2,23 +2,28 @@ using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.App.Ads;
 
-/// <summary>Sets up this run's ad and consent services from the command line, before the first scene.</summary>
+/// <summary>Sets up a run's ad and consent services from the command line, on the run's own host.</summary>
 public static class AdsLaunch
 {
     public const string CONSENT_FILE = "consent.json";
 
-    /// <summary>What the command line asked; the ads template reads it when the service object is made.</summary>
-    public static AdsOptions Options { get; private set; } = new();
+    private static readonly AdsOptions s_plain = new();
 
-    public static void Configure(AdsOptions? options, DataFolders folders, int? seed = null)
+    /// <summary>What the command line asked of the current host's run; the ads template reads it when the service object is made.</summary>
+    public static AdsOptions Options => HostServices.OfCurrentHost(s_plain);
+
+    /// <summary>
+    /// What a run's host is given (<see cref="HostOptions.Services"/>): the options and how its ad
+    /// and consent services are made. A host made without them has the plain ads.
+    /// </summary>
+    public static IReadOnlyList<object> ForHost(AdsOptions? options, DataFolders folders, int? seed = null)
     {
-        Options = options ?? new AdsOptions();
-        var o = Options;
+        var o = options ?? s_plain;
         var store = Path.Combine(folders.Data, CONSENT_FILE);
-        HouseAds.Configure(() =>
+        var factory = new HouseAdsFactory(() =>
         {
             // A seeded run also repeats which loads fill.
-            var service = new HouseAdService(WithCommandLine(new HouseAdSettings { Seed = seed })) { Texts = Text };
+            var service = new HouseAdService(WithCommandLine(o, new HouseAdSettings { Seed = seed })) { Texts = Text };
             var consent = new HouseConsentService(service, new HouseConsentSettings
             {
                 ForceRegulatedRegion = o.ConsentRegion switch { "eea" => true, "other" => false, _ => null },
@@ -28,31 +33,20 @@ public static class AdsLaunch
             return (service, consent);
         });
         if (o.Off) Log.Info("[Ads] Ads are off for this run (--no-ads).");
-        else if (o != new AdsOptions()) Log.Info("[Ads] House ads for testing: " + AdsCommandLine.Describe(o) + ".");
+        else if (o != s_plain) Log.Info("[Ads] House ads for testing: " + AdsCommandLine.Describe(o) + ".");
+        return [o, factory];
     }
 
-    /// <summary>
-    /// Forgets this run's switches once it is over, so a later run in the same process (the tests
-    /// play many) starts from the plain ads rather than from the last run's --no-ads.
-    /// </summary>
-    public static void Reset()
-    {
-        Options = new AdsOptions();
-        HouseAds.Configure(null);
-    }
+    /// <summary><paramref name="settings"/> with what the command line set for the current host's run put over it.</summary>
+    public static HouseAdSettings WithCommandLine(HouseAdSettings settings) => WithCommandLine(Options, settings);
 
-    /// <summary><paramref name="settings"/> with what the command line set for this run put over it.</summary>
-    public static HouseAdSettings WithCommandLine(HouseAdSettings settings)
+    private static HouseAdSettings WithCommandLine(AdsOptions o, HouseAdSettings settings) => settings with
     {
-        var o = Options;
-        return settings with
-        {
-            FillRate = o.Fill ?? settings.FillRate,
-            LatencySeconds = o.Latency ?? settings.LatencySeconds,
-            LoadFailureRate = o.LoadFailures ?? settings.LoadFailureRate,
-            ShowFailureRate = o.ShowFailures ?? settings.ShowFailureRate,
-        };
-    }
+        FillRate = o.Fill ?? settings.FillRate,
+        LatencySeconds = o.Latency ?? settings.LatencySeconds,
+        LoadFailureRate = o.LoadFailures ?? settings.LoadFailureRate,
+        ShowFailureRate = o.ShowFailures ?? settings.ShowFailureRate,
+    };
 
     private static string? Text(string code)
     {

@@ -32,8 +32,10 @@ public static class AdsNetworkSwitches
         ["noads"] = AdsManager.ActionsWithANR.NOADS,
     };
 
-    /// <summary>This run's choice; set at launch, read when the ads service object is made.</summary>
-    public static AdsNetworkOptions Current { get; set; } = new();
+    private static readonly AdsNetworkOptions s_none = new();
+
+    /// <summary>The current host's run's choice (given with <see cref="HostOptions.Services"/>), read when the ads service object is made.</summary>
+    public static AdsNetworkOptions Current => HostServices.OfCurrentHost(s_none);
 
     /// <summary>The switches; <paramref name="read"/> gives null when none of them was given.</summary>
     public static Option[] Options(out Func<ParseResult, AdsNetworkOptions?> read)

@@ -19,6 +19,7 @@ public static class AutoplayHeadless
                     session.Ended("interrupted");
                     break;
                 }
+                HeadlessLoop.WaitForOutsideWork(host);
                 host.Step(HeadlessLoop.FrameSeconds);
                 host.Draw();
                 session.AfterFrame();

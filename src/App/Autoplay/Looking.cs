@@ -66,7 +66,8 @@ internal static class Looking
         }
     }
 
-    [ThreadStatic] private static List<Collider2D>? t_colliders;
+    [ThreadStatic, ProcessWide("a scratch list per thread, emptied after each use: nothing of one run stays in it")]
+    private static List<Collider2D>? t_colliders;
 
     private static readonly Comparison<Collider2D> s_widestFirst = static (a, b) => Area(b).CompareTo(Area(a));
 

@@ -36,6 +36,7 @@ public sealed class DesktopDevice : IDevice
         _platform = platform ?? CurrentPlatform();
         Model = ReadModel();
         TotalMemoryMegabytes = DeviceFacts.TotalMemoryMegabytes();
+        CountryCode = DeviceFacts.CountryOf(CultureInfo.CurrentCulture);
     }
 
     public string Language { get; }
@@ -43,6 +44,8 @@ public sealed class DesktopDevice : IDevice
     public string Model { get; }
 
     public int TotalMemoryMegabytes { get; }
+
+    public string? CountryCode { get; }
 
     public float Dpi => _display.Dpi;
 

@@ -1,5 +1,6 @@
 using Pebblekin.Engine.Logging;
 using SkiaSharp;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Desktop.Fonts;
 
@@ -14,6 +15,7 @@ public static class SystemFont
     /// <summary>Letters the game's texts need beyond Latin; a face without them gets a fallback.</summary>
     private const string CyrillicSample = "ПриветЖЯ";
 
+    [ProcessWide("the system's font, a fact of the machine, kept only to name it in the log")]
     private static volatile string? s_loadedFamily;
 
     /// <summary>The font files to use, primary first.</summary>

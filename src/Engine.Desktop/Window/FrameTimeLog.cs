@@ -26,9 +26,10 @@ public sealed class FrameTimeLog : IDisposable
     }
 
     /// <summary>The log the environment asks for, or null; the system clock's timestamps are the <see cref="Stopwatch"/>'s.</summary>
-    public static FrameTimeLog? FromEnvironment(TimeProvider? clock = null)
+    /// <param name="environment">Reads a variable; the process's environment unless a test gives its own.</param>
+    public static FrameTimeLog? FromEnvironment(TimeProvider? clock = null, Func<string, string?>? environment = null)
     {
-        var path = Environment.GetEnvironmentVariable(VARIABLE);
+        var path = (environment ?? Environment.GetEnvironmentVariable)(VARIABLE);
         return string.IsNullOrEmpty(path) ? null : new FrameTimeLog(new StreamWriter(path, append: false), clock ?? TimeProvider.System);
     }
 

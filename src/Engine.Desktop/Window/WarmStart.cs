@@ -1,6 +1,7 @@
 using Pebblekin.Engine.Desktop.Fonts;
 using Pebblekin.Engine.Desktop.Rendering.Pictures;
 using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Desktop.Window;
 
@@ -11,6 +12,7 @@ namespace Pebblekin.Engine.Desktop.Window;
 /// does the work itself when nothing was begun. (The sound device opens once the window
 /// exists: opening it any earlier was measured to slow the window's own opening.)
 /// </summary>
+[ProcessWide("work on facts of the machine (its fonts, the decoder); each result goes to one window, and a window without one does the work itself")]
 public static class WarmStart
 {
     private static readonly Lock Gate = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Core;
 
@@ -19,6 +20,7 @@ public class Transform
     private int _worldVersion;
     private GameObject? _gameObject;
 
+    [ProcessWide("an invalidation count: a bump from another host only costs a rectangle one more look")]
     private static long s_rectEpoch;
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Pebblekin.Engine.CodeAnalysis;
+
 namespace Pebblekin.Engine.Core;
 
 /// <summary>
@@ -16,19 +18,15 @@ public abstract class WorldHost
 
     private static readonly Turn s_noTurn = new(null);
     private static readonly AsyncLocal<Turn?> s_flow = new();
-    // For flows that never met a host, such as worker threads started by a library: the newest
-    // host, as long as it is the only one alive (with more, such a flow could not tell which).
-    private static WorldHost? s_last;
-    private static int s_alive;
     // The host stepping or drawing on this thread: all that runs inside is its own, and reading
     // this is cheaper than the flow's value, which the frame's code asks for very often.
-    [ThreadStatic] private static WorldHost? t_running;
+    [ThreadStatic, ProcessWide("per thread, and set only for the length of a Step or Draw")]
+    private static WorldHost? t_running;
     private readonly Turn _turn;
 
     private protected WorldHost()
     {
         _turn = new Turn(this);
-        Interlocked.Increment(ref s_alive);
         TakeTurn();
     }
 
@@ -48,8 +46,7 @@ public abstract class WorldHost
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WorldHost? PeekFlow()
     {
-        var turn = s_flow.Value;
-        var host = turn is not null ? turn.Host : Volatile.Read(ref s_alive) == 1 ? s_last : null;
+        var host = s_flow.Value?.Host;
         return host is { IsDisposed: false } ? host : null;
     }
 
@@ -57,7 +54,6 @@ public abstract class WorldHost
     private protected void TakeTurn()
     {
         if (!ReferenceEquals(s_flow.Value, _turn)) s_flow.Value = _turn;
-        s_last = this;
     }
 
     /// <summary>Makes this the host running on this thread; hand the result back to <see cref="StopRunning"/>.</summary>
@@ -82,9 +78,7 @@ public abstract class WorldHost
         finally
         {
             IsDisposed = true;
-            Interlocked.Decrement(ref s_alive);
             s_flow.Value = previous is null || ReferenceEquals(previous.Host, this) ? s_noTurn : previous;
-            if (ReferenceEquals(s_last, this)) s_last = null;
         }
     }
 }

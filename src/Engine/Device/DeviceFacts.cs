@@ -16,6 +16,19 @@ public static class DeviceFacts
         return paren > 0 ? name[..paren] : name;
     }
 
+    /// <summary>Two-letter country of a culture ("fr-CA" gives "CA"); null for a culture without one.</summary>
+    public static string? CountryOf(CultureInfo culture)
+    {
+        try
+        {
+            return culture.Name.Length == 0 ? null : new RegionInfo(culture.Name).TwoLetterISORegionName;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
     public static int TotalMemoryMegabytes()
     {
         var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;

@@ -11,6 +11,7 @@ public class HeadlessDevice : IDevice
     public string Language { get; set; } = DeviceFacts.LanguageOf(CultureInfo.CurrentUICulture);
     public string Model { get; set; } = "Headless";
     public int TotalMemoryMegabytes { get; set; } = DeviceFacts.TotalMemoryMegabytes();
+    public string? CountryCode { get; set; } = DeviceFacts.CountryOf(CultureInfo.CurrentCulture);
     public float Dpi { get; set; } = 96f;
     public int RefreshRate { get; set; } = 60;
     public NetworkReachability Reachability { get; set; } = NetworkReachability.NotReachable;

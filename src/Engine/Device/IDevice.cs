@@ -17,6 +17,9 @@ public interface IDevice
     string Language { get; }
     string Model { get; }
     int TotalMemoryMegabytes { get; }
+
+    /// <summary>Two-letter country of the system's locale ("RU"), or null when the locale names none.</summary>
+    string? CountryCode { get; }
     float Dpi { get; }
     int RefreshRate { get; }
     NetworkReachability Reachability { get; }

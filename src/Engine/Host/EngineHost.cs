@@ -13,6 +13,7 @@ using Pebblekin.Engine.Storage;
 using Pebblekin.Engine.Timing;
 using Pebblekin.Engine.Tweening;
 using Pebblekin.Engine.UI;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Host;
 
@@ -35,8 +36,8 @@ namespace Pebblekin.Engine.Host;
 /// Static facades (<see cref="Time"/>, <see cref="Input"/>, singletons' Instance, static events)
 /// forward to the current host: the one that last stepped, was built, made current or is being
 /// disposed in the calling flow (a thread and the tasks it starts); a flow that never met a host
-/// (a library's worker thread) gets the process's host when there is only one. So hosts in
-/// different flows, as tests running side by side, do not meet.
+/// has none, even when another flow's host is the only one alive. So hosts in different flows, as
+/// tests running side by side, do not meet.
 /// </summary>
 public sealed class EngineHost : WorldHost, IDisposable
 {
@@ -48,6 +49,7 @@ public sealed class EngineHost : WorldHost, IDisposable
         Audio = options.Audio ?? new SilentAudioOutput();
         Device = options.Device ?? new HeadlessDevice();
         Platform = options.Platform;
+        Services = new HostServices(options.Services);
         Version = options.Version;
         Rendering = new RenderSystem(options.Renderer ?? new HeadlessRenderer(options.ScreenSize));
         Resources = new ResourceLoader(options.Assets ?? new MemoryAssetSource());
@@ -93,6 +95,7 @@ public sealed class EngineHost : WorldHost, IDisposable
     public IDevice Device { get; }
     public RuntimePlatform Platform { get; }
     public string Version { get; }
+    public HostServices Services { get; }
     public RenderSystem Rendering { get; }
     public ParticleStorePool ParticleStores { get; } = new();
     public ResourceLoader Resources { get; }
@@ -190,12 +193,19 @@ public sealed class EngineHost : WorldHost, IDisposable
     }
 
     /// <summary>Window focus changes. Focus alone is no pause: another window taking it leaves the game on screen.</summary>
-    public void NotifyFocus(bool focused) => World.Broadcast(c => c.OnApplicationFocus(focused));
+    public void NotifyFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
 
     /// <summary>The app went to the background (on the desktop: its window minimized or hidden) or came back.</summary>
-    public void NotifyPause(bool paused) => World.Broadcast(c => c.OnApplicationPause(paused));
+    public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
 
-    public void NotifyQuit() => World.Broadcast(static c => c.OnApplicationQuit());
+    public void NotifyQuit() => Broadcast(static c => c.OnApplicationQuit());
+
+    // A window's notices may come before its first frame: the handlers still reach their own host.
+    private void Broadcast(Action<Component> notice)
+    {
+        TakeTurn();
+        World.Broadcast(notice);
+    }
 
     public void RequestQuit()
     {

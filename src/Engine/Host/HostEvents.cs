@@ -1,4 +1,5 @@
 using Pebblekin.Engine.Core;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Host;
 
@@ -8,6 +9,7 @@ namespace Pebblekin.Engine.Host;
 /// </summary>
 public sealed class HostEvents
 {
+    [ProcessWide("a slot counter: each event's slot is the same in every host")]
     private static int s_events;
     private object?[] _lists = new object?[32];
 

@@ -21,6 +21,9 @@ public sealed class HostOptions
     /// <summary>The run's seed; without one the host takes a seed left by <see cref="EngineRandom.Seed"/>, or draws one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The run's own services and options for <see cref="EngineHost.Services"/>, each found by its own type.</summary>
+    public IReadOnlyList<object> Services { get; init; } = [];
+
     /// <summary>Screen size of the default headless renderer.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
 }

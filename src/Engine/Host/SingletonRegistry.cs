@@ -1,4 +1,5 @@
 using Pebblekin.Engine.Core;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Host;
 
@@ -8,6 +9,7 @@ namespace Pebblekin.Engine.Host;
 /// </summary>
 public sealed class SingletonRegistry
 {
+    [ProcessWide("a slot counter: each type's slot is the same in every host")]
     private static int s_types;
     private Component?[] _slots = new Component?[16];
 

@@ -1,3 +1,5 @@
+using Pebblekin.Engine.CodeAnalysis;
+
 namespace Pebblekin.Engine.Logging;
 
 public enum LogLevel
@@ -23,6 +25,7 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
+    [ProcessWide("sinks of the whole process, such as standard output")]
     private static ILogSink[] s_sinks = [];
     // A flow's sinks, shared with the flows it starts: a sink a worker adds is heard by the whole run.
     private sealed class FlowSinks
@@ -32,20 +35,16 @@ public static class Log
 
     private static readonly AsyncLocal<FlowSinks?> s_flowSinks = new();
     private static readonly AsyncLocal<LogLevel?> s_flowLevel = new();
-    private static LogLevel s_level = LogLevel.Info;
-    [ThreadStatic] private static KeptLines? t_kept;
+    [ThreadStatic, ProcessWide("per thread: the lines a worker keeps back for its own run")]
+    private static KeptLines? t_kept;
     private static readonly Lock s_lock = new();
     private static readonly object s_writeGate = new();
 
-    /// <summary>The level of the calling flow: the one it set, else the last one set anywhere.</summary>
+    /// <summary>The level of the calling flow: the one it set, else <see cref="LogLevel.Info"/>. A run's level never reaches the runs beside it.</summary>
     public static LogLevel MinimumLevel
     {
-        get => s_flowLevel.Value ?? s_level;
-        set
-        {
-            s_flowLevel.Value = value;
-            s_level = value;
-        }
+        get => s_flowLevel.Value ?? LogLevel.Info;
+        set => s_flowLevel.Value = value;
     }
 
     public static void AddSink(ILogSink sink)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pebblekin.Engine.Core;
 using Pebblekin.Engine.Mathematics;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Physics;
 
@@ -11,6 +12,7 @@ namespace Pebblekin.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
+    [ProcessWide("an id counter: ids only need to be unique and rising within each host")]
     private static int s_nextId;
     private Vector2[] _world = new Vector2[4];
     private int _worldCount;

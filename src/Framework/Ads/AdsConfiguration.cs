@@ -17,10 +17,7 @@ public class AdsConfiguration
     public int ActionWithANR;
     public int NativeAdOrder = -1;
 
-    /// <summary>Total memory in MB; the device's unless a test sets it.</summary>
-    internal static Func<int> DeviceMemoryMegabytes = static () => SystemInfo.SystemMemorySize;
-
-    public bool IsLowMemoryDevice() => DeviceMemoryMegabytes() / 1024f < RAM_Limit_GB;
+    public bool IsLowMemoryDevice() => SystemInfo.SystemMemorySize / 1024f < RAM_Limit_GB;
 
     public int GetTimeNoAds(bool isLowMemoryDevice) => isLowMemoryDevice ? LowEndTimeNoAds : TimeNoAds;
 

@@ -67,9 +67,6 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
     private Func<bool>? _hadAnr;
     private bool _stepEnabled;
 
-    /// <summary>Locale country code of the platform; tests replace it.</summary>
-    internal static Func<string?> LocaleCountryCode = HouseConsentService.SystemCountryCode;
-
     /// <summary>The consent service in use; the process's own unless a test gives one.</summary>
     internal HouseConsentService? consentServiceOverride;
 
@@ -159,7 +156,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
             if (m_testAds) network.SetTestIds();
             else network.SetIds();
         }
-        Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Device memory: {AdsConfiguration.DeviceMemoryMegabytes() / 1024f} GB"), -1, true);
+        Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Device memory: {SystemInfo.SystemMemorySize / 1024f} GB"), -1, true);
         if (m_avoidNoAdsPhaseForTest) m_adsConfig.SetAvoidNoAdsPhase();
         InitPhases();
         InitializeSDKs();
@@ -223,7 +220,7 @@ public sealed partial class AdsManager : SingletonInitializableSystem<AdsManager
 
     private LocationInfo GetLocationInfo()
     {
-        var code = LocaleCountryCode();
+        var code = GameObject.Host.Device.CountryCode;
         Engine.Logging.Log.Info("Locale country code: " + code);
         var region = code == "RU" ? Region.RUSSIA : Region.NON_RUSSIA;
         if (m_debugRegion != Region.NONE)

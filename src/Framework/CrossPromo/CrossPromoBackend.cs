@@ -27,7 +27,14 @@ public interface ICrossPromoBackend
 
 public static class CrossPromoBackend
 {
-    public static ICrossPromoBackend Current { get; set; } = new ServicesCrossPromoBackend();
+    private static readonly ICrossPromoBackend s_services = new ServicesCrossPromoBackend();
+
+    /// <summary>The current host's service; tests may put another on their host (null puts back the app's own).</summary>
+    public static ICrossPromoBackend Current
+    {
+        get => HostServices.OfCurrentHost(s_services);
+        set => EngineHost.Current.Services.Set(value);
+    }
 }
 
 /// <summary>The app's own services: remote values from <see cref="FirebaseManager"/>, events through <see cref="EventManager"/>.</summary>

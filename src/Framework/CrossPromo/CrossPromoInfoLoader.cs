@@ -38,8 +38,17 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
     private Action? _onRemoteReady;
     private string? _shownRemoteText;
 
-    public static event Action? OnRawDataRetrieved;
-    public static event Action? OnLanguageChanged;
+    /// <summary>The listeners of the static events: each host's own, so a loader is heard by its own host's screens.</summary>
+    private sealed class HostListeners
+    {
+        public Action? RawDataRetrieved;
+        public Action? LanguageChanged;
+    }
+
+    public static event Action? OnRawDataRetrieved { add => Heard(EngineHost.Current).RawDataRetrieved += value; remove => Heard(EngineHost.Current).RawDataRetrieved -= value; }
+    public static event Action? OnLanguageChanged { add => Heard(EngineHost.Current).LanguageChanged += value; remove => Heard(EngineHost.Current).LanguageChanged -= value; }
+
+    private static HostListeners Heard(EngineHost host) => host.Services.GetOrAdd(static () => new HostListeners());
 
     /// <summary>Raised when a later catalogue (the remote one, after the built-in) replaces the one shown; screens built from it build again.</summary>
     public event Action? OnCatalogueReplaced;
@@ -114,7 +123,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
     {
         m_language = languageCode;
         m_languageJustChanged = true;
-        OnLanguageChanged?.Invoke();
+        Heard(GameObject.Host).LanguageChanged?.Invoke();
     }
 
     public void SetLanguage(string languageCodeString) => SetLanguage(GetLanguageCodeFromString(languageCodeString));
@@ -261,7 +270,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         // The featured slot named a game of the catalogue that was replaced.
         if (replacing) m_featuredIndex = -1;
         if (replacing) Listeners.RaiseEach(OnCatalogueReplaced, "CrossPromoInfoLoader.OnCatalogueReplaced");
-        else Listeners.RaiseEach(OnRawDataRetrieved, "CrossPromoInfoLoader.OnRawDataRetrieved");
+        else Listeners.RaiseEach(Heard(GameObject.Host).RawDataRetrieved, "CrossPromoInfoLoader.OnRawDataRetrieved");
     }
 
     /// <summary>Prepares the catalogue; false, with a warning, when it cannot be.</summary>

@@ -27,29 +27,37 @@ public interface IAdsBackend
 }
 
 /// <summary>
-/// The one door from the popups to the ads service. By default it is the ads manager that is
-/// the registered instance; with none, no interstitial is shown, no reward is granted, and each
-/// refusal is logged. Tests may put another service here.
+/// The one door from the popups to the ads service, one per host. By default it is the ads
+/// manager that is the host's registered instance; with none, no interstitial is shown, no
+/// reward is granted, and each refusal is logged. Tests may put another service on their host.
 /// </summary>
 public static class AdsBridge
 {
-    private static readonly AdsManagerBackend s_manager = new();
-    private static IAdsBackend s_current = s_manager;
-
-    public static IAdsBackend Current
+    private sealed class Door
     {
-        get => s_current;
-        set => s_current = value ?? s_manager;
+        public readonly AdsManagerBackend Manager = new();
+        public IAdsBackend? Swapped;
+
+        public IAdsBackend Backend => Swapped ?? Manager;
     }
 
-    public static void SetAppPausedInternally() => s_current.SetAppPausedInternally();
+    /// <summary>The current host's door; outside every host, one that finds no ads service.</summary>
+    public static IAdsBackend Current
+    {
+        get => EngineHost.TryGetCurrent(out var host) ? Of(host).Backend : new AdsManagerBackend();
+        set => Of(EngineHost.Current).Swapped = value;
+    }
+
+    public static void SetAppPausedInternally() => Current.SetAppPausedInternally();
 
     /// <summary>The ads manager that just became the instance; its events now reach the bridge's subscribers.</summary>
-    internal static void Attach(AdsManager manager) => s_manager.Attach(manager);
+    internal static void Attach(AdsManager manager) => Of(manager.GameObject.Host).Manager.Attach(manager);
 
-    internal static void Detach(AdsManager manager) => s_manager.Detach(manager);
+    internal static void Detach(AdsManager manager) => Of(manager.GameObject.Host).Manager.Detach(manager);
 
-    internal static void Attach(CollapsibleBannerManager collapsibles) => s_manager.Attach(collapsibles);
+    internal static void Attach(CollapsibleBannerManager collapsibles) => Of(collapsibles.GameObject.Host).Manager.Attach(collapsibles);
 
-    internal static void Detach(CollapsibleBannerManager collapsibles) => s_manager.Detach(collapsibles);
+    internal static void Detach(CollapsibleBannerManager collapsibles) => Of(collapsibles.GameObject.Host).Manager.Detach(collapsibles);
+
+    private static Door Of(EngineHost host) => host.Services.GetOrAdd(static () => new Door());
 }

@@ -17,30 +17,31 @@ public interface IOnlineServices
 }
 
 /// <summary>
-/// The one door from the popups to the event manager and the remote configuration. A scene
-/// without those services still works: events are only logged, and every remote value is absent
-/// at once, so every reader keeps its built-in default.
+/// The one door from the popups to the event manager and the remote configuration, one per
+/// host. A scene without those services still works: events are only logged, and every remote
+/// value is absent at once, so every reader keeps its built-in default.
 /// </summary>
 public static class OnlineServices
 {
-    private static IOnlineServices s_current = new Services();
+    private static readonly IOnlineServices s_services = new Services();
 
+    /// <summary>The current host's door; tests may put another on their host (null puts back the app's services).</summary>
     public static IOnlineServices Current
     {
-        get => s_current;
-        set => s_current = value ?? new Services();
+        get => HostServices.OfCurrentHost(s_services);
+        set => EngineHost.Current.Services.Set(value);
     }
 
-    public static void Send(string eventName, params (string Name, string Value)[] parameters) => s_current.Send(eventName, parameters);
+    public static void Send(string eventName, params (string Name, string Value)[] parameters) => Current.Send(eventName, parameters);
 
-    public static bool IsRemoteConfigInitialized() => s_current.IsRemoteConfigInitialized();
+    public static bool IsRemoteConfigInitialized() => Current.IsRemoteConfigInitialized();
 
-    public static string GetValue(string key) => s_current.GetValue(key);
+    public static string GetValue(string key) => Current.GetValue(key);
 
     /// <summary>Runs <paramref name="action"/> now if remote configuration is readable, else once when it becomes so; dispose to stop waiting.</summary>
     public static IDisposable WhenRemoteConfigReady(Action action)
     {
-        var services = s_current;
+        var services = Current;
         if (services.IsRemoteConfigInitialized())
         {
             action();
@@ -81,7 +82,7 @@ public static class OnlineServices
         }
     }
 
-    /// <summary>The event manager and the remote configuration of the running app.</summary>
+    /// <summary>The event manager and the remote configuration of the running app; it keeps nothing, so every host may use the one.</summary>
     private sealed class Services : IOnlineServices
     {
         public void Send(string eventName, IReadOnlyList<(string Name, string Value)> parameters)

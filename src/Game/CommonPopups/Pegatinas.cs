@@ -10,7 +10,9 @@ public static class Pegatinas
     /// <summary>The shelf holds this many; more are not lost, they just do not show.</summary>
     public const int SHELF_SIZE = 8;
 
-    public static event Action<int>? OnChanged;
+    /// <summary>A sticker was earned; heard by the host that earned it.</summary>
+    public static event Action<int>? OnChanged { add => s_onChanged.Add(value); remove => s_onChanged.Remove(value); }
+    private static readonly HostEvent<int> s_onChanged = new();
 
     public static int Earned => Math.Max(0, PlayerPrefs.GetInt(EARNED_KEY, 0));
 
@@ -20,6 +22,6 @@ public static class Pegatinas
         PlayerPrefs.SetInt(EARNED_KEY, earned);
         PlayerPrefs.Save();
         Log.Info($"[Pegatinas] Sticker {earned} earned.");
-        OnChanged?.Invoke(earned);
+        s_onChanged.Raise(earned);
     }
 }

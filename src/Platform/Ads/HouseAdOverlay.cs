@@ -45,7 +45,7 @@ public sealed class HouseAdOverlay : Component
     private double _restFrom;
 
     /// <summary>The live overlay of the current host, if any.</summary>
-    public static HouseAdOverlay? Current { get; private set; }
+    public static HouseAdOverlay? Current => EngineHost.TryGetCurrent(out var host) ? host.Singletons.Get<HouseAdOverlay>() : null;
 
     public Canvas? OverlayCanvas => _canvas;
 
@@ -124,12 +124,8 @@ public sealed class HouseAdOverlay : Component
         return overlay;
     }
 
-    protected override void Awake() => Current = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Current, this)) Current = null;
-    }
+    // The newest overlay of a host is its current one; a destroyed one reads as absent.
+    protected override void Awake() => GameObject.Host.Singletons.Set(this);
 
     internal void Track(HouseBannerView banner)
     {

@@ -5,28 +5,24 @@ namespace Pebblekin.Platform.Ads;
 
 /// <summary>
 /// The ad and consent services of each running game. Each host gets its own pair, made by the
-/// factory the app set up (the built-in settings otherwise), so a second host in the same
-/// process starts from a clean clock and never hears the first one's ads.
+/// <see cref="HouseAdsFactory"/> among the host's services (the built-in settings otherwise), so
+/// a second host in the same process starts from a clean clock and never hears the first one's ads.
 /// </summary>
 public static class HouseAds
 {
     private sealed record Pair(HouseAdService Service, HouseConsentService Consent);
 
     private static readonly ConditionalWeakTable<EngineHost, Pair> s_byHost = [];
-    private static Func<(HouseAdService, HouseConsentService)> s_factory = Default;
 
     public static HouseAdService Service => Current.Service;
 
     public static HouseConsentService Consent => Current.Consent;
 
-    private static Pair Current => s_byHost.GetValue(EngineHost.Current, static _ =>
+    private static Pair Current => s_byHost.GetValue(EngineHost.Current, static host =>
     {
-        var (service, consent) = s_factory();
+        var (service, consent) = (host.Services.Get<HouseAdsFactory>()?.Make ?? Default)();
         return new Pair(service, consent);
     });
-
-    /// <summary>How the services of each new host are made (the app, from its command line); null puts back the plain ones.</summary>
-    public static void Configure(Func<(HouseAdService, HouseConsentService)>? factory) => s_factory = factory ?? Default;
 
     /// <summary>Gives the current host these services (tests); the ad service it had stops.</summary>
     public static void Install(HouseAdService service, HouseConsentService consent)
@@ -36,9 +32,12 @@ public static class HouseAds
         s_byHost.AddOrUpdate(host, new Pair(service, consent));
     }
 
-    private static (HouseAdService, HouseConsentService) Default()
+    private static (HouseAdService Service, HouseConsentService Consent) Default()
     {
         var service = new HouseAdService();
         return (service, new HouseConsentService(service));
     }
 }
+
+/// <summary>How a host's ad and consent services are made: given to the host by the app, from its command line.</summary>
+public sealed record HouseAdsFactory(Func<(HouseAdService Service, HouseConsentService Consent)> Make);

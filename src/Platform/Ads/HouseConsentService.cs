@@ -84,18 +84,7 @@ public sealed class HouseConsentService(HouseAdService ads, HouseConsentSettings
 
     public static bool IsRegulatedCountry(string? country) => country is { Length: 2 } && s_regulated.Contains(country.ToUpperInvariant());
 
-    public static string? SystemCountryCode()
-    {
-        try
-        {
-            var culture = CultureInfo.CurrentCulture;
-            return culture.Name.Length == 0 ? null : new RegionInfo(culture.Name).TwoLetterISORegionName;
-        }
-        catch (ArgumentException)
-        {
-            return null;
-        }
-    }
+    public static string? SystemCountryCode() => DeviceFacts.CountryOf(CultureInfo.CurrentCulture);
 
     public bool IsUserInRegulatedRegion() => Settings.ForceRegulatedRegion ?? IsRegulatedCountry(Settings.CountryCode ?? SystemCountryCode());
 

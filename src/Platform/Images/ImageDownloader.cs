@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pebblekin.Engine;
 
 namespace Pebblekin.Platform.Images;
@@ -7,36 +6,31 @@ namespace Pebblekin.Platform.Images;
 /// Loads an address into a UI image: "http://" and "https://" pictures through the fetcher (off
 /// the main thread, cached on disk), and the game's own pictures under "res://" followed by a
 /// resource path. Callbacks run on the main thread, in a later frame for fetched pictures; a
-/// later load into the same image wins over one still on its way.
+/// later load into the same image wins over one still on its way. Each host has its own
+/// fetcher, cache folder and pictures (<see cref="ImageDeliveries"/>).
 /// </summary>
 public static class ImageDownloader
 {
     public const string BUNDLED_PREFIX = "res://";
 
-    private static readonly ConditionalWeakTable<Image, StrongBox<int>> s_latest = [];
-    private static ImageDownloaderOptions s_options = new();
-    private static ImageFetcher? s_fetcher;
-    private static ImageDeliveries? s_deliveries;
-    private static EngineHost? s_host;
-    private static int s_requests;
-
     /// <summary>
-    /// Sets the limits and the cache folder; takes effect for fetches started afterwards. The
+    /// Sets the current host's limits and cache folder (a run gives its own through
+    /// <see cref="HostOptions.Services"/>); takes effect for fetches started afterwards. The
     /// fetches of the settings before are stopped and waited for, so none writes to their
     /// cache folder once this returns.
     /// </summary>
     public static void Configure(ImageDownloaderOptions options)
     {
-        var previous = s_fetcher;
-        s_options = options;
-        s_fetcher = null;
-        previous?.Dispose();
+        var host = EngineHost.Current;
+        host.Services.Set(options);
+        host.Singletons.Get<ImageDeliveries>()?.StopFetches();
     }
 
-    public static ImageFetcher Fetcher => s_fetcher ??= new ImageFetcher(s_options);
+    /// <summary>The current host's fetcher.</summary>
+    public static ImageFetcher Fetcher => Deliveries().Fetcher;
 
-    /// <summary>Fetches started by this host and not yet delivered.</summary>
-    public static int PendingCount => s_deliveries is { } d && d ? d.Pending : 0;
+    /// <summary>Fetches started by the current host and not yet delivered.</summary>
+    public static int PendingCount => EngineHost.TryGetCurrent(out var host) && host.Singletons.Get<ImageDeliveries>() is { } d ? d.Pending : 0;
 
     public static bool IsBundled(string? url) => url is not null && url.StartsWith(BUNDLED_PREFIX, StringComparison.Ordinal);
 
@@ -45,10 +39,7 @@ public static class ImageDownloader
     {
         ArgumentNullException.ThrowIfNull(target);
         var deliveries = Deliveries();
-        var request = ++s_requests;
-        // Reused per image: an icon animation reloads every half second.
-        if (s_latest.TryGetValue(target, out var latest)) latest.Value = request;
-        else s_latest.Add(target, new StrongBox<int>(request));
+        var request = deliveries.Request(target);
         var address = url?.Trim() ?? "";
 
         if (deliveries.TryGetSprite(address, out var known))
@@ -86,13 +77,13 @@ public static class ImageDownloader
     {
         deliveries.Pending++;
         var host = EngineHost.Current;
-        _ = Fetcher.FetchAsync(address).ContinueWith(task =>
+        _ = deliveries.Fetcher.FetchAsync(address).ContinueWith(task =>
         {
             var result = task.Result;
             deliveries.Post(() =>
             {
                 deliveries.Pending--;
-                if (!target || !IsLatest(target, request) || !ReferenceEquals(host, EngineHost.Current)) return;
+                if (!target || !deliveries.IsLatest(target, request) || !ReferenceEquals(host, EngineHost.Current)) return;
                 if (!result.Succeeded)
                 {
                     Fail(deliveries, target, errorPlaceholder, onError, result.Error);
@@ -112,8 +103,6 @@ public static class ImageDownloader
         }, TaskScheduler.Default);
     }
 
-    private static bool IsLatest(Image target, int request) => s_latest.TryGetValue(target, out var box) && box.Value == request;
-
     private static void Apply(Image target, Sprite sprite, float fadeSeconds)
     {
         target.Sprite = sprite;
@@ -130,12 +119,9 @@ public static class ImageDownloader
 
     private static ImageDeliveries Deliveries()
     {
-        var host = EngineHost.Current;
-        if (s_deliveries is { } d && d && ReferenceEquals(s_host, host)) return d;
+        if (EngineHost.Current.Singletons.Get<ImageDeliveries>() is { } live) return live;
         var go = new GameObject("ImageDownloader");
         EngineObject.DontDestroyOnLoad(go);
-        s_deliveries = go.AddComponent<ImageDeliveries>();
-        s_host = host;
-        return s_deliveries;
+        return go.AddComponent<ImageDeliveries>();
     }
 }

@@ -75,6 +75,15 @@ public sealed class RemoteConfigService : IDisposable
         }
     }
 
+    /// <summary>Waits up to <paramref name="limit"/> for the fetch under way, if any; true when none is running any more.</summary>
+    public bool WaitForFetch(TimeSpan limit)
+    {
+        Task? running;
+        lock (_gate) running = _running;
+        // A fetch never throws to its waiter: every failure ends as a status.
+        return running is null || ((IAsyncResult)running).AsyncWaitHandle.WaitOne(limit);
+    }
+
     public void Dispose()
     {
         _stopping.Cancel();

@@ -101,9 +101,9 @@ public sealed class AdsInPlayTests
         var (code, output, _) = Play(data, "--games", "1", "--no-ads", "--ad-fill", "0.25", "--ad-region", "russia");
         Assert.True(code == 0, output);
 
+        using var next = new EngineHost();
         Assert.Equal(new Ads.AdsOptions(), Ads.AdsLaunch.Options);
         Assert.Equal(new Ads.AdsNetworkOptions(), Ads.AdsNetworkSwitches.Current);
-        using var next = new EngineHost();
         Assert.Equal(new Pebblekin.Platform.Ads.HouseAdSettings().FillRate, Pebblekin.Platform.Ads.HouseAds.Service.Settings.FillRate);
     }
 }

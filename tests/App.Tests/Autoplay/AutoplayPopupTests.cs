@@ -29,7 +29,6 @@ public sealed class AutoplayPopupTests
         var log = File.ReadAllText(data.File("pebblekin-dentist.log"));
         var opened = log.Split('\n').Count(l => l.Contains("[Popup.Open] name = RatePopup", StringComparison.Ordinal));
         var closed = log.Split('\n').Count(l => l.Contains("[Popup.Close] name = RatePopup", StringComparison.Ordinal));
-        // Remote configuration arrives on a worker; a headless game is quick enough to finish before it does.
         Assert.True(opened >= 1, $"the prompt opened {opened} times");
         Assert.True(closed >= opened - 1, $"opened {opened}, closed {closed}");
         // The player closes; it never rates, which would leave the game for the store.

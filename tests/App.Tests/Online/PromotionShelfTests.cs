@@ -39,6 +39,8 @@ public sealed class PromotionShelfTests
         using var game = new OnlineGame(folder, server.DocumentUrl);
         game.RunUntil(() => Shelf(game).Count > 0, "the shelf stayed empty while the source failed");
         Assert.Equal("com.pebblekin.bakery", Shelf(game)[0]);
+        // The shelf's wait is counted in game time, which can run past the first answer on a busy machine: the source must have failed once.
+        game.RunUntil(() => server.DocumentRequests >= 1, "the failing source was never asked");
         Assert.False(FirebaseManager.Instance!.IsInitialized());
 
         server.Failing = false;

@@ -78,8 +78,10 @@ internal sealed class SampleServer : IDisposable
         byte[]? body = null;
         if (path == "/remote-config.json")
         {
+            // Decided before it is counted, so a test that sees the count knows how it was answered.
+            var failing = Failing;
             Interlocked.Increment(ref _documentRequests);
-            if (Failing) response.StatusCode = 503;
+            if (failing) response.StatusCode = 503;
             else
             {
                 body = Encoding.UTF8.GetBytes(_document);

@@ -1,7 +1,6 @@
 namespace Pebblekin.App.Tests;
 
 /// <summary>Leaving the game from its exit question, in a real window.</summary>
-[Collection(ChildProcesses.Name)]
 public class ExitWindowTests
 {
     private static readonly (int, int, int) s_green = (95, 211, 95);

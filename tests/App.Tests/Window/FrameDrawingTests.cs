@@ -8,7 +8,6 @@ namespace Pebblekin.App.Tests;
 /// The window draws a frame only where it changed, and not at all when nothing did: what it
 /// shows must stay what drawing every frame in full would show, also after the window was hidden.
 /// </summary>
-[Collection(ChildProcesses.Name)]
 public partial class FrameDrawingTests
 {
     private static readonly TimeSpan s_start = TimeSpan.FromSeconds(90);

@@ -5,7 +5,6 @@ namespace Pebblekin.App.Tests;
 /// screen, a real click on the centred patient, the game scene, its sound; and the built-in
 /// player finishing a game, several steps to each of the window's frames.
 /// </summary>
-[Collection(ChildProcesses.Name)]
 public class LoopTests
 {
     internal const int WIDTH = 1280;

@@ -4,7 +4,6 @@ using static Pebblekin.App.Scenes.Showcase.RenderCardLayer;
 namespace Pebblekin.App.Tests;
 
 /// <summary>The drawing backend's test card, checked pixel by pixel in a real window.</summary>
-[Collection(ChildProcesses.Name)]
 public class RenderCardTests
 {
     private static readonly (int, int, int) s_black = (0, 0, 0);

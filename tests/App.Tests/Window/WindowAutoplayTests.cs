@@ -1,7 +1,6 @@
 namespace Pebblekin.App.Tests;
 
 /// <summary>The built-in player finishing a game in a real window through real input.</summary>
-[Collection(ChildProcesses.Name)]
 public class WindowAutoplayTests
 {
     [WindowFact]

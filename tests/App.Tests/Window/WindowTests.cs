@@ -5,7 +5,6 @@ using Pebblekin.App.Scenes.Showcase;
 namespace Pebblekin.App.Tests;
 
 /// <summary>The real game in a real window on a virtual screen: what it shows and what it plays.</summary>
-[Collection(ChildProcesses.Name)]
 public class WindowTests
 {
     /// <summary>What the window logs (at debug level) once its first frame is on screen.</summary>
@@ -45,8 +44,8 @@ public class WindowTests
         // The chime rings as the scene starts.
         Assert.True(Waiting.Until(() => WavFile.ReadSoFar(wav) is { } so && so.Samples.Length > so.Rate / 2 && WavFile.Peak(so.Samples) > 0.1f), $"no chime heard: {Heard(wav)}");
         var shot = screen.Shot();
-        // The whole still picture, not only its middle: a big window's first frames can still be filling in.
-        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot()) && PlainLeft(shot)), $"no settled picture: {shot[width / 2, height / 2]} in the middle");
+        // The whole picture, not its first part: on a busy machine the window manager may still be placing the window.
+        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot()) && PlainLeft(shot)), $"no pebble in the middle on a plain background: {shot[width / 2, height / 2]} in the middle, {shot[4, height / 2]} at the left");
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit when asked to");
         Assert.True(app.ExitCode == 0, app.Error);
@@ -179,9 +178,9 @@ public class WindowTests
 
     private static void PressF11(VirtualScreen screen) => screen.XDoTool("key", "F11");
 
-    private static bool PebbleInTheMiddle(Screenshot shot) => shot.Share(0.45, 0.35, 0.55, 0.55, p => !Screenshot.Near(p, s_background, 12)) > 0.95;
-
     private static bool PlainLeft(Screenshot shot) => shot.Share(0, 0, 0.2, 1, p => Screenshot.Near(p, s_background, 2)) > 0.99;
+
+    private static bool PebbleInTheMiddle(Screenshot shot) => shot.Share(0.45, 0.35, 0.55, 0.55, p => !Screenshot.Near(p, s_background, 12)) > 0.95;
 
     /// <summary>A chime was heard and the last quarter second is quiet again.</summary>
     private static bool RangOut(string wav)

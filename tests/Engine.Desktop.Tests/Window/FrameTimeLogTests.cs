@@ -9,11 +9,10 @@ public class FrameTimeLogTests
     public void Each_frame_is_one_line_from_its_first_update_and_a_frame_never_updated_is_not_logged()
     {
         var path = Path.Combine(Path.GetTempPath(), $"frames-{Guid.NewGuid():N}.log");
-        Environment.SetEnvironmentVariable(FrameTimeLog.VARIABLE, path);
         try
         {
             var clock = new FakeTimeProvider();
-            using (var log = FrameTimeLog.FromEnvironment(clock))
+            using (var log = FrameTimeLog.FromEnvironment(clock, name => name == FrameTimeLog.VARIABLE ? path : null))
             {
                 Assert.NotNull(log);
                 log.Update();
@@ -39,7 +38,6 @@ public class FrameTimeLogTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(FrameTimeLog.VARIABLE, null);
             File.Delete(path);
         }
     }
@@ -47,7 +45,7 @@ public class FrameTimeLogTests
     [Fact]
     public void Without_the_variable_there_is_no_log()
     {
-        Environment.SetEnvironmentVariable(FrameTimeLog.VARIABLE, null);
-        Assert.Null(FrameTimeLog.FromEnvironment());
+        Assert.Null(FrameTimeLog.FromEnvironment(environment: _ => null));
+        Assert.Null(FrameTimeLog.FromEnvironment(environment: _ => ""));
     }
 }

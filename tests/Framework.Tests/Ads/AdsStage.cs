@@ -27,9 +27,7 @@ internal sealed class AdsStage : IDisposable
         string? country = "US",
         bool detectFreezes = false)
     {
-        AdsConfiguration.DeviceMemoryMegabytes = () => memoryMegabytes;
-        AdsManager.LocaleCountryCode = () => country;
-        Host = new EngineHost();
+        Host = new EngineHost(new HostOptions { Device = new HeadlessDevice { TotalMemoryMegabytes = memoryMegabytes, CountryCode = country } });
         Service = new HouseAdService(ads ?? new HouseAdSettings { LatencySeconds = 0.1, Seed = 7 });
         Consent = new HouseConsentService(Service, consent ?? new HouseConsentSettings { ForceRegulatedRegion = false, LatencySeconds = 0 });
         HouseAds.Install(Service, Consent);
@@ -88,7 +86,5 @@ internal sealed class AdsStage : IDisposable
         Log.Dispose();
         Host.Dispose();
         Service.Dispose();
-        AdsConfiguration.DeviceMemoryMegabytes = static () => SystemInfo.SystemMemorySize;
-        AdsManager.LocaleCountryCode = HouseConsentService.SystemCountryCode;
     }
 }

@@ -47,6 +47,7 @@ internal sealed class CrossPromoStage : IDisposable
         var assets = new PictureAssets();
         if (builtIn is not null) assets.Texts[BUILT_IN + ".json"] = builtIn;
         Host = new EngineHost(new HostOptions { Assets = assets, Device = Device });
+        CrossPromoBackend.Current = Backend;
         if (builtIn is not null) CrossPromoInfoLoader.RegisterTemplate(Host.Templates, BUILT_IN);
         RegisterTemplates(Host.Templates);
         Host.Scenes.Register(MENU, _ => BuildMenu(configureBar));
@@ -163,6 +164,5 @@ internal sealed class CrossPromoStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Backend.Dispose();
     }
 }

@@ -34,6 +34,7 @@ public sealed class PromotionButtonTests
     private static (EngineHost Host, T Button, Image Image) Menu<T>(ScriptedBackend backend, Action<T> configure, int? seed = null) where T : CrossPromotionButton, new()
     {
         var host = new EngineHost(new HostOptions { Assets = new PictureAssets(), Seed = seed });
+        CrossPromoBackend.Current = backend;
         T? button = null;
         host.Scenes.Register("Menu", _ =>
         {
@@ -61,7 +62,7 @@ public sealed class PromotionButtonTests
     [Fact]
     public void A_single_button_takes_the_trimmed_remote_link_once_its_remote_picture_has_loaded()
     {
-        using var backend = new ScriptedBackend();
+        var backend = new ScriptedBackend();
         backend.Values["promo_link"] = "  https://remote.example/app  ";
         backend.Values["promo_img"] = " res://remote.svg ";
         var (host, button, image) = SingleMenu(backend);
@@ -84,7 +85,7 @@ public sealed class PromotionButtonTests
         using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         silent.Start();
         var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
-        using var backend = new ScriptedBackend();
+        var backend = new ScriptedBackend();
         backend.Values["promo_link"] = "https://remote.example/app";
         backend.Values["promo_img"] = $"http://127.0.0.1:{port}/slow.png";
         backend.BecomeReady();
@@ -102,7 +103,7 @@ public sealed class PromotionButtonTests
     [Fact]
     public void A_remote_picture_that_fails_keeps_the_default_picture_and_link()
     {
-        using var backend = new ScriptedBackend();
+        var backend = new ScriptedBackend();
         backend.Values["promo_link"] = "https://remote.example/app";
         backend.Values["promo_img"] = "res://missing.svg";
         backend.BecomeReady();
@@ -115,7 +116,7 @@ public sealed class PromotionButtonTests
     [Fact]
     public void A_multiple_button_opens_the_chosen_promotion_and_names_it_in_its_event()
     {
-        using var backend = new ScriptedBackend();
+        var backend = new ScriptedBackend();
         backend.Values["promos"] = """[{"link":"https://remote.example/only","img":"res://only.svg","prob":1,"nombre":"Only"}]""";
         backend.BecomeReady();
         var (host, button, _) = Menu<MultipleCrossPromotionButton>(backend, b => b.remoteConfig_key_android = "promos");
@@ -132,7 +133,7 @@ public sealed class PromotionButtonTests
     [InlineData("not json")]
     public void An_unusable_remote_list_leaves_the_defaults_and_logs_the_error(string value)
     {
-        using var backend = new ScriptedBackend();
+        var backend = new ScriptedBackend();
         backend.Values["promos"] = value;
         backend.BecomeReady();
         using var log = new LogCapture();
@@ -148,7 +149,7 @@ public sealed class PromotionButtonTests
     /// <summary>The promotion a button on a host of this seed shows, when the list arrives only after the screen has drawn other cosmetic numbers.</summary>
     private static string SeededPick(int seed, int drawsBeforeTheList)
     {
-        using var backend = new ScriptedBackend();
+        var backend = new ScriptedBackend();
         var entries = new[] { "a", "b", "c", "d" }.Select(n => $$"""{"link":"https://remote.example/{{n}}","img":"res://{{n}}.svg","prob":1,"nombre":"{{n}}"}""");
         backend.Values["promos"] = $"[{string.Join(",", entries)}]";
         var (host, button, _) = Menu<MultipleCrossPromotionButton>(backend, b => b.remoteConfig_key_android = "promos", seed);

@@ -2,17 +2,9 @@ using Pebblekin.CrossPromo;
 
 namespace Pebblekin.CrossPromo.Tests;
 
-/// <summary>Remote values and readiness as a test sets them; events it is sent, in order.</summary>
-internal sealed class ScriptedBackend : ICrossPromoBackend, IDisposable
+/// <summary>Remote values and readiness as a test sets them; events it is sent, in order. Put it on the test's host.</summary>
+internal sealed class ScriptedBackend : ICrossPromoBackend
 {
-    private readonly ICrossPromoBackend _previous;
-
-    public ScriptedBackend()
-    {
-        _previous = CrossPromoBackend.Current;
-        CrossPromoBackend.Current = this;
-    }
-
     public Dictionary<string, string> Values { get; } = [];
     public List<string> Events { get; } = [];
     public bool IsRemoteConfigReady { get; private set; }
@@ -32,6 +24,4 @@ internal sealed class ScriptedBackend : ICrossPromoBackend, IDisposable
     public string GetRemoteString(string key) => Values.GetValueOrDefault(key, "");
 
     public void Send(string eventName, string parameterName, string parameterValue) => Events.Add($"{eventName} {parameterName}={parameterValue}");
-
-    public void Dispose() => CrossPromoBackend.Current = _previous;
 }

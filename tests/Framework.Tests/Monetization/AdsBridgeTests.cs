@@ -7,24 +7,24 @@ using Pebblekin.Tests.Ads;
 namespace Pebblekin.Tests.Monetization;
 
 /// <summary>The popups, links and offers talking to the real ads manager over the desktop house-ad network.</summary>
-public sealed class AdsBridgeTests : IDisposable
+public sealed class AdsBridgeTests
 {
     private static readonly HouseAdSettings QuickAds = new() { FillRate = 1, LatencySeconds = 0.05, CloseDelaySeconds = 0, RewardSeconds = 0.3, Seed = 4 };
 
     private readonly RecordingOnlineServices _online = new();
-    private readonly IOnlineServices _previousOnline = OnlineServices.Current;
     private readonly List<string> _journal = [];
 
-    public AdsBridgeTests() => OnlineServices.Current = _online;
-
-    public void Dispose() => OnlineServices.Current = _previousOnline;
-
     /// <summary>The manager with the popups, the remote popups and the parents' gate in its scene.</summary>
-    private AdsStage Stage(string? popupsJson = null, params string[] popups) => new(
+    private AdsStage Stage(string? popupsJson = null, params string[] popups) => Stage(null, popupsJson, popups);
+
+    /// <param name="early">Runs on the stage's host before its ads manager is awake.</param>
+    private AdsStage Stage(Action? early, string? popupsJson = null, params string[] popups) => new(
         formats: [AdFormat.INTERSTITIAL, AdFormat.REWARDED],
         ads: QuickAds,
         configure: _ =>
         {
+            OnlineServices.Current = _online;
+            early?.Invoke();
             new GameObject("PopupManager").AddComponent<PopupManager>();
             foreach (var name in popups)
             {
@@ -96,27 +96,23 @@ public sealed class AdsBridgeTests : IDisposable
     {
         var loads = 0;
         void Count() => loads++;
-        AdsBridge.Current.OnRewardedLoaded += Count;
-        try
+        using var stage = Stage(early: () =>
         {
-            using var stage = Stage();
-            stage.Start();
-            Assert.True(stage.RunUntil(() => loads > 0), "the rewarded load never reached the early subscriber");
-            Assert.True(AdsBridge.Current.IsRewardedAdLoaded());
+            Assert.Null(AdsManager.Instance);
+            AdsBridge.Current.OnRewardedLoaded += Count;
+        });
+        stage.Start();
+        Assert.True(stage.RunUntil(() => loads > 0), "the rewarded load never reached the early subscriber");
+        Assert.True(AdsBridge.Current.IsRewardedAdLoaded());
 
-            Component.Destroy(stage.Manager.GameObject);
-            stage.Step();
-            var rewarded = 0;
-            Assert.False(AdsBridge.Current.IsRewardedAdLoaded());
-            Assert.False(AdsBridge.Current.WillInterstitialBeShown());
-            AdsBridge.Current.ShowRewarded(() => rewarded++);
-            stage.Step(30);
-            Assert.Equal(0, rewarded);
-        }
-        finally
-        {
-            AdsBridge.Current.OnRewardedLoaded -= Count;
-        }
+        Component.Destroy(stage.Manager.GameObject);
+        stage.Step();
+        var rewarded = 0;
+        Assert.False(AdsBridge.Current.IsRewardedAdLoaded());
+        Assert.False(AdsBridge.Current.WillInterstitialBeShown());
+        AdsBridge.Current.ShowRewarded(() => rewarded++);
+        stage.Step(30);
+        Assert.Equal(0, rewarded);
     }
 
     [Fact]

@@ -11,10 +11,8 @@ internal sealed class PopupStage : IDisposable
     public PopupManager Manager = null!;
     public Canvas Background = null!;
     public Button BackgroundButton = null!;
-    private readonly IOnlineServices _previousOnline = OnlineServices.Current;
 
     public readonly RecordingAds Ads = new();
-    private readonly IAdsBackend _previousAds = AdsBridge.Current;
     private readonly Action<PopupStage>? _extra;
 
     public PopupStage(Action<PopupStage>? extra = null, IPreferencesFile? preferences = null, Action<RecordingOnlineServices>? online = null, IAssetSource? assets = null)
@@ -81,8 +79,6 @@ internal sealed class PopupStage : IDisposable
 
     public void Dispose()
     {
-        OnlineServices.Current = _previousOnline;
-        AdsBridge.Current = _previousAds;
         Host.Dispose();
     }
 }

@@ -4,7 +4,6 @@ using Pebblekin.Platform.Ads;
 namespace Pebblekin.Game.Tests.CommonPopups;
 
 /// <summary>The sticker offer with the real ads manager and the desktop house-ad network behind it.</summary>
-[Collection(StickerOfferScene.COLLECTION)]
 public sealed class PopupPegatinaAdsTests
 {
     private const float Frame = 1f / 60f;

@@ -2,7 +2,6 @@ using Pebblekin.Engine;
 
 namespace Pebblekin.Game.Tests.CommonPopups;
 
-[Collection(StickerOfferScene.COLLECTION)]
 public sealed class PopupPegatinaTests
 {
     private const float Frame = 1f / 60f;
@@ -45,7 +44,6 @@ public sealed class PopupPegatinaTests
         public PopupPegatina Offer = null!;
         public Button Watch = null!;
         public Popup Popup = null!;
-        private readonly IAdsBackend _previous = AdsBridge.Current;
 
         public Stage(bool loaded)
         {
@@ -61,7 +59,6 @@ public sealed class PopupPegatinaTests
 
         public void Dispose()
         {
-            AdsBridge.Current = _previous;
             Host.Dispose();
         }
     }

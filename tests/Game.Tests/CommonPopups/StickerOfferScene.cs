@@ -2,17 +2,9 @@ using Pebblekin.Engine;
 
 namespace Pebblekin.Game.Tests.CommonPopups;
 
-/// <summary>The sticker offer's tests share the house-ad overlay and the stored stickers, which are process-wide.</summary>
-[CollectionDefinition(StickerOfferScene.COLLECTION, DisableParallelization = true)]
-public sealed class StickerOfferCollection
-{
-}
-
 /// <summary>The sticker offer as a scene holds it: the popup manager, the offer's popup and its watch button.</summary>
 internal static class StickerOfferScene
 {
-    public const string COLLECTION = "sticker offer";
-
     /// <summary>Builds the objects; call inside the host's construction.</summary>
     public static (Popup Popup, Button Watch, PopupPegatina Offer) Build()
     {

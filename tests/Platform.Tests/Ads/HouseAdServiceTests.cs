@@ -3,7 +3,6 @@ using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.Platform.Tests.Ads;
 
-[Collection("engine host")]
 public sealed class HouseAdServiceTests
 {
     private static T Await<T>(TaskCompletionSource<T> source) =>

@@ -3,7 +3,6 @@ using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.Platform.Tests.Ads;
 
-[Collection("engine host")]
 public sealed class HouseConsentServiceTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("pbk-consent-svc-").FullName;

@@ -3,7 +3,6 @@ using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.Platform.Tests.Ads;
 
-[Collection("engine host")]
 public sealed class HouseMediationSdkTests
 {
     private static void Pump(EngineHost host, Func<bool> done)

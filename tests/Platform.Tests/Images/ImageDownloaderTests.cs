@@ -3,23 +3,20 @@ using Pebblekin.Platform.Images;
 
 namespace Pebblekin.Platform.Tests.Images;
 
-[CollectionDefinition("engine host", DisableParallelization = true)]
-public sealed class EngineHostCollection;
-
 /// <summary>Pictures loaded into UI images on a running host, from a real loopback server.</summary>
-[Collection("engine host")]
 public sealed class ImageDownloaderTests : IAsyncLifetime
 {
     private readonly string _cacheFolder = Path.Combine(Path.GetTempPath(), "pbk-loads-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host;
     private PictureServer _server = null!;
-    private EngineHost _host = null!;
 
-    public async Task InitializeAsync()
-    {
-        _server = await PictureServer.StartAsync();
-        _host = new EngineHost();
-        ImageDownloader.Configure(new ImageDownloaderOptions { CacheFolder = _cacheFolder, Timeout = TimeSpan.FromSeconds(5) });
-    }
+    // Made here rather than in InitializeAsync: a host made inside an async step is not the current one of the test that follows.
+    public ImageDownloaderTests() => _host = HostCaching(_cacheFolder);
+
+    private static EngineHost HostCaching(string folder) =>
+        new(new HostOptions { Services = [new ImageDownloaderOptions { CacheFolder = folder, Timeout = TimeSpan.FromSeconds(5) }] });
+
+    public async Task InitializeAsync() => _server = await PictureServer.StartAsync();
 
     public async Task DisposeAsync()
     {
@@ -29,6 +26,16 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
     }
 
     private Image NewImage() => GameObject.CreateUI("picture").AddComponent<Image>();
+
+    /// <summary>An image with the picture at <paramref name="path"/> loaded into it.</summary>
+    private Image Shown(string path)
+    {
+        var image = NewImage();
+        var done = false;
+        ImageDownloader.Load(_server.Url(path), image, onLoaded: () => done = true);
+        StepUntil(() => done);
+        return image;
+    }
 
     private void StepUntil(Func<bool> condition)
     {
@@ -62,10 +69,7 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
     [Fact]
     public void A_picture_already_shown_is_shown_again_at_once_without_a_fetch()
     {
-        var first = NewImage();
-        var done = false;
-        ImageDownloader.Load(_server.Url("/icon.png"), first, onLoaded: () => done = true);
-        StepUntil(() => done);
+        var first = Shown("/icon.png");
 
         var second = NewImage();
         var again = false;
@@ -147,5 +151,55 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
         Assert.InRange(image.Color.A, 0.4f, 0.6f);
         _host.RunFor(0.3f);
         Assert.Equal(1f, image.Color.A);
+    }
+
+    [Fact]
+    public void Each_host_has_its_own_pictures_cache_folder_and_fetches()
+    {
+        var first = Shown("/icon.png");
+        Assert.Equal(_cacheFolder, ImageDownloader.Fetcher.Options.CacheFolder);
+
+        var otherFolder = _cacheFolder + "-other";
+        try
+        {
+            using (var other = HostCaching(otherFolder))
+            {
+                var second = NewImage();
+                var again = false;
+                ImageDownloader.Load(_server.Url("/icon.png"), second, onLoaded: () => again = true);
+                Assert.False(again);
+                Assert.Equal(1, ImageDownloader.PendingCount);
+                for (var i = 0; i < 600 && !again; i++)
+                {
+                    other.Step(1 / 60f);
+                    Thread.Sleep(2);
+                }
+                Assert.True(again, "the other host's load never finished");
+                Assert.NotSame(first.Sprite, second.Sprite);
+                Assert.Equal(otherFolder, ImageDownloader.Fetcher.Options.CacheFolder);
+            }
+            Assert.Equal(2, _server.Hits("/icon.png"));
+            Assert.NotEmpty(Directory.GetFiles(otherFolder, "*", SearchOption.AllDirectories));
+
+            _host.MakeCurrent();
+            Assert.Equal(0, ImageDownloader.PendingCount);
+            Assert.Equal(_cacheFolder, ImageDownloader.Fetcher.Options.CacheFolder);
+        }
+        finally
+        {
+            if (Directory.Exists(otherFolder)) Directory.Delete(otherFolder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_host_that_ends_stops_its_fetches()
+    {
+        var image = NewImage();
+        ImageDownloader.Load(_server.Url("/gated.png"), image);
+        var fetcher = ImageDownloader.Fetcher;
+        _host.Dispose();
+
+        Assert.Equal("the downloader has stopped", (await fetcher.FetchAsync(_server.Url("/icon.png"))).Error);
+        _server.Gate.SetResult();
     }
 }

@@ -109,6 +109,28 @@ public sealed class RemoteConfigServiceTests
     }
 
     [Fact]
+    public async Task A_fetch_under_way_can_be_waited_for_with_a_limit_and_none_under_way_is_no_wait()
+    {
+        using var folder = new TempFolder();
+        var open = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var server = await LoopbackServer.Start(async context =>
+        {
+            await open.Task;
+            await context.Response.WriteAsync(Good);
+        });
+        using var service = new RemoteConfigService(Settings(folder, server.Url("/rc.json")) with { FetchTimeout = TimeSpan.FromSeconds(10) });
+        Assert.True(service.WaitForFetch(TimeSpan.Zero));
+
+        var fetch = service.FetchAndActivateAsync();
+        Assert.False(service.WaitForFetch(TimeSpan.FromMilliseconds(50)));
+        open.SetResult();
+
+        Assert.True(service.WaitForFetch(TimeSpan.FromSeconds(10)));
+        Assert.True(fetch.IsCompleted);
+        Assert.Equal(FetchStatus.Success, service.LastFetchStatus);
+    }
+
+    [Fact]
     public async Task An_unchanged_document_is_asked_for_with_its_tag_and_costs_a_not_modified()
     {
         using var folder = new TempFolder();

@@ -12,7 +12,8 @@ internal sealed class BalloonSelfPop : Component
     public const float SHARE = 0.6f;
 
     /// <summary>Raised with the world point of every balloon that pops.</summary>
-    public static event Action<Vector3>? AnyPopped;
+    public static event Action<Vector3>? AnyPopped { add => s_anyPopped.Add(value); remove => s_anyPopped.Remove(value); }
+    private static readonly HostEvent<Vector3> s_anyPopped = new();
 
     public Globo? Balloon;
     private float _popAtViewportY = float.PositiveInfinity;
@@ -34,6 +35,6 @@ internal sealed class BalloonSelfPop : Component
             Balloon.Pop();
         }
         _told = true;
-        AnyPopped?.Invoke(Transform.Position);
+        s_anyPopped.Raise(GameObject.Host, Transform.Position);
     }
 }

@@ -25,9 +25,10 @@ public sealed class RenderCardLayer : Component, IScreenLayer
     public static readonly Vector2 TextAt = new(40, 220);
     public static readonly Vector2 TurnedTextAt = new(1200, 220);
 
-    private static readonly Texture s_red = Svg("card/red", """<rect width="64" height="64" fill="#ff0000"/>""");
-    private static readonly Texture s_white = Svg("card/white", """<rect width="64" height="64" fill="#ffffff"/>""");
-    private static readonly Texture s_redBlue = Svg("card/red-blue", """<rect width="32" height="64" fill="#ff0000"/><rect x="32" width="32" height="64" fill="#0000ff"/>""");
+    // The layer's own: a texture keeps its renderer's rasters, so two windows must not share one.
+    private readonly Texture _red = Svg("card/red", """<rect width="64" height="64" fill="#ff0000"/>""");
+    private readonly Texture _white = Svg("card/white", """<rect width="64" height="64" fill="#ffffff"/>""");
+    private readonly Texture _redBlue = Svg("card/red-blue", """<rect width="32" height="64" fill="#ff0000"/><rect x="32" width="32" height="64" fill="#0000ff"/>""");
 
     public int SortingOrder => 0;
 
@@ -38,18 +39,18 @@ public sealed class RenderCardLayer : Component, IScreenLayer
 
     public void DrawScreen(IRenderer r)
     {
-        r.DrawQuad(s_red, RectF.Unit, Square(SolidAt), Color.White);
-        r.DrawQuad(s_white, RectF.Unit, Square(TintedAt), Color.Green);
-        r.DrawQuad(s_white, RectF.Unit, Square(TranslucentAt), new Color(1, 1, 1, 0.5f));
+        r.DrawQuad(_red, RectF.Unit, Square(SolidAt), Color.White);
+        r.DrawQuad(_white, RectF.Unit, Square(TintedAt), Color.Green);
+        r.DrawQuad(_white, RectF.Unit, Square(TranslucentAt), new Color(1, 1, 1, 0.5f));
 
         // A square turned 45 degrees about its centre: a diamond.
         var turned = Matrix3x2.CreateTranslation(-0.5f, -0.5f) * Matrix3x2.CreateScale(Patch)
             * Matrix3x2.CreateRotation(MathF.PI / 4) * Matrix3x2.CreateTranslation(TurnedCentre);
-        r.DrawQuad(s_red, RectF.Unit, turned, Color.White);
+        r.DrawQuad(_red, RectF.Unit, turned, Color.White);
 
         // Red left, blue right, mirrored: blue left, red right.
         var mirrored = Matrix3x2.CreateScale(-Patch, Patch) * Matrix3x2.CreateTranslation(MirroredAt + new Vector2(Patch, 0));
-        r.DrawQuad(s_redBlue, RectF.Unit, mirrored, Color.White);
+        r.DrawQuad(_redBlue, RectF.Unit, mirrored, Color.White);
 
         r.PushClip(Clip);
         r.DrawRect(Matrix3x2.CreateScale(Clipped.Width, Clipped.Height) * Matrix3x2.CreateTranslation(Clipped.X, Clipped.Y), Color.Blue);
@@ -57,7 +58,7 @@ public sealed class RenderCardLayer : Component, IScreenLayer
         r.DrawRect(Matrix3x2.CreateScale(50) * Matrix3x2.CreateTranslation(AfterClipAt), Color.White);
 
         // Only the right (blue) half of the texture, over the whole patch.
-        r.DrawQuad(s_redBlue, new RectF(0.5f, 0f, 0.5f, 1f), Square(RightHalfAt), Color.White);
+        r.DrawQuad(_redBlue, new RectF(0.5f, 0f, 0.5f, 1f), Square(RightHalfAt), Color.White);
 
         r.DrawText(TextLine, TextSize, Matrix3x2.CreateTranslation(TextAt), Color.White);
         r.DrawText(TextLine, TextSize, Matrix3x2.CreateRotation(MathF.PI / 2) * Matrix3x2.CreateTranslation(TurnedTextAt), Color.White);

@@ -1,4 +1,5 @@
 using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 
@@ -11,6 +12,7 @@ internal static class BackBufferAge
 {
     private const int GLX_BACK_BUFFER_AGE_EXT = 0x20F4;
 
+    [ProcessWide("whether the GL driver tells the age, probed once: the same for every window of the process")]
     private static bool? s_supported;
 
     public static int Query()

@@ -1,3 +1,5 @@
+using Pebblekin.Engine.CodeAnalysis;
+
 namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 /// rasterizer's time over the whole screen. Rectangles are still drawn as quads: there each
 /// blit's fixed cost outweighs what it saves.
 /// </summary>
+[ProcessWide("GL entry points, probed once: the same for every window of the process")]
 internal static unsafe class FramebufferBlit
 {
     private const int GL_DRAW_FRAMEBUFFER_BINDING = 0x8CA6;

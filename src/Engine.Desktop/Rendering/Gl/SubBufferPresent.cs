@@ -1,5 +1,6 @@
 using Pebblekin.Engine.Logging;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using Pebblekin.Engine.CodeAnalysis;
 
 namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 
@@ -8,6 +9,7 @@ namespace Pebblekin.Engine.Desktop.Rendering.Gl;
 /// (GLX_MESA_copy_sub_buffer): the back buffer then keeps every pixel between frames, so only
 /// what changed is copied into it and out to the window, instead of the whole screen twice.
 /// </summary>
+[ProcessWide("a GLX entry point and whether the driver has it, probed once: the same for every window of the process")]
 internal static unsafe class SubBufferPresent
 {
     private static bool? s_supported;

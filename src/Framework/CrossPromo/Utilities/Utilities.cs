@@ -45,7 +45,8 @@ public static partial class Utilities
         [DeviceLanguage.Indonesian] = LanguageCode.ID,
     };
 
-    public static readonly Random rand = new();
+    /// <summary>The shared generator: the current host's cosmetic stream, so runs side by side never draw from one generator and a seed replays the draws.</summary>
+    public static Random rand => EngineRandom.Source;
 
     public static Sprite? GetDefaultIcon() => Resources.Load<Sprite>(RESOURCE_FOLDER + _DefaultIconName);
 

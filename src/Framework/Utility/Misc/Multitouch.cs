@@ -7,8 +7,14 @@ public sealed class Multitouch : Component
 {
     public bool _multiTouchEnabled;
 
-    /// <summary>The platform's multi-touch switch as last set.</summary>
-    public static bool MultiTouchEnabled { get; private set; }
+    /// <summary>The switch of one host's platform.</summary>
+    private sealed class PlatformSwitch
+    {
+        public bool Enabled;
+    }
 
-    protected override void Awake() => MultiTouchEnabled = _multiTouchEnabled;
+    /// <summary>The current host's multi-touch switch as last set.</summary>
+    public static bool MultiTouchEnabled => EngineHost.TryGetCurrent(out var host) && host.Services.Get<PlatformSwitch>() is { Enabled: true };
+
+    protected override void Awake() => GameObject.Host.Services.GetOrAdd(static () => new PlatformSwitch()).Enabled = _multiTouchEnabled;
 }
