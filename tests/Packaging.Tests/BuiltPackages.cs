@@ -50,11 +50,13 @@ internal static class BuiltPackages
         var output = Path.Combine(Root, system);
         try
         {
+            // Compiling ahead of time is half of a publish and changes no file the tests look at.
+            var quick = new PublishOptions(AheadOfTime: false);
             var archive = system switch
             {
-                "linux" => LinuxPackage.Make(repository, "linux-x64", output),
-                "windows" => WindowsPackage.Make(repository, "win-x64", output),
-                _ => MacPackage.Make(repository, "osx-arm64", output),
+                "linux" => LinuxPackage.Make(repository, "linux-x64", output, quick),
+                "windows" => WindowsPackage.Make(repository, "win-x64", output, quick),
+                _ => MacPackage.Make(repository, "osx-arm64", output, quick),
             };
             return new Built(archive, null, null);
         }

@@ -12,14 +12,14 @@ public static class LinuxPackage
     public static string MetainfoFile => AppIdentity.Id + ".metainfo.xml";
 
     /// <returns>The archive made.</returns>
-    public static string Make(Repository repository, string rid, string output)
+    public static string Make(Repository repository, string rid, string output, PublishOptions? options = null)
     {
         var identity = new AppIdentity(repository.Version());
         var work = Directory.CreateTempSubdirectory("pebblekin-linux-");
         try
         {
             var stage = Path.Combine(work.FullName, identity.PackageName(rid));
-            Publisher.Publish(repository, rid, Path.Combine(stage, "lib", AppIdentity.Executable));
+            Publisher.Publish(repository, rid, Path.Combine(stage, "lib", AppIdentity.Executable), options);
             Stage(repository, identity, stage);
             Validate(stage);
             Directory.CreateDirectory(output);

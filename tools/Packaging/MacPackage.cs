@@ -9,7 +9,7 @@ public static class MacPackage
     public const string Bundle = AppIdentity.Name + ".app";
 
     /// <returns>The archive made.</returns>
-    public static string Make(Repository repository, string rid, string output)
+    public static string Make(Repository repository, string rid, string output, PublishOptions? options = null)
     {
         var identity = new AppIdentity(repository.Version());
         var work = Directory.CreateTempSubdirectory("pebblekin-macos-");
@@ -17,7 +17,7 @@ public static class MacPackage
         {
             var app = Path.Combine(work.FullName, Bundle);
             var contents = Path.Combine(app, "Contents");
-            Publisher.Publish(repository, rid, Path.Combine(contents, "MacOS"));
+            Publisher.Publish(repository, rid, Path.Combine(contents, "MacOS"), options);
             Stage(repository, identity, contents);
             Directory.CreateDirectory(output);
             var archive = Path.Combine(output, identity.PackageName(rid) + ".zip");

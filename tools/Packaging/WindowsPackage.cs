@@ -4,14 +4,14 @@ namespace Pebblekin.Packaging;
 public static class WindowsPackage
 {
     /// <returns>The archive made.</returns>
-    public static string Make(Repository repository, string rid, string output)
+    public static string Make(Repository repository, string rid, string output, PublishOptions? options = null)
     {
         var identity = new AppIdentity(repository.Version());
         var work = Directory.CreateTempSubdirectory("pebblekin-windows-");
         try
         {
             var stage = Path.Combine(work.FullName, AppIdentity.Name);
-            Publisher.Publish(repository, rid, stage);
+            Publisher.Publish(repository, rid, stage, options);
             Check(Path.Combine(stage, AppIdentity.Executable + ".exe"), identity);
             Directory.CreateDirectory(output);
             var archive = Path.Combine(output, identity.PackageName(rid) + ".zip");
