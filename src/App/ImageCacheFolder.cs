@@ -20,6 +20,10 @@ public static class ImageCacheFolder
         };
     }
 
+    /// <summary>Beside the downloaded pictures: the window's first frame, kept as rasters for the next start.</summary>
+    public static string Rasters(string? dataDir) =>
+        Path.Combine(Path.GetDirectoryName(Resolve(dataDir, DesktopDevice.CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)))!, "rasters");
+
     /// <summary>Points the image downloader at this user's cache folder.</summary>
     public static void Configure(string? dataDir) =>
         ImageDownloader.Configure(new ImageDownloaderOptions

@@ -16,9 +16,18 @@ internal sealed class TextureSlot
     {
         Owner = owner;
         _pending = pending;
+        Decoding = pending;
     }
 
     public MonoGameRenderer Owner { get; }
+
+    /// <summary>The picture's decoding, which any thread may take.</summary>
+    public PendingPicture? Decoding { get; }
+
+    private UInt128? _source;
+
+    /// <summary>What names the picture's rasters among those kept; on the drawing thread.</summary>
+    public UInt128 SourceOf(byte[] data) => _source ??= RasterCache.SourceOf(data);
 
     /// <summary>The width of the raster it was last drawn from; 0 before its first.</summary>
     public int RasterWidth { get; set; }
