@@ -16,6 +16,7 @@ public static class AppCommandLine
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int>? launch = null)
     {
         launch ??= options => GameLauncher.Run(options, output, error);
+        if (QuickCommandLine.TryRead(args) is { } quick) return launch(quick);
         var root = Build(out var read);
         ParseResult result;
         try
