@@ -20,11 +20,13 @@ public static class WarmStart
     /// </param>
     public static void Begin(string? rasterCacheFolder = null)
     {
-        var decoderNeeded = rasterCacheFolder is null || RasterCache.Open(rasterCacheFolder).IsEmpty;
         lock (Gate)
         {
             _fonts ??= Task.Run(SystemFont.Load);
-            if (decoderNeeded) _decoder ??= Task.Run(WarmDecoder);
+            _decoder ??= Task.Run(() =>
+            {
+                if (rasterCacheFolder is null || RasterCache.Open(rasterCacheFolder).IsEmpty) WarmDecoder();
+            });
         }
     }
 
