@@ -11,34 +11,47 @@ public static class QuickCommandLine
     /// <summary>The options, or null when the full parser must read <paramref name="args"/>.</summary>
     public static AppOptions? TryRead(IReadOnlyList<string> args)
     {
-        var options = new AppOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool windowed = false, fullscreen = false, exitAfterFirstFrame = false, verbose = false, offline = false, headless = false, autoplay = false;
+        WindowSize? size = null;
+        string? dataDir = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (!seen.Add(name)) return null;
+            for (var before = 0; before < i; before++)
+                if (args[before] == name) return null;
             switch (name)
             {
-                case "--windowed": options = options with { Windowed = true }; break;
-                case "--fullscreen": options = options with { Fullscreen = true }; break;
-                case "--exit-after-first-frame": options = options with { ExitAfterFirstFrame = true }; break;
-                case "--verbose": options = options with { Verbose = true }; break;
-                case "--offline": options = options with { Offline = true }; break;
-                case "--headless": options = options with { Headless = true }; break;
-                case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--windowed": windowed = true; break;
+                case "--fullscreen": fullscreen = true; break;
+                case "--exit-after-first-frame": exitAfterFirstFrame = true; break;
+                case "--verbose": verbose = true; break;
+                case "--offline": offline = true; break;
+                case "--headless": headless = true; break;
+                case "--autoplay": autoplay = true; break;
                 case "--size":
-                    if (Value(args, ++i) is not { } text || !WindowSize.TryParse(text, out var size, out _)) return null;
-                    options = options with { Size = size };
+                    if (Value(args, ++i) is not { } text || !WindowSize.TryParse(text, out var parsed, out _)) return null;
+                    size = parsed;
                     break;
                 case "--data-dir":
-                    if (Value(args, ++i) is not { } folder) return null;
-                    options = options with { DataDir = folder };
+                    if ((dataDir = Value(args, ++i)) is null) return null;
                     break;
                 default:
                     return null;
             }
         }
-        return options.Windowed && options.Fullscreen ? null : options;
+        if (windowed && fullscreen) return null;
+        return new AppOptions
+        {
+            Windowed = windowed,
+            Fullscreen = fullscreen,
+            ExitAfterFirstFrame = exitAfterFirstFrame,
+            Verbose = verbose,
+            Offline = offline,
+            Headless = headless,
+            Autoplay = autoplay,
+            Size = size,
+            DataDir = dataDir,
+        };
     }
 
     /// <summary>A value that cannot be taken for an option or be missing.</summary>

@@ -28,7 +28,7 @@ public static class AdsLaunch
             return (service, consent);
         });
         if (o.Off) Log.Info("[Ads] Ads are off for this run (--no-ads).");
-        else if (o != new AdsOptions()) Log.Info("[Ads] House ads for testing: " + AdsCommandLine.Describe(o) + ".");
+        else if (options is not null && o != new AdsOptions()) Log.Info("[Ads] House ads for testing: " + AdsCommandLine.Describe(o) + ".");
     }
 
     /// <summary>

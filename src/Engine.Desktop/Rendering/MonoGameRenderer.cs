@@ -342,7 +342,10 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void Prepare(Texture texture)
     {
         if (texture.Source is null || (texture.BackendData is TextureSlot slot && slot.Owner == this)) return;
-        texture.BackendData = new TextureSlot(this, _decodes.Enqueue(texture.Source, later: _firstFrame.DecodingCanWait));
+        var later = _firstFrame.DecodingCanWait;
+        // The first frame looks its kept rasters up by this; worked out here, off the drawing thread.
+        UInt128? source = later ? RasterCache.SourceOf(texture.Source) : null;
+        texture.BackendData = new TextureSlot(this, _decodes.Enqueue(texture.Source, later), source);
     }
 
     private Picture? PictureOf(Texture texture, out TextureSlot slot)

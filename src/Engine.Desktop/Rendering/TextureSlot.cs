@@ -12,11 +12,13 @@ internal sealed class TextureSlot
         _picture = picture;
     }
 
-    public TextureSlot(MonoGameRenderer owner, PendingPicture pending)
+    /// <param name="source">What <see cref="SourceOf"/> answers, when it is known already.</param>
+    public TextureSlot(MonoGameRenderer owner, PendingPicture pending, UInt128? source = null)
     {
         Owner = owner;
         _pending = pending;
         Decoding = pending;
+        _source = source;
     }
 
     public MonoGameRenderer Owner { get; }
