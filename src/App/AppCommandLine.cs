@@ -17,11 +17,18 @@ public static class AppCommandLine
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int>? launch = null)
     {
         launch ??= options => GameLauncher.Run(options, output, error);
+        return QuickCommandLine.TryRead(args) is { } quick ? launch(quick) : RunParser(args, output, error, launch);
+    }
+
+    // Apart, so that a quick start never loads the parsing library: this is the only code here that names its types.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunParser(string[] args, TextWriter output, TextWriter error, Func<AppOptions, int> launch)
+    {
         var root = Build(out var read);
         ParseResult result;
         try
         {
-            result = root.Parse(args, s_parsing);
+            result = root.Parse(args, Parsing.Configuration);
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
         {
@@ -40,8 +47,11 @@ public static class AppCommandLine
 
     private const string HelpHint = $" (run '{ExecutableName} --help' to see the options)";
 
-    // No bundling, so "-headless" is an unknown option rather than -h; no response files, so "@path" reads nothing.
-    private static readonly ParserConfiguration s_parsing = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+    private static class Parsing
+    {
+        // No bundling, so "-headless" is an unknown option rather than -h; no response files, so "@path" reads nothing.
+        public static readonly ParserConfiguration Configuration = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
+    }
 
     /// <summary>The root command, and how to read the options out of a parse of it.</summary>
     public static RootCommand Build(out Func<ParseResult, AppOptions> read)

@@ -41,13 +41,14 @@ public static class GameLauncher
         try
         {
             // The window's slow first steps begin now, on workers; after the sinks, which must hear their warnings.
-            if (!options.Headless) WarmStart.Begin();
+            var rasters = options.Headless ? null : ImageCacheFolder.Rasters(options.DataDir);
+            if (!options.Headless) WarmStart.Begin(rasters);
             if (options.Seed is int seed) EngineRandom.Seed(seed);
             // The run's switches live on its host: a later run in the same process (the tests play many) starts plain.
             IReadOnlyList<object> hostServices = [.. Ads.AdsLaunch.ForHost(options.Ads, folders, options.Seed), options.AdsNetworks ?? new(), ImageCacheFolder.Options(options.DataDir)];
             return options.Headless
                 ? RunHeadless(options, folders, hostServices, catalog, start, output, log, watchAutoplay)
-                : RunWindow(options, folders, hostServices, catalog, start, output, error, log, watchAutoplay);
+                : RunWindow(options, folders, hostServices, catalog, start, output, error, log, watchAutoplay, rasters);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -107,7 +108,7 @@ public static class GameLauncher
     }
 
     private static int RunWindow(
-        AppOptions options, DataFolders folders, IReadOnlyList<object> hostServices, SceneCatalog catalog, string start, TextWriter output, TextWriter error, StartupLog log, Action<AutoplaySession>? watchAutoplay)
+        AppOptions options, DataFolders folders, IReadOnlyList<object> hostServices, SceneCatalog catalog, string start, TextWriter output, TextWriter error, StartupLog log, Action<AutoplaySession>? watchAutoplay, string? rasters)
     {
         var size = options.Size ?? DefaultSize;
         DesktopGame? game = null;
@@ -116,7 +117,7 @@ public static class GameLauncher
         try
         {
             game = new DesktopGame(
-                new DesktopGameOptions { Title = AppComposition.Title, Width = size.Width, Height = size.Height, Fullscreen = options.Fullscreen },
+                new DesktopGameOptions { Title = AppComposition.Title, Width = size.Width, Height = size.Height, Fullscreen = options.Fullscreen, RasterCacheFolder = rasters },
                 backend =>
                 {
                     // On a worker while the window opens; what it logs follows the start line.

@@ -25,4 +25,8 @@ public static class ImageCacheFolder
     {
         CacheFolder = Resolve(dataDir, DesktopDevice.CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
     };
+
+    /// <summary>Beside the downloaded pictures: the window's first frame, kept as rasters for the next start.</summary>
+    public static string Rasters(string? dataDir) =>
+        Path.Combine(Path.GetDirectoryName(Resolve(dataDir, DesktopDevice.CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)))!, "rasters");
 }

@@ -40,13 +40,17 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly VertexPositionColorTexture[] _corners = new VertexPositionColorTexture[4];
     private readonly HashSet<string> _warned = [];
     private readonly PictureDecodeQueue _decodes = new();
+    private readonly FirstFrameRasters _firstFrame;
+    private bool _releaseDecodes;
 
     public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles, long rasterBudgetBytes = DefaultRasterBudgetBytes)
         : this(fontFiles, Vector2.Zero, rasterBudgetBytes) => AttachDevice(device);
 
     /// <param name="screenSize">What <see cref="ScreenSize"/> says until the device is attached: the size the window asked for.</param>
-    public MonoGameRenderer(IReadOnlyList<byte[]> fontFiles, Vector2 screenSize, long rasterBudgetBytes = DefaultRasterBudgetBytes)
+    /// <param name="rasterCacheFolder">Where the first frame's rasters are kept for the next start; null keeps none.</param>
+    public MonoGameRenderer(IReadOnlyList<byte[]> fontFiles, Vector2 screenSize, long rasterBudgetBytes = DefaultRasterBudgetBytes, string? rasterCacheFolder = null)
     {
+        _firstFrame = new FirstFrameRasters(rasterCacheFolder);
         _sizeBeforeDevice = screenSize;
         _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         foreach (var file in fontFiles) _fonts.AddFont(file);
@@ -95,6 +99,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void BeginFrame(Color clear)
     {
+        // Once the first frame is out: a start that quits after it has no use for them.
+        if (_releaseDecodes)
+        {
+            _releaseDecodes = false;
+            _decodes.ReleaseLater();
+        }
         var pp = Attached.Device.PresentationParameters;
         _frame.Begin(ColorConversion.Opaque(clear), pp.BackBufferWidth, pp.BackBufferHeight);
         _clips.Clear();
@@ -178,6 +188,11 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         var gpu = Attached;
         FinishPainting();
+        if (_firstFrame.IsFirstFrame)
+        {
+            _firstFrame.FirstFrameEnded();
+            _releaseDecodes = true;
+        }
         _frame = gpu.Drawer.Show(_frame);
         if (_paintingAhead.Count > 0) TakePaintedAhead(gpu);
         DrawCallsLastFrame = gpu.Drawer.Drew ? gpu.Batch.DrawCallsThisFrame : 0;
@@ -204,13 +219,11 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     private Raster? RasterFor(Gpu gpu, Texture texture, RectF uv, in Matrix3x2 quadToScreen)
     {
+        var drawn = QuadGeometry.PixelSize(quadToScreen);
+        if (_firstFrame.IsFirstFrame && KeptRasterFor(gpu, texture, uv, drawn) is { } kept) return kept;
         var picture = PictureOf(texture, out var slot);
         if (picture is null) return null;
-        var drawn = QuadGeometry.PixelSize(quadToScreen);
-        var (width, height) = RasterBuckets.SizeFor(
-            texture.Width, texture.Height,
-            drawn.X / MathF.Max(1e-6f, uv.Width), drawn.Y / MathF.Max(1e-6f, uv.Height),
-            picture.MaxLongSide);
+        var (width, height) = SizeFor(texture, uv, drawn, picture.MaxLongSide);
         if (_rasters.TryGet((slot, width), out var raster))
         {
             slot.RasterWidth = width;
@@ -231,6 +244,35 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         // A scene's first frame needs many pictures at once: they are painted on workers side by side, and the frame waits for them all at its end.
         var done = _paintingAhead.TryTake((slot, width), out var ahead) ? ahead : Task.Run(() => Paint(picture, width, height));
         _painting.Add(new Painting(raster, texture.Key, width, height, done));
+        if (_firstFrame.IsFirstFrame && texture.Source is { } source) _firstFrame.Record(new RasterKey(slot.SourceOf(source), width, height), done);
+        return raster;
+    }
+
+    private static (int Width, int Height) SizeFor(Texture texture, RectF uv, Vector2 drawn, int maxLongSide) =>
+        RasterBuckets.SizeFor(texture.Width, texture.Height, drawn.X / MathF.Max(1e-6f, uv.Width), drawn.Y / MathF.Max(1e-6f, uv.Height), maxLongSide);
+
+    /// <summary>
+    /// In the first frame, a raster the last start kept for this picture at this size: read from
+    /// its file on a worker, without waiting for the picture to decode. Null when none is kept.
+    /// </summary>
+    private Raster? KeptRasterFor(Gpu gpu, Texture texture, RectF uv, Vector2 drawn)
+    {
+        if (texture.Source is not { } source || texture.BackendData is not TextureSlot slot || slot.Owner != this) return null;
+        var (width, height) = SizeFor(texture, uv, drawn, PictureDecoder.MaxLongSideOf(source));
+        if (_rasters.TryGet((slot, width), out var raster))
+        {
+            slot.RasterWidth = width;
+            return raster;
+        }
+        var key = new RasterKey(slot.SourceOf(source), width, height);
+        if (!_firstFrame.IsKept(key)) return null;
+        raster = new Raster(new Texture2D(gpu.Device, width, height, false, SurfaceFormat.Color) { Name = texture.Key });
+        _rasters.Add((slot, width), raster, 4L * width * height);
+        slot.RasterWidth = width;
+        var pending = slot.Decoding;
+        var done = Task.Run(() => _firstFrame.Read(key, () => PaintDecoded(pending, width, height)));
+        _painting.Add(new Painting(raster, texture.Key, width, height, done));
+        _firstFrame.Record(key, done);
         return raster;
     }
 
@@ -241,6 +283,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var pixels = picture.Rasterize(width, height);
         var opaque = OpaquePixels.All(pixels);
         return (pixels, opaque, opaque ? new XnaRectangle(0, 0, width, height) : RasterContent.Bounds(pixels, width, height));
+    }
+
+    /// <summary>Paints a picture whose kept raster proved unusable, decoding it first if no one has.</summary>
+    private static (byte[] Pixels, bool Opaque, XnaRectangle Content) PaintDecoded(PendingPicture? pending, int width, int height)
+    {
+        string? error = "the picture has no data";
+        var picture = pending?.Take(out error) ?? throw new InvalidOperationException(error);
+        return Paint(picture, width, height);
     }
 
     private readonly PaintingAhead<(TextureSlot Slot, int Width), (string Key, int Height), (byte[] Pixels, bool Opaque, XnaRectangle Content)> _paintingAhead = new();
@@ -300,7 +350,10 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void Prepare(Texture texture)
     {
         if (texture.Source is null || (texture.BackendData is TextureSlot slot && slot.Owner == this)) return;
-        texture.BackendData = new TextureSlot(this, _decodes.Enqueue(texture.Source));
+        var later = _firstFrame.DecodingCanWait;
+        // The first frame looks its kept rasters up by this; worked out here, off the drawing thread.
+        UInt128? source = later ? RasterCache.SourceOf(texture.Source) : null;
+        texture.BackendData = new TextureSlot(this, _decodes.Enqueue(texture.Source, later), source);
     }
 
     private Picture? PictureOf(Texture texture, out TextureSlot slot)
@@ -334,6 +387,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _firstFrame.Dispose();
         _decodes.Dispose();
         _rasters.Clear();
         _fonts.Dispose();

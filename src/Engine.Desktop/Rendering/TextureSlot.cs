@@ -1,4 +1,5 @@
 using Pebblekin.Engine.Desktop.Rendering.Pictures;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
 
 namespace Pebblekin.Engine.Desktop.Rendering;
 
@@ -14,13 +15,24 @@ internal sealed class TextureSlot
         _picture = picture;
     }
 
-    public TextureSlot(MonoGameRenderer owner, PendingPicture pending)
+    /// <param name="source">What <see cref="SourceOf"/> answers, when it is known already.</param>
+    public TextureSlot(MonoGameRenderer owner, PendingPicture pending, UInt128? source = null)
     {
         Owner = owner;
         _pending = pending;
+        Decoding = pending;
+        _source = source;
     }
 
     public MonoGameRenderer Owner { get; }
+
+    /// <summary>The picture's decoding, which any thread may take.</summary>
+    public PendingPicture? Decoding { get; }
+
+    private UInt128? _source;
+
+    /// <summary>What names the picture's rasters among those kept; on the drawing thread.</summary>
+    public UInt128 SourceOf(byte[] data) => _source ??= RasterCache.SourceOf(data);
 
     /// <summary>The width of the raster it was last drawn from; 0 before its first.</summary>
     public int RasterWidth { get; set; }

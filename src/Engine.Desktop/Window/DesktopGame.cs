@@ -127,7 +127,7 @@ public sealed class DesktopGame : Game
         _factoryLines.KeepThisThread();
         try
         {
-            var renderer = new MonoGameRenderer(WarmStart.TakeFonts(), new System.Numerics.Vector2(OpenedWidth, OpenedHeight));
+            var renderer = new MonoGameRenderer(WarmStart.TakeFonts(), new System.Numerics.Vector2(OpenedWidth, OpenedHeight), rasterCacheFolder: _options.RasterCacheFolder);
             try
             {
                 return (_createHost(new DesktopBackend(renderer, _audio.GetAwaiter().GetResult(), _display)), renderer);

@@ -10,4 +10,7 @@ public sealed class DesktopGameOptions
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Where the first frame's rasters are kept, so the next start draws it without decoding its pictures; null keeps none.</summary>
+    public string? RasterCacheFolder { get; init; }
 }

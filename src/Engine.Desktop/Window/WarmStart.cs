@@ -1,5 +1,6 @@
 using Pebblekin.Engine.Desktop.Fonts;
 using Pebblekin.Engine.Desktop.Rendering.Pictures;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
 using Pebblekin.Engine.Logging;
 using Pebblekin.Engine.CodeAnalysis;
 
@@ -20,12 +21,19 @@ public static class WarmStart
     private static Task? _decoder;
 
     /// <summary>Starts the work unless it is already running; safe to call more than once.</summary>
-    public static void Begin()
+    /// <param name="rasterCacheFolder">
+    /// The window's kept first-frame rasters: while there are some, the first frame needs no
+    /// decoder, and the pictures it would have warmed up for decode after that frame instead.
+    /// </param>
+    public static void Begin(string? rasterCacheFolder = null)
     {
         lock (Gate)
         {
             _fonts ??= Task.Run(SystemFont.Load);
-            _decoder ??= Task.Run(WarmDecoder);
+            _decoder ??= Task.Run(() =>
+            {
+                if (rasterCacheFolder is null || RasterCache.Open(rasterCacheFolder).IsEmpty) WarmDecoder();
+            });
         }
     }
 

@@ -75,6 +75,33 @@ public class WindowTests
         Assert.True(WavFile.Rms(samples) > 0.005, $"rms {WavFile.Rms(samples)}");
     }
 
+    [WindowFact]
+    public void A_second_start_draws_its_first_frame_from_the_rasters_the_first_kept()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        using var data = new TempFolder();
+        var kept = Path.Combine(data.Path, "cache", "rasters");
+        string[] args = ["--scene", ShowcaseScene.Name, "--size", "1280x720", "--data-dir", data.Path, "--log-level", "debug"];
+        using (var first = AppProcess.Start([.. args, "--exit-after-first-frame"], Environment(screen, data.File("alsoft.conf"))))
+        {
+            Assert.True(first.WaitForExit(s_start), "--exit-after-first-frame did not end the run");
+            Assert.True(first.ExitCode == 0, first.Error);
+        }
+        var files = Directory.GetFiles(kept, "*.raster");
+        Assert.NotEmpty(files);
+
+        using var second = AppProcess.Start(args, Environment(screen, data.File("alsoft.conf")));
+        Assert.True(second.WaitForOutput(FirstFrame, s_start), second.Error);
+        var shot = screen.Shot();
+        Assert.True(Waiting.Until(() => PebbleInTheMiddle(shot = screen.Shot())), $"no pebble in the middle: {shot[640, 360]} there");
+        second.Terminate();
+        Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains($"drew {files.Length} of its {files.Length} pictures from rasters the last start kept", second.Output, StringComparison.Ordinal);
+        Assert.True(Screenshot.Near(shot[4, 4], s_background, 2), $"corner is {shot[4, 4]}");
+        Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours on screen");
+        Assert.Equal(files.Order(StringComparer.Ordinal), Directory.GetFiles(kept, "*.raster").Order(StringComparer.Ordinal));
+    }
+
     [WindowFact(NeedsInput = true)]
     public void A_click_on_the_pebble_is_counted_and_saved_when_the_window_closes()
     {

@@ -11,20 +11,46 @@ internal sealed class PictureDecodeQueue : IDisposable
 {
     private readonly BlockingCollection<PendingPicture> _queue = [];
     private readonly Lock _gate = new();
+    private List<PendingPicture>? _later = [];
     private Thread? _thread;
     private volatile bool _closed;
 
-    public PendingPicture Enqueue(byte[] data)
+    /// <param name="later">Queue it only once <see cref="ReleaseLater"/> is called: nothing needs it decoded before then.</param>
+    public PendingPicture Enqueue(byte[] data, bool later = false)
     {
         var pending = new PendingPicture(data);
         lock (_gate)
         {
             // Closed: whoever takes it decodes it.
             if (_closed) return pending;
-            _queue.Add(pending);
-            _thread ??= StartThread();
+            if (later && _later is not null)
+            {
+                _later.Add(pending);
+                return pending;
+            }
+            Add(pending);
         }
         return pending;
+    }
+
+    /// <summary>Queues what was put off, after all queued before it; later requests are queued at once.</summary>
+    public void ReleaseLater()
+    {
+        lock (_gate)
+        {
+            var later = _later;
+            _later = null;
+            if (_closed || later is null) return;
+            foreach (var pending in later)
+                if (!pending.IsDone) Add(pending);
+        }
+    }
+
+    // Under the gate.
+    private void Add(PendingPicture pending)
+    {
+        _queue.Add(pending);
+        _thread ??= StartThread();
     }
 
     private Thread StartThread()

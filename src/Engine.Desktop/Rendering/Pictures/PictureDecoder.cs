@@ -1,6 +1,7 @@
 using System.Text;
 using SkiaSharp;
 using Svg.Skia;
+using Pebblekin.Engine.Desktop.Rendering.Rasters;
 
 namespace Pebblekin.Engine.Desktop.Rendering.Pictures;
 
@@ -30,6 +31,17 @@ internal static class PictureDecoder
             error = e.Message;
             return null;
         }
+    }
+
+    /// <summary>What the picture's <see cref="Picture.MaxLongSide"/> will be, read without decoding it.</summary>
+    public static int MaxLongSideOf(ReadOnlySpan<byte> data)
+    {
+        // A PNG's size is in its header chunk, right after the signature: width, then height, big-endian.
+        if (!data.StartsWith(PngSignature)) return RasterBuckets.MaxSide;
+        if (data.Length < 24) return 1;
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data[16..]);
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data[20..]);
+        return Math.Clamp(Math.Max(width, height), 1, int.MaxValue);
     }
 
     private static BitmapPicture? DecodeBitmap(byte[] data, out string? error)

@@ -23,6 +23,23 @@ public class PictureDecodeQueueTests
     }
 
     [Fact]
+    public void Pictures_put_off_wait_for_their_release_unless_someone_takes_one()
+    {
+        using var queue = new PictureDecodeQueue();
+        var later = Enumerable.Range(1, 3).Select(i => queue.Enqueue(Disc(8 * i), later: true)).ToList();
+        var now = queue.Enqueue(Disc(40));
+
+        Assert.True(SpinWait.SpinUntil(() => now.IsDone, TimeSpan.FromSeconds(30)));
+        Assert.DoesNotContain(later, p => p.IsDone);
+        using (var taken = later[0].Take(out var error)) Assert.True(taken is not null, error);
+
+        queue.ReleaseLater();
+        var afterRelease = queue.Enqueue(Disc(48), later: true);
+
+        Assert.True(SpinWait.SpinUntil(() => later.All(p => p.IsDone) && afterRelease.IsDone, TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
     public void A_picture_taken_before_the_queue_reached_it_is_decoded_once_by_the_taker()
     {
         var pending = new PendingPicture(Disc(16));
