@@ -10,10 +10,14 @@ namespace Pebblekin.App.Ads;
 /// </summary>
 public sealed class BannerRoom : Component
 {
-    /// <summary>Seconds, unscaled, in which the world has moved most of the way to its new room.</summary>
-    public const float GLIDE_SECONDS = 0.12f;
+    /// <summary>Seconds, unscaled, in which the world moves to its new room, easing out.</summary>
+    /// <remarks>A fixed end: every frame of a glide redraws the whole world, so it must not trail off for long.</remarks>
+    public const float GLIDE_SECONDS = 0.25f;
 
     private Camera? _camera;
+    private float _from;
+    private float _to;
+    private float _elapsed;
 
     protected override void LateUpdate()
     {
@@ -28,8 +32,17 @@ public sealed class BannerRoom : Component
         if (!glides) shown = target;
         else
         {
-            shown += (target - shown) * (1f - MathF.Exp(-Time.UnscaledDeltaTime / GLIDE_SECONDS));
-            if (MathF.Abs(target - shown) < 0.5f) shown = target;
+            // A new target starts a new glide from wherever the world is now.
+            if (target != _to || _elapsed >= GLIDE_SECONDS)
+            {
+                _from = shown;
+                _to = target;
+                _elapsed = 0f;
+            }
+            _elapsed += Time.UnscaledDeltaTime;
+            var k = MathF.Min(1f, _elapsed / GLIDE_SECONDS);
+            var eased = 1f - (1f - k) * (1f - k) * (1f - k);
+            shown = k >= 1f ? target : _from + (_to - _from) * eased;
         }
         camera.BottomInsetPixels = shown;
     }

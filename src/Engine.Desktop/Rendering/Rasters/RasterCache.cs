@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO.Hashing;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using Pebblekin.Engine.Logging;
+using Pebblekin.Engine.Storage;
 
 namespace Pebblekin.Engine.Desktop.Rendering.Rasters;
 
@@ -71,34 +72,23 @@ internal sealed class RasterCache
     {
         if (!_index.Contains(key)) return null;
         var path = PathOf(key);
-        try
-        {
-            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var expected = HeaderBytes + 4L * key.Width * key.Height;
-            if (RandomAccess.GetLength(file) != expected) return Damaged(path, "its length is wrong");
-            var bytes = new byte[expected];
-            for (var at = 0; at < bytes.Length;)
-            {
-                var read = RandomAccess.Read(file, bytes.AsSpan(at), at);
-                if (read == 0) return Damaged(path, "it ended early");
-                at += read;
-            }
-            var head = bytes.AsSpan(0, HeaderBytes);
-            if (!head[..4].SequenceEqual(Magic)
-                || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != key.Width
-                || BinaryPrimitives.ReadInt32LittleEndian(head[8..]) != key.Height)
-                return Damaged(path, "its header does not match its name");
-            var content = new XnaRectangle(
-                BinaryPrimitives.ReadInt32LittleEndian(head[16..]), BinaryPrimitives.ReadInt32LittleEndian(head[20..]),
-                BinaryPrimitives.ReadInt32LittleEndian(head[24..]), BinaryPrimitives.ReadInt32LittleEndian(head[28..]));
-            if (content.X < 0 || content.Y < 0 || content.Width < 0 || content.Height < 0 || content.Right > key.Width || content.Bottom > key.Height)
-                return Damaged(path, "its content lies outside it");
-            return new RasterFile(bytes[HeaderBytes..], head[12] == 1, content);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Damaged(path, e.Message);
-        }
+        var expected = HeaderBytes + 4L * key.Width * key.Height;
+        // The game's own guard: regular files only, never waiting on a FIFO, never more than the raster.
+        var read = GuardedFile.Read(path, expected);
+        if (read.Kind != GuardedReadKind.Read) return Damaged(path, read.Kind == GuardedReadKind.Absent ? "it is gone" : read.Problem);
+        var bytes = read.Bytes!;
+        if (bytes.Length != expected) return Damaged(path, "its length is wrong");
+        var head = bytes.AsSpan(0, HeaderBytes);
+        if (!head[..4].SequenceEqual(Magic)
+            || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != key.Width
+            || BinaryPrimitives.ReadInt32LittleEndian(head[8..]) != key.Height)
+            return Damaged(path, "its header does not match its name");
+        var content = new XnaRectangle(
+            BinaryPrimitives.ReadInt32LittleEndian(head[16..]), BinaryPrimitives.ReadInt32LittleEndian(head[20..]),
+            BinaryPrimitives.ReadInt32LittleEndian(head[24..]), BinaryPrimitives.ReadInt32LittleEndian(head[28..]));
+        if (content.X < 0 || content.Y < 0 || content.Width < 0 || content.Height < 0 || content.Right > key.Width || content.Bottom > key.Height)
+            return Damaged(path, "its content lies outside it");
+        return new RasterFile(bytes[HeaderBytes..], head[12] == 1, content);
     }
 
     private RasterFile? Damaged(string path, string why)
@@ -126,7 +116,8 @@ internal sealed class RasterCache
             {
                 var path = PathOf(key);
                 wanted.Add(Path.GetFileName(path));
-                if (!_index.Contains(key) || !File.Exists(path)) Write(path, key, raster);
+                // Anything but the cache's own regular file there (a link, a FIFO) is replaced, never written through.
+                if (!_index.Contains(key) || new FileInfo(path) is not { Exists: true, LinkTarget: null }) Write(path, key, raster);
             }
             foreach (var file in Directory.EnumerateFiles(_folder))
             {
@@ -144,8 +135,8 @@ internal sealed class RasterCache
     private static void Write(string path, RasterKey key, RasterFile raster)
     {
         if (raster.Pixels.Length != 4L * key.Width * key.Height) throw new ArgumentException($"{key} has {raster.Pixels.Length} bytes of pixels.", nameof(raster));
-        Span<byte> head = stackalloc byte[HeaderBytes];
-        head.Clear();
+        var bytes = new byte[HeaderBytes + raster.Pixels.Length];
+        var head = bytes.AsSpan(0, HeaderBytes);
         Magic.CopyTo(head);
         BinaryPrimitives.WriteInt32LittleEndian(head[4..], key.Width);
         BinaryPrimitives.WriteInt32LittleEndian(head[8..], key.Height);
@@ -154,13 +145,9 @@ internal sealed class RasterCache
         BinaryPrimitives.WriteInt32LittleEndian(head[20..], raster.Content.Y);
         BinaryPrimitives.WriteInt32LittleEndian(head[24..], raster.Content.Width);
         BinaryPrimitives.WriteInt32LittleEndian(head[28..], raster.Content.Height);
-        var temporary = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
-        using (var file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            RandomAccess.Write(file, head, 0);
-            RandomAccess.Write(file, raster.Pixels, HeaderBytes);
-        }
-        File.Move(temporary, path, overwrite: true);
+        raster.Pixels.CopyTo(bytes.AsSpan(HeaderBytes));
+        // Under a fresh name made exclusively, then renamed: no file or link already there is written through.
+        AtomicFile.Write(path, bytes);
     }
 
     private string PathOf(RasterKey key) => Path.Combine(_folder, key.FileName);

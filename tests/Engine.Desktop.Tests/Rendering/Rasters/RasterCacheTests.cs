@@ -95,6 +95,35 @@ public sealed class RasterCacheTests : IDisposable
         Assert.Null(next.TryRead(key));
     }
 
+    [Fact]
+    public async Task A_FIFO_in_a_rasters_place_is_not_waited_on_and_a_link_there_is_not_written_through()
+    {
+        Directory.CreateDirectory(_folder);
+        var fifo = new RasterKey(Pebble, 6, 4);
+        using (var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { Path.Combine(_folder, fifo.FileName) }, UseShellExecute = false })!)
+            mkfifo.WaitForExit();
+        var linked = new RasterKey(Star, 2, 2);
+        var outside = Path.Combine(_folder + "-outside");
+        File.CreateSymbolicLink(Path.Combine(_folder, linked.FileName), outside);
+        try
+        {
+            var cache = RasterCache.Open(_folder);
+            var read = Task.Run(() => cache.TryRead(fifo));
+            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(30))));
+            Assert.Null(await read);
+
+            cache.KeepOnly([(linked, Raster(2, 2, 4))]);
+
+            Assert.False(File.Exists(outside), "the raster was written through the link");
+            Assert.Null(new FileInfo(Path.Combine(_folder, linked.FileName)).LinkTarget);
+            Assert.NotNull(RasterCache.Open(_folder).TryRead(linked));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Theory]
     [InlineData("0123456789abcdef0123456789abcdef-32x32.raster", true)]
     [InlineData("0123456789abcdef0123456789abcdef-32x32.png", false)]
