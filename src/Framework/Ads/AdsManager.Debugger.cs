@@ -4,6 +4,9 @@ namespace Pebblekin;
 
 public sealed partial class AdsManager
 {
+    /// <summary>The overlay's template, which the app registers (<see cref="AdsDebugger.Register"/>).</summary>
+    public const string DEBUGGER_TEMPLATE_NAME = "AdsManagerDebugger";
+
     private GameObject? m_debuggerObject;
 
     public bool isDebuggerActive => m_debuggerObject != null && !m_debuggerObject.IsDestroyed && m_debuggerObject.ActiveSelf;
@@ -15,9 +18,7 @@ public sealed partial class AdsManager
             m_debuggerObject.SetActive(true);
             return;
         }
-        var templates = EngineHost.Current.Templates;
-        if (!templates.Contains(AdsDebugger.TEMPLATE_NAME)) templates.Register(AdsDebugger.TEMPLATE_NAME, AdsDebugger.BuildTemplate);
-        m_debuggerObject = templates.Instantiate(AdsDebugger.TEMPLATE_NAME);
+        m_debuggerObject = EngineHost.Current.Templates.Instantiate(DEBUGGER_TEMPLATE_NAME);
     }
 
     public void HideDebugger()

@@ -39,6 +39,7 @@ public sealed class MonetizationTests
     public void The_debug_overlay_prints_each_log_line_with_its_time_and_the_colour_of_its_format()
     {
         using var stage = new AdsStage(formats: [AdFormat.BANNER]);
+        AdsDebugger.Register(stage.Host.Templates);
         stage.Manager.ShowDebugger();
         stage.Step();
         Assert.True(stage.Manager.isDebuggerActive);

@@ -35,6 +35,7 @@ public static class ServiceObjects
         if (!templates.Contains(DATA_SAVER)) templates.Register(DATA_SAVER, () => Persistent<DataSaver>(DATA_SAVER).GameObject);
         if (!templates.Contains(ONLINE_SERVICES)) templates.Register(ONLINE_SERVICES, OnlineServicesTemplate.Build);
         if (!templates.Contains(ADS_MANAGER)) templates.Register(ADS_MANAGER, AdsManagerTemplate.Build);
+        AdsDebugger.Register(templates);
         if (!templates.Contains(POPUP_MANAGER)) templates.Register(POPUP_MANAGER, Popups.PopupManagerTemplate.Build);
         if (!templates.Contains(REMOTE_POPUPS)) templates.Register(REMOTE_POPUPS, Popups.RemotePopupsTemplate.Build);
     }
