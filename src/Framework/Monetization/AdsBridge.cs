@@ -27,6 +27,21 @@ public interface IAdsBackend
 }
 
 /// <summary>
+/// What the door relays of the collapsible banners. They build on the ads manager, so they come
+/// to the door (<see cref="AdsBridge.Attach(ICollapsibleBanners)"/>) rather than the door reaching up to them.
+/// </summary>
+public interface ICollapsibleBanners
+{
+    GameObject GameObject { get; }
+
+    bool IsDestroyed { get; }
+
+    bool isCollapsibleBannerVisible();
+
+    event Action<bool>? OnCollapsibleBannerChangedVisibility;
+}
+
+/// <summary>
 /// The one door from the popups to the ads service, one per host. By default it is the ads
 /// manager that is the host's registered instance; with none, no interstitial is shown, no
 /// reward is granted, and each refusal is logged. Tests may put another service on their host.
@@ -38,7 +53,12 @@ public static class AdsBridge
         public readonly AdsManagerBackend Manager = new();
         public IAdsBackend? Swapped;
 
+        // Made in its host's turn (a getter, a setter, a service's Awake), so it hears that host's way out.
+        public Door() => OutgoingLink.OnLeavingApp.Add(LeavingApp);
+
         public IAdsBackend Backend => Swapped ?? Manager;
+
+        private void LeavingApp() => Backend.SetAppPausedInternally();
     }
 
     /// <summary>The current host's door; outside every host, one that finds no ads service.</summary>
@@ -53,11 +73,14 @@ public static class AdsBridge
     /// <summary>The ads manager that just became the instance; its events now reach the bridge's subscribers.</summary>
     internal static void Attach(AdsManager manager) => Of(manager.GameObject.Host).Manager.Attach(manager);
 
-    internal static void Detach(AdsManager manager) => Of(manager.GameObject.Host).Manager.Detach(manager);
+    internal static void Detach(AdsManager manager) => Existing(manager.GameObject.Host)?.Manager.Detach(manager);
 
-    internal static void Attach(CollapsibleBannerManager collapsibles) => Of(collapsibles.GameObject.Host).Manager.Attach(collapsibles);
+    internal static void Attach(ICollapsibleBanners collapsibles) => Of(collapsibles.GameObject.Host).Manager.Attach(collapsibles);
 
-    internal static void Detach(CollapsibleBannerManager collapsibles) => Of(collapsibles.GameObject.Host).Manager.Detach(collapsibles);
+    internal static void Detach(ICollapsibleBanners collapsibles) => Existing(collapsibles.GameObject.Host)?.Manager.Detach(collapsibles);
 
     private static Door Of(EngineHost host) => host.Services.GetOrAdd(static () => new Door());
+
+    // A service that goes away does not make a door it was never attached to.
+    private static Door? Existing(EngineHost host) => host.Services.Get<Door>();
 }

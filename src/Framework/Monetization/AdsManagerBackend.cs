@@ -59,14 +59,14 @@ internal sealed class AdsManagerBackend : IAdsBackend
         else Log.Info("[AdsBridge] No ads service; no rewarded ad is shown and no reward is granted.");
     }
 
-    private CollapsibleBannerManager? _collapsibles;
+    private ICollapsibleBanners? _collapsibles;
 
     public event Action<bool>? OnCollapsibleBannerChangedVisibility;
 
-    // Without a collapsible-banner manager none is ever on screen.
-    public bool IsCollapsibleBannerVisible => CollapsibleBannerManager.Instance is { } c && c.isCollapsibleBannerVisible();
+    // Without a collapsible-banner manager none is ever on screen; the attached one is the instance, and leaves when destroyed.
+    public bool IsCollapsibleBannerVisible => _collapsibles is { IsDestroyed: false } c && c.isCollapsibleBannerVisible();
 
-    public void Attach(CollapsibleBannerManager collapsibles)
+    public void Attach(ICollapsibleBanners collapsibles)
     {
         if (ReferenceEquals(_collapsibles, collapsibles)) return;
         if (_collapsibles != null) Detach(_collapsibles);
@@ -74,7 +74,7 @@ internal sealed class AdsManagerBackend : IAdsBackend
         collapsibles.OnCollapsibleBannerChangedVisibility += RaiseCollapsibleVisibility;
     }
 
-    public void Detach(CollapsibleBannerManager collapsibles)
+    public void Detach(ICollapsibleBanners collapsibles)
     {
         if (!ReferenceEquals(_collapsibles, collapsibles)) return;
         collapsibles.OnCollapsibleBannerChangedVisibility -= RaiseCollapsibleVisibility;

@@ -10,6 +10,12 @@ namespace Pebblekin;
 public static class OutgoingLink
 {
     /// <summary>
+    /// Raised on the host just before the system's URL handler takes the user away. The ads listen
+    /// (they build on the gate and this door, so the door does not call them).
+    /// </summary>
+    public static readonly HostEvent OnLeavingApp = new();
+
+    /// <summary>
     /// Asks the parents' gate for <paramref name="url"/>; once a grown-up passed, the door opens
     /// and <paramref name="done"/> hears whether the system took the address. False when the
     /// address is refused or there is no gate to ask.
@@ -36,7 +42,7 @@ public static class OutgoingLink
             Log.Warning($"[{from}] A pass that was used already does not open '{pass.Url}' again.");
             return false;
         }
-        AdsBridge.SetAppPausedInternally();
+        OnLeavingApp.Raise();
         var opened = Application.OpenURL(pass.Url);
         Log.Info($"[{from}] Open '{pass.Url}': {(opened ? "opened" : "not opened")}.");
         return opened;

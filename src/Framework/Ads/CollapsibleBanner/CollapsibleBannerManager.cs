@@ -8,7 +8,7 @@ namespace Pebblekin;
 /// counted games, then every few games, and never longer than a time limit, after which a normal
 /// banner takes its place. Tells listeners whether a collapsible banner is on screen.
 /// </summary>
-public sealed class CollapsibleBannerManager : SingletonInitializableSystem<CollapsibleBannerManager>
+public sealed class CollapsibleBannerManager : SingletonInitializableSystem<CollapsibleBannerManager>, ICollapsibleBanners
 {
     public enum Stage
     {
