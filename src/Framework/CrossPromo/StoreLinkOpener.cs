@@ -14,7 +14,7 @@ public static class StoreLinkOpener
     /// </summary>
     public static bool Open(string? url, string origin)
     {
-        if (!Utilities.CheckValidURL(url))
+        if (!IsStoreAddress(url))
         {
             Log.Warning($"[StoreLinkOpener] Not opening '{url}' from {origin}: not an http or https address.");
             return false;
@@ -22,4 +22,8 @@ public static class StoreLinkOpener
         Log.Info($"[StoreLinkOpener] {url} from {origin} waits for the parents' gate.");
         return OutgoingLink.Ask(url, "StoreLinkOpener");
     }
+
+    /// <summary>An absolute http or https address: the only kind a store page has.</summary>
+    public static bool IsStoreAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 }

@@ -5,8 +5,7 @@ namespace Pebblekin.CrossPromo;
 public static partial class Utilities
 {
     /// <summary>True for an absolute http or https address.</summary>
-    public static bool CheckValidURL(string? URL) =>
-        Uri.TryCreate(URL, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+    public static bool CheckValidURL(string? URL) => StoreLinkOpener.IsStoreAddress(URL);
 
     public static string GetNonParamsURL(string url)
     {
