@@ -5,7 +5,7 @@ public sealed class WhenRemoteConfigReady(Action apply) : INamedListener
 {
     private FirebaseManager? _listeningTo;
 
-    public string ListenerName => Listeners.NameOf(apply);
+    public string ListenerName => GuardedListeners.NameOf(apply);
 
     /// <summary>False when there is no remote configuration service to wait for.</summary>
     public bool Start()

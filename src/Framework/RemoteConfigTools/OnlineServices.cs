@@ -60,7 +60,7 @@ public static class OnlineServices
         {
             _services = services;
             _action = action;
-            ListenerName = action is null ? "" : Listeners.NameOf(action);
+            ListenerName = action is null ? "" : GuardedListeners.NameOf(action);
             if (_services != null) _services.OnRemoteConfigReady += Ready;
         }
 

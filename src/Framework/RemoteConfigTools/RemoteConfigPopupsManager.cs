@@ -122,7 +122,7 @@ public sealed class RemoteConfigPopupsManager : Singleton<RemoteConfigPopupsMana
         _isPopUpInfoReady = parsed != null;
         var ready = OnPopupInfoReadyField;
         OnPopupInfoReadyField = null;
-        Listeners.RaiseEach(ready, "RemoteConfigPopupsManager.OnPopupInfoReady");
+        GuardedListeners.RaiseEach(ready, "RemoteConfigPopupsManager.OnPopupInfoReady");
         Initialize();
     }
 

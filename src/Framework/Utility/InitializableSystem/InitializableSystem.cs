@@ -64,7 +64,7 @@ public abstract class InitializableSystem : Component
         CancelPendingRetry();
         Log.Info($"[{GetType().Name}.Initialize]: PASS");
         _initializationStatus = InitializationStatus.PASS;
-        Listeners.RaiseEach(OnInitializationPass, $"{GetType().Name}.OnInitializationPass");
+        GuardedListeners.RaiseEach(OnInitializationPass, $"{GetType().Name}.OnInitializationPass");
     }
 
     protected void InitializationFail()
@@ -72,7 +72,7 @@ public abstract class InitializableSystem : Component
         if (_initializationStatus != InitializationStatus.PENDING) return;
         Log.Error($"[{GetType().Name}.Initialize]: FAIL");
         _initializationStatus = InitializationStatus.FAIL;
-        Listeners.RaiseEach(OnInitializationFail, $"{GetType().Name}.OnInitializationFail");
+        GuardedListeners.RaiseEach(OnInitializationFail, $"{GetType().Name}.OnInitializationFail");
         if (!_retryInitializationOnFail) return;
         Log.Info($"[{GetType().Name}.Initialize]: RETRY");
         if (_initializationRetryDelay > 0f)

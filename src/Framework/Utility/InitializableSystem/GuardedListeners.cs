@@ -13,7 +13,7 @@ public interface INamedListener
 /// every listener after it still hears the event. A ready event is heard by readers that know
 /// nothing of each other, and one bad remote value must not silence the rest for the whole run.
 /// </summary>
-public static class Listeners
+public static class GuardedListeners
 {
     public static void RaiseEach(Action? handlers, string source)
     {
