@@ -1,5 +1,5 @@
 using System.Collections;
-using Pebblekin.Engine;
+using Pebblekin.Systems;
 using static Pebblekin.CrossPromo.Utilities;
 
 namespace Pebblekin.CrossPromo;

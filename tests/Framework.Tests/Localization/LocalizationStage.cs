@@ -18,10 +18,10 @@ internal sealed class LocalizationStage : IDisposable
     public EngineHost Host { get; }
 
     /// <summary>Builds the service with its authored settings in place before it wakes.</summary>
-    public Pebblekin.Localization CreateService(params DeviceLanguage[] authoredLanguages) =>
+    public Pebblekin.Texts.Localization CreateService(params DeviceLanguage[] authoredLanguages) =>
         CreateService(s => s._languages = [.. authoredLanguages]);
 
-    public Pebblekin.Localization CreateService(Action<Pebblekin.Localization> author) => Build<Pebblekin.Localization>("Localization", author);
+    public Pebblekin.Texts.Localization CreateService(Action<Pebblekin.Texts.Localization> author) => Build<Pebblekin.Texts.Localization>("Localization", author);
 
     public T Build<T>(string name, Action<T>? author = null, Action<GameObject>? prepare = null) where T : Component, new()
     {

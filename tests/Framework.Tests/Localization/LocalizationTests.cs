@@ -18,7 +18,7 @@ public class LocalizationTests
         Assert.Equal(Fr, service.language);
         Assert.Equal("Bonjour", service.GetText("HELLO"));
         Assert.False(PlayerPrefs.HasKey("Language"));
-        Assert.Same(service, Pebblekin.Localization.Instance);
+        Assert.Same(service, Pebblekin.Texts.Localization.Instance);
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public class LocalizedAudiosTests
         var audios = Audios(stage);
 
         Assert.Equal(ENGLISH_FRAMES, audios.Get("hello")!.SampleFrames);
-        Pebblekin.Localization.Instance!.SetLanguage(DeviceLanguage.Spanish);
+        Pebblekin.Texts.Localization.Instance!.SetLanguage(DeviceLanguage.Spanish);
         Assert.Equal(SPANISH_FRAMES, audios.Get("hello")!.SampleFrames);
     }
 
@@ -47,7 +47,7 @@ public class LocalizedAudiosTests
         var audios = Audios(stage);
         using var log = new LogCapture();
 
-        Pebblekin.Localization.Instance!.SetLanguage(DeviceLanguage.Spanish);
+        Pebblekin.Texts.Localization.Instance!.SetLanguage(DeviceLanguage.Spanish);
 
         Assert.Equal(ENGLISH_FRAMES, audios.Get("bye")!.SampleFrames);
         Assert.Null(audios.Get("gone"));
@@ -93,7 +93,7 @@ public class LocalizedAudiosTests
         stage.Host.Step(1f / 60f);
         using var log = new LogCapture();
 
-        Pebblekin.Localization.Instance!.SetLanguage(DeviceLanguage.Spanish);
+        Pebblekin.Texts.Localization.Instance!.SetLanguage(DeviceLanguage.Spanish);
 
         Assert.Empty(log.Lines);
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text;
-using Pebblekin.Engine;
+using Pebblekin.Ads.Mediation;
+using Pebblekin.Utils;
 
-namespace Pebblekin;
+namespace Pebblekin.Ads.Debugger;
 
 /// <summary>An overlay that prints the ads manager's log lines over the game, coloured by ad format.</summary>
 public sealed class AdsDebugger : Component

@@ -12,7 +12,7 @@ public sealed class SafeAreaResizerTests
         return (host, device);
     }
 
-    private static T Panel<T>(EngineHost host) where T : SafeAreaResizer, new()
+    private static T Panel<T>(EngineHost host) where T : Pebblekin.Utils.SafeAreaResizer, new()
     {
         T resizer = null!;
         host.World.Construct(() =>
@@ -35,7 +35,7 @@ public sealed class SafeAreaResizerTests
     {
         var (host, _) = Phone(1080, 2400, new RectF(x, y, w, h));
         using var _host = host;
-        var resizer = Panel<SafeAreaResizer>(host);
+        var resizer = Panel<Pebblekin.Utils.SafeAreaResizer>(host);
 
         var panel = resizer.Panel!;
         Assert.Equal(minX, panel.AnchorMin.X, 4);
@@ -50,7 +50,7 @@ public sealed class SafeAreaResizerTests
     {
         var (host, device) = Phone(1080, 2400, new RectF(0, 96, 1080, 2208));
         using var _host = host;
-        var resizer = Panel<SafeAreaResizer>(host);
+        var resizer = Panel<Pebblekin.Utils.SafeAreaResizer>(host);
         host.Step(1f / 60f);
 
         device.SafeAreaOverride = new RectF(0, 0, 1080, 2400);
@@ -65,7 +65,7 @@ public sealed class SafeAreaResizerTests
     {
         var (host, _) = Phone(1080, 2400, new RectF(0, 96, 1080, 2208));
         using var _host = host;
-        var resizer = Panel<CrossPromo.SafeAreaResizer>(host);
+        var resizer = Panel<Pebblekin.CrossPromo.SafeAreaResizer>(host);
 
         Assert.Equal(0.04f, resizer.Panel!.AnchorMin.Y, 4);
         Assert.Equal(0.96f, resizer.Panel.AnchorMax.Y, 4);
@@ -77,7 +77,7 @@ public sealed class SafeAreaResizerTests
         using var host = new EngineHost();
         using var log = new LogCapture();
         var go = new GameObject("NotUi");
-        go.AddComponent<SafeAreaResizer>();
+        go.AddComponent<Pebblekin.Utils.SafeAreaResizer>();
         host.Step(1f / 60f);
 
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("NotUi", StringComparison.Ordinal));
