@@ -10,7 +10,7 @@ public sealed class LayoutTests(ITestOutputHelper output)
     [InlineData("Engine")]
     [InlineData("Engine.Desktop")]
     [InlineData("Platform", Skip = "layout in progress")]
-    [InlineData("Framework", Skip = "layout in progress")]
+    [InlineData("Framework")]
     [InlineData("Game")]
     [InlineData("App", Skip = "layout in progress")]
     public void FoldersStandInLayersWithNamespacesOfTheirOwn(string name)
