@@ -1,7 +1,7 @@
-using Pebblekin.Engine;
 using Pebblekin.Tests;
+using Pebblekin.Tests.Parental;
 
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 public sealed class PromotionButtonTests
 {

@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform.Messaging;
 
 namespace Pebblekin.Tests.Events;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Pebblekin.Engine;
 using Pebblekin.Platform;
 
 namespace Pebblekin.Tests.Events;

@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.SoundGen.Clips;
 using Pebblekin.SoundGen.Mastering;
 
