@@ -58,3 +58,8 @@ global using Pebblekin.SplashKivora;
 global using Pebblekin.Systems;
 global using Pebblekin.Texts;
 global using Pebblekin.Utils;
+
+// The platform's namespaces of the types that left its root folder.
+global using Pebblekin.Platform.Review;
+global using Pebblekin.Platform.Setup;
+global using Pebblekin.Platform.Upload;

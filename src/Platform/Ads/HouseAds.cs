@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Platform.Ads;
 

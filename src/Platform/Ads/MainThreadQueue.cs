@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Platform.Ads;
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Platform.Images;
 

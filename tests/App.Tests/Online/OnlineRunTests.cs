@@ -30,7 +30,7 @@ public sealed class OnlineRunTests
     {
         using var data = new TempFolder();
         using var sample = SampleFiles.Serve();
-        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new Pebblekin.Platform.PlatformSettings { DataFolder = data.Path, RemoteConfigSource = sample.RemoteConfig }))
+        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new PlatformSettings { DataFolder = data.Path, RemoteConfigSource = sample.RemoteConfig }))
             await earlier.FetchAndActivateAsync();
         var cached = File.ReadAllText(data.File("remote-config-cache.json"));
         var output = new StringWriter();

@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform.Images;
 
 namespace Pebblekin.Platform.Tests.Images;

@@ -1,6 +1,5 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
-using Pebblekin.Engine;
 using Pebblekin.Platform.RemoteConfig;
 
 namespace Pebblekin.Platform.Tests.RemoteConfig;

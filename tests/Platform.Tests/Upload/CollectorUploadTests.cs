@@ -2,7 +2,6 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Pebblekin.ContentServer;
-using Pebblekin.Platform.Upload;
 
 namespace Pebblekin.Platform.Tests.Upload;
 

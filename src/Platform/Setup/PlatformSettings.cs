@@ -1,4 +1,4 @@
-namespace Pebblekin.Platform;
+namespace Pebblekin.Platform.Setup;
 
 /// <summary>How the desktop services are set up for one run.</summary>
 public sealed record PlatformSettings

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Pebblekin.Platform.Upload;
 
-namespace Pebblekin.Platform;
+namespace Pebblekin.Platform.Upload;
 
 /// <summary>
 /// One stream of records as JSON lines: appended to its file at once (so a crash loses
