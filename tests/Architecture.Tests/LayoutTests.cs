@@ -9,7 +9,7 @@ public sealed class LayoutTests(ITestOutputHelper output)
     [Theory]
     [InlineData("Engine")]
     [InlineData("Engine.Desktop")]
-    [InlineData("Platform", Skip = "layout in progress")]
+    [InlineData("Platform")]
     [InlineData("Framework")]
     [InlineData("Game")]
     [InlineData("App", Skip = "layout in progress")]
