@@ -13,12 +13,14 @@ internal static class AdsManagerTemplate
     /// <summary>The game's own units at the house service (publisher number and unit numbers are ours).</summary>
     private const string PUBLISHER = HouseAdUnits.PREFIX + "4417203958661204/";
 
+    public const string NAME = "AdsManager";
+
     public const float REMOTE_WAIT_SECONDS = 5f;
 
     public static GameObject Build()
     {
         var options = AdsLaunch.Options;
-        var go = new GameObject(ServiceObjects.ADS_MANAGER);
+        var go = new GameObject(NAME);
         go.AddComponent<UniqueNamedObject>();
         go.AddComponent<PersistentObject>();
         var manager = go.AddComponent<AdsManager>();

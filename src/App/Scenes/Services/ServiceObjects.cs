@@ -14,7 +14,7 @@ public static class ServiceObjects
     public const string ONLINE_SERVICES = "OnlineServices";
     public const string POPUP_MANAGER = Popups.PopupManagerTemplate.NAME;
     public const string REMOTE_POPUPS = Popups.RemotePopupsTemplate.NAME;
-    public const string ADS_MANAGER = "AdsManager";
+    public const string ADS_MANAGER = AdsManagerTemplate.NAME;
 
     /// <summary>In creation order: the data saver listens to the scene loader when it wakes.</summary>
     public static readonly string[] Names = [AUDIO_MANAGER, LOCALIZATION, SCENE_LOADER, DATA_SAVER, ONLINE_SERVICES, ADS_MANAGER, POPUP_MANAGER, REMOTE_POPUPS];
