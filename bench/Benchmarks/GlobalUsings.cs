@@ -58,3 +58,9 @@ global using Pebblekin.SplashKivora;
 global using Pebblekin.Systems;
 global using Pebblekin.Texts;
 global using Pebblekin.Utils;
+
+// The app's namespaces of the folders its layout made.
+global using Pebblekin.App.Folders;
+global using Pebblekin.App.Headless;
+global using Pebblekin.App.Logging;
+global using Pebblekin.App.Scenes.Ui;

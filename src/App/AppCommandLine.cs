@@ -1,5 +1,5 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using Pebblekin.App.Headless;
 
 namespace Pebblekin.App;
 

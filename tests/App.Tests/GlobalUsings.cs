@@ -63,3 +63,9 @@ global using Pebblekin.Utils;
 global using Pebblekin.Platform.Review;
 global using Pebblekin.Platform.Setup;
 global using Pebblekin.Platform.Upload;
+
+// The app's namespaces of the folders its layout made.
+global using Pebblekin.App.Folders;
+global using Pebblekin.App.Headless;
+global using Pebblekin.App.Logging;
+global using Pebblekin.App.Scenes.Ui;

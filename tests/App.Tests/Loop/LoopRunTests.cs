@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Game;
 using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Tests.Loop;

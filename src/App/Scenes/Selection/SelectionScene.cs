@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Game;
 using Pebblekin.App.Scenes.Services;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Selection;
 

@@ -1,3 +1,5 @@
+using Pebblekin.App.Ads;
+
 namespace Pebblekin.App.Scenes.Services;
 
 /// <summary>

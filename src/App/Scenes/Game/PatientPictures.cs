@@ -1,6 +1,4 @@
-using Pebblekin.App.Scenes.Game;
-
-namespace Pebblekin.App.Scenes.Selection;
+namespace Pebblekin.App.Scenes.Game;
 
 /// <summary>The patients' head pictures, in character order.</summary>
 public static class PatientPictures

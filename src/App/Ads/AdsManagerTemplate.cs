@@ -1,7 +1,6 @@
-using Pebblekin.App.Ads;
 using Pebblekin.Platform.Ads;
 
-namespace Pebblekin.App.Scenes.Services;
+namespace Pebblekin.App.Ads;
 
 /// <summary>
 /// The ads service object as the game ships it: child-directed, banner, interstitial, rewarded

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Popups;
+using Pebblekin.App.Scenes.Ui;
 
-namespace Pebblekin.App.Scenes.Selection;
+namespace Pebblekin.App.Scenes.Popups;
 
 /// <summary>
 /// "How your child plays", in the parents' area: calm mode, switch scanning and its pace. A

@@ -1,7 +1,6 @@
-using Pebblekin.App.Ads;
 using Pebblekin.Platform.Ads;
 
-namespace Pebblekin.App.Scenes.Services;
+namespace Pebblekin.App.Ads;
 
 /// <summary>
 /// What the ads service object carries beyond the primary network: the second network's app key,

@@ -1,7 +1,6 @@
-using Pebblekin.Engine.Desktop;
 using Pebblekin.Platform.Images;
 
-namespace Pebblekin.App;
+namespace Pebblekin.App.Folders;
 
 /// <summary>
 /// Where downloaded pictures are kept between runs: the XDG cache home on Linux, the local

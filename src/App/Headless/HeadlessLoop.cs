@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pebblekin.App;
+namespace Pebblekin.App.Headless;
 
 /// <summary>
 /// The window's frame loop without a window: fixed 1/60 s frames, each stepped and drawn. With

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblekin.App.Scenes.Services;
 
-namespace Pebblekin.App.Scenes.Selection;
+namespace Pebblekin.App.Scenes.Ui;
 
 /// <summary>Small builders for the screens' UI: rectangles placed by anchor, pictures, buttons and labels.</summary>
 public static class UiParts

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.App.Scenes.Selection;
+namespace Pebblekin.App.Scenes.Ui;
 
 /// <summary>Sizes a background picture to cover its parent whatever the window's shape, cropping the overflow evenly.</summary>
 public sealed class CoverParent : Component

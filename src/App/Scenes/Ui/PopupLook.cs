@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
 
-namespace Pebblekin.App.Scenes.Popups;
+namespace Pebblekin.App.Scenes.Ui;
 
 /// <summary>
 /// Makes a branch of UI a popup: its own canvas, layered by the popup manager, a pop-in with a

@@ -1,6 +1,4 @@
-using Pebblekin.Engine.Desktop;
-
-namespace Pebblekin.App;
+namespace Pebblekin.App.Folders;
 
 /// <summary>Where preferences (data) and logs (state) live for the current user.</summary>
 public sealed record DataFolders(string Data, string State)
