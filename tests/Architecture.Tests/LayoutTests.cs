@@ -12,7 +12,7 @@ public sealed class LayoutTests(ITestOutputHelper output)
     [InlineData("Platform")]
     [InlineData("Framework")]
     [InlineData("Game")]
-    [InlineData("App", Skip = "layout in progress")]
+    [InlineData("App")]
     public void FoldersStandInLayersWithNamespacesOfTheirOwn(string name)
     {
         var project = SourceProject.Named(name);
