@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 /// <summary>The built-in player meets popups that open by themselves.</summary>
 public sealed class AutoplayPopupTests

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.Emit;
-using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.App.Tests.Links;
 

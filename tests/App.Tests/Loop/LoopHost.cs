@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblekin.Engine.Desktop;
+using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Tests.Loop;
 
@@ -53,7 +53,7 @@ internal static class LoopHost
     public static EngineHost OpenSelection(int width, int height)
     {
         var host = Create(screen: new Vector2(width, height));
-        host.Scenes.LoadScene(Scenes.Selection.SelectionScene.Name);
+        host.Scenes.LoadScene(SelectionScene.Name);
         host.Step(Frame);
         host.Step(Frame);
         return host;

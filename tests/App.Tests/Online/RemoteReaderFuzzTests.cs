@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pebblekin.App.Ads;
-using Pebblekin.CrossPromo;
 using Pebblekin.Platform.Ads;
 using Pebblekin.Platform.RemoteConfig;
 

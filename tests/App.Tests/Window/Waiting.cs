@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>Waits for what a test expects to see, never for a fixed time.</summary>
 internal static class Waiting

@@ -1,6 +1,4 @@
-using Pebblekin.Engine.Desktop;
-
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Folders;
 
 public class DataFoldersTests
 {

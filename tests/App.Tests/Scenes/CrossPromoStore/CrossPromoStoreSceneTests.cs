@@ -3,10 +3,9 @@ using Pebblekin.App.Scenes.CrossPromoStore;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Selection;
 using Pebblekin.App.Tests.Loop;
-using Pebblekin.CrossPromo;
 using Pebblekin.Platform;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Scenes.CrossPromoStore;
 
 public sealed class CrossPromoStoreSceneTests
 {

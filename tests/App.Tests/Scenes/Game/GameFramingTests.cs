@@ -1,10 +1,8 @@
 using System.Numerics;
-using Pebblekin.App;
 using Pebblekin.App.Scenes.Game;
-using Pebblekin.Engine;
 using Pebblekin.Engine.Desktop;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Scenes.Game;
 
 public sealed class GameFramingTests
 {

@@ -5,7 +5,7 @@ using Pebblekin.App.Scenes.Selection;
 using Pebblekin.App.Tests.Loop;
 using Pebblekin.Platform;
 
-namespace Pebblekin.App.Tests.Popups;
+namespace Pebblekin.App.Tests.Scenes.Popups;
 
 /// <summary>The remote popups in the running app: remote configuration from a file, the loader, the selection screen.</summary>
 public sealed class RemotePopupSceneTests

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Scenes.CrossPromoStore;
 
 /// <summary>A remote document whose catalogue is the game's built-in one, so no server is needed.</summary>
 internal static class BuiltInCatalogueDocument

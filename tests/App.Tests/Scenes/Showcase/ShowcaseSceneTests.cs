@@ -1,7 +1,6 @@
 using Pebblekin.App.Scenes.Showcase;
-using Pebblekin.Engine.Desktop;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Scenes.Showcase;
 
 public class ShowcaseSceneTests
 {

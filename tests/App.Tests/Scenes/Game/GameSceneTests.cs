@@ -1,10 +1,8 @@
-using Pebblekin.App;
 using Pebblekin.App.Scenes.Game;
-using Pebblekin.Engine;
 using Pebblekin.Engine.Desktop;
 using static Pebblekin.Game.Mouth.Diente;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Scenes.Game;
 
 public sealed class GameSceneTests
 {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Popups;
@@ -7,7 +6,7 @@ using Pebblekin.App.Tests.Loop;
 using Pebblekin.Platform;
 using Pebblekin.Platform.Ads;
 
-namespace Pebblekin.App.Tests.Popups;
+namespace Pebblekin.App.Tests.Scenes.Popups;
 
 /// <summary>The sticker offer on the selection screen with the house ads behind it.</summary>
 public sealed class StickerOfferSceneTests

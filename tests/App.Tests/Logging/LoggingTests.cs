@@ -1,4 +1,4 @@
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Logging;
 
 public class LoggingTests
 {
