@@ -69,3 +69,6 @@ global using Pebblekin.App.Folders;
 global using Pebblekin.App.Headless;
 global using Pebblekin.App.Logging;
 global using Pebblekin.App.Scenes.Ui;
+
+// What the test projects share.
+global using Pebblekin.TestSupport;

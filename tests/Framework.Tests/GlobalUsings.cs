@@ -47,3 +47,6 @@ global using Pebblekin.Utils;
 global using Pebblekin.Platform.Review;
 global using Pebblekin.Platform.Setup;
 global using Pebblekin.Platform.Upload;
+
+// What the test projects share.
+global using Pebblekin.TestSupport;

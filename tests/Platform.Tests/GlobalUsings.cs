@@ -22,3 +22,6 @@ global using Pebblekin.Engine.UI;
 global using Pebblekin.Platform.Review;
 global using Pebblekin.Platform.Setup;
 global using Pebblekin.Platform.Upload;
+
+// What the test projects share.
+global using Pebblekin.TestSupport;

@@ -47,44 +47,37 @@ public sealed class SystemControlPBKTests
     [Fact]
     public void A_stall_past_the_limit_is_reported_once_counted_on_disk_and_the_next_run_starts_from_that_count()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "pebblekin-anr-" + Guid.NewGuid().ToString("N")[..12]);
+        // Both runs keep their state in one folder, the one the test holds.
+        using var folder = new TempFolder();
         var clock = new FakeTimeProvider();
-        try
+        using (var stage = new OnlineStage(freezeLimit: Limit, folder: folder.Path, clock: clock))
+        using (var log = new LogCapture())
         {
-            using (var stage = new OnlineStage(freezeLimit: Limit, folder: folder, clock: clock) { KeepFolder = true })
-            using (var log = new LogCapture())
-            {
-                var (bridge, counts) = Make(stage);
-                Assert.False(bridge.HadANR());
+            var (bridge, counts) = Make(stage);
+            Assert.False(bridge.HadANR());
 
-                Stall(stage, clock, Limit * 2.5);
-                Steps(stage, clock, 20);
+            Stall(stage, clock, Limit * 2.5);
+            Steps(stage, clock, 20);
 
-                Assert.Equal([1], counts);
-                Assert.True(bridge.HadANR());
-                Assert.Equal(1, StoredCount(stage));
-                Assert.Single(log.Messages(LogLevel.Warning), m => m == "[ANR tracker]: the main thread did not respond for 1.5 s (limit 0.6 s)");
-                var anr = stage.Records("attribution").Single(r => r.TryGetProperty("event", out var e) && e.GetString() == "ANR");
-                Assert.Equal("1", anr.GetProperty("attributes").GetProperty("count").GetString());
-            }
-            using (var next = new OnlineStage(freezeLimit: Limit, folder: folder, clock: clock))
-            {
-                var (bridge, counts) = Make(next);
-                Assert.True(bridge.HadANR());
-                // The test control freezes the thread that calls it: here one of its own, while no frame comes.
-                var forced = new Thread(bridge.CreateANR);
-                forced.Start();
-                for (var i = 0; i < 1000 && !forced.Join(TimeSpan.FromMilliseconds(1)); i++) clock.Advance(next.Services.Watchdog.Poll);
-                Assert.True(forced.Join(TimeSpan.FromSeconds(10)), "the forced freeze never ended");
-                Steps(next, clock, 20);
-                Assert.Equal([2], counts);
-                Assert.Equal(2, StoredCount(next));
-            }
+            Assert.Equal([1], counts);
+            Assert.True(bridge.HadANR());
+            Assert.Equal(1, StoredCount(stage));
+            Assert.Single(log.Messages(LogLevel.Warning), m => m == "[ANR tracker]: the main thread did not respond for 1.5 s (limit 0.6 s)");
+            var anr = stage.Records("attribution").Single(r => r.TryGetProperty("event", out var e) && e.GetString() == "ANR");
+            Assert.Equal("1", anr.GetProperty("attributes").GetProperty("count").GetString());
         }
-        finally
+        using (var next = new OnlineStage(freezeLimit: Limit, folder: folder.Path, clock: clock))
         {
-            // The first run keeps it for the next; a failure in between must not leave it behind.
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            var (bridge, counts) = Make(next);
+            Assert.True(bridge.HadANR());
+            // The test control freezes the thread that calls it: here one of its own, while no frame comes.
+            var forced = new Thread(bridge.CreateANR);
+            forced.Start();
+            for (var i = 0; i < 1000 && !forced.Join(TimeSpan.FromMilliseconds(1)); i++) clock.Advance(next.Services.Watchdog.Poll);
+            Assert.True(forced.Join(TimeSpan.FromSeconds(10)), "the forced freeze never ended");
+            Steps(next, clock, 20);
+            Assert.Equal([2], counts);
+            Assert.Equal(2, StoredCount(next));
         }
     }
 

@@ -1,16 +1,12 @@
-using System.Runtime.CompilerServices;
-
 namespace Pebblekin.App.Tests.Scenes.CrossPromoStore;
 
 /// <summary>A remote document whose catalogue is the game's built-in one, so no server is needed.</summary>
 internal static class BuiltInCatalogueDocument
 {
     /// <summary>Writes the document into <paramref name="folder"/> and returns its path.</summary>
-    public static string Write(TempFolder folder, [CallerFilePath] string source = "")
+    public static string Write(TempFolder folder)
     {
-        var root = Path.GetDirectoryName(source);
-        while (root is not null && !File.Exists(Path.Combine(root, "Pebblekin.slnx"))) root = Path.GetDirectoryName(root);
-        var catalogue = File.ReadAllText(Path.Combine(root!, "src", "App", "assets", "CrossPromo", "BuiltInCatalogue.json"));
+        var catalogue = File.ReadAllText(Path.Combine(Checkout.Assets, "CrossPromo", "BuiltInCatalogue.json"));
         var path = folder.File("remote.json");
         File.WriteAllText(path, "{\"CrossPromoOffer\":" + catalogue + "}");
         return path;

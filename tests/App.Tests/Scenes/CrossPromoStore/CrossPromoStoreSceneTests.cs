@@ -25,16 +25,8 @@ public sealed class CrossPromoStoreSceneTests
         return (host, services);
     }
 
-    private static void RunUntil(EngineHost host, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.Step(LoopHost.Frame);
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), what);
-    }
+    private static void RunUntil(EngineHost host, Func<bool> condition, string what) =>
+        HostWaits.RunUntilWithWorkers(host, condition, what, TimeSpan.FromSeconds(20));
 
     [Fact]
     public void A_bar_box_opens_the_store_with_its_game_featured_and_the_home_button_returns_to_the_selection_screen()

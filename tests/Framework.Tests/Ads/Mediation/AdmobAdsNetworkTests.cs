@@ -68,10 +68,9 @@ public sealed class AdmobAdsNetworkTests
     [MemberData(nameof(Extras))]
     public void Requests_carry_the_non_personalized_and_collapsible_extras(bool childDirected, string? answer, HouseAdPosition position, bool collapsible, string extras)
     {
-        var folder = Directory.CreateTempSubdirectory("pbk-npa-").FullName;
-        var store = Path.Combine(folder, "consent.json");
+        using var folder = new TempFolder();
+        var store = folder.File("consent.json");
         if (answer != null) File.WriteAllText(store, $$"""{"answer":"{{answer}}"}""");
-        using var cleanup = new FolderRemoval(folder);
         using var stage = new AdsStage(formats: [AdFormat.BANNER, AdFormat.INTERSTITIAL], configure: m =>
         {
             m.m_tagForChildDirectedTreatment = childDirected;
@@ -141,10 +140,5 @@ public sealed class AdmobAdsNetworkTests
             "ADMOB does not implement DestroyNativeAd",
             "[AdmobAdsSystem.SystemDestroyNativeAd] => PBK_NATIVE_ADS not defined.",
         ], errors);
-    }
-
-    private sealed class FolderRemoval(string folder) : IDisposable
-    {
-        public void Dispose() => Directory.Delete(folder, recursive: true);
     }
 }

@@ -5,11 +5,11 @@ namespace Pebblekin.Tests.Ads.Mediation;
 
 public sealed class ConsentFlowTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pbk-consent-").FullName;
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
-    private string Store => Path.Combine(_folder, "consent.json");
+    private string Store => _folder.File("consent.json");
 
     public static TheoryData<string, bool, string?, int?, int?, bool, InitializationStatus, bool, string[]> Outcomes => new()
     {

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Pebblekin.App.Tests.Window;
+namespace Pebblekin.TestSupport;
 
 /// <summary>Waits for what a test expects to see, never for a fixed time.</summary>
-internal static class Waiting
+public static class Waiting
 {
     /// <summary>Long enough for a loaded machine; a condition met returns at once.</summary>
     public static readonly TimeSpan Generous = TimeSpan.FromSeconds(30);
