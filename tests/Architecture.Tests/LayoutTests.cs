@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Pebblekin.Architecture.Tests;
 
-/// <summary>The layout every src project keeps once its folders are laid out; the rows still being laid out are skipped.</summary>
+/// <summary>The layout every src project keeps: no folder cycle, nesting one way, namespaces and partials that follow folders.</summary>
 public sealed class LayoutTests(ITestOutputHelper output)
 {
     [Theory]
