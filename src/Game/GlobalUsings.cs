@@ -17,3 +17,28 @@ global using Pebblekin.Engine.Storage;
 global using Pebblekin.Engine.Timing;
 global using Pebblekin.Engine.Tweening;
 global using Pebblekin.Engine.UI;
+
+// The framework's namespaces, one per folder of src/Framework.
+global using Pebblekin.Ads.Collapsible;
+global using Pebblekin.Ads.Contract;
+global using Pebblekin.Ads.Debugger;
+global using Pebblekin.Ads.Mediation;
+global using Pebblekin.Ads.Monetization;
+global using Pebblekin.Ads.Native;
+global using Pebblekin.Audio;
+global using Pebblekin.CrossPromo;
+global using Pebblekin.Events;
+global using Pebblekin.Instancer;
+global using Pebblekin.Network;
+global using Pebblekin.Parental;
+global using Pebblekin.Popups;
+global using Pebblekin.Popups.MenuButtons;
+global using Pebblekin.Popups.Rate;
+global using Pebblekin.Popups.Remote;
+global using Pebblekin.Popups.Stack;
+global using Pebblekin.RemoteValues;
+global using Pebblekin.Scenes;
+global using Pebblekin.SplashKivora;
+global using Pebblekin.Systems;
+global using Pebblekin.Texts;
+global using Pebblekin.Utils;

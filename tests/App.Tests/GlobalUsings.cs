@@ -33,3 +33,42 @@ global using Pebblekin.Game.Progress;
 global using Pebblekin.Game.Selection;
 global using Pebblekin.Game.Session;
 global using Pebblekin.Game.Tools;
+
+// The framework's namespaces, one per folder of src/Framework.
+global using Pebblekin.Ads.Collapsible;
+global using Pebblekin.Ads.Contract;
+global using Pebblekin.Ads.Debugger;
+global using Pebblekin.Ads.Mediation;
+global using Pebblekin.Ads.Monetization;
+global using Pebblekin.Ads.Native;
+global using Pebblekin.Audio;
+global using Pebblekin.CrossPromo;
+global using Pebblekin.Events;
+global using Pebblekin.Instancer;
+global using Pebblekin.Network;
+global using Pebblekin.Parental;
+global using Pebblekin.Popups;
+global using Pebblekin.Popups.MenuButtons;
+global using Pebblekin.Popups.Rate;
+global using Pebblekin.Popups.Remote;
+global using Pebblekin.Popups.Stack;
+global using Pebblekin.RemoteValues;
+global using Pebblekin.Scenes;
+global using Pebblekin.SplashKivora;
+global using Pebblekin.Systems;
+global using Pebblekin.Texts;
+global using Pebblekin.Utils;
+
+// The platform's namespaces of the types that left its root folder.
+global using Pebblekin.Platform.Review;
+global using Pebblekin.Platform.Setup;
+global using Pebblekin.Platform.Upload;
+
+// The app's namespaces of the folders its layout made.
+global using Pebblekin.App.Folders;
+global using Pebblekin.App.Headless;
+global using Pebblekin.App.Logging;
+global using Pebblekin.App.Scenes.Ui;
+
+// What the test projects share.
+global using Pebblekin.TestSupport;

@@ -17,3 +17,11 @@ global using Pebblekin.Engine.Storage;
 global using Pebblekin.Engine.Timing;
 global using Pebblekin.Engine.Tweening;
 global using Pebblekin.Engine.UI;
+
+// The platform's namespaces of the types that left its root folder.
+global using Pebblekin.Platform.Review;
+global using Pebblekin.Platform.Setup;
+global using Pebblekin.Platform.Upload;
+
+// What the test projects share.
+global using Pebblekin.TestSupport;
