@@ -1,7 +1,6 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.EmptyWindow;
 

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using Pebblekin.App.Headless;
 
 namespace Pebblekin.App;
 
@@ -93,7 +93,7 @@ public static class AppCommandLine
         var autoplayInput = OptionValues.OneOf("--autoplay-input", "With --autoplay: how the player works the game, by dragging, by clicks only, or by the keyboard only.", s_autoplayInputs, defaultValue: "drag");
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration from this http(s) address or local file.", HelpName = "URL|PATH" };
         var analyticsUrl = new Option<string?>("--analytics-url") { Description = "Send recorded events in batches to this collector.", HelpName = "URL" };
-        var siteUrl = new Option<string?>("--site-url") { Description = $"The studio's website, which the parents' area links to (default {Platform.PlatformSettings.DEFAULT_SITE_ADDRESS}).", HelpName = "URL" };
+        var siteUrl = new Option<string?>("--site-url") { Description = $"The studio's website, which the parents' area links to (default {PlatformSettings.DEFAULT_SITE_ADDRESS}).", HelpName = "URL" };
         var offline = new Option<bool>("--offline") { Description = "Play as without network: every fetch and upload fails as offline." };
         remoteConfig.Validators.Add(r => OnlineSetup.CheckRemoteConfig(r.GetValueOrDefault<string?>(), r.AddError));
         analyticsUrl.Validators.Add(r => OnlineSetup.CheckCollector(r.GetValueOrDefault<string?>(), r.AddError));

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Pebblekin.App.Folders;
 using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.App;
@@ -9,7 +10,7 @@ public static class AppComposition
     public const string Title = "Pebblekin Dentist";
 
     /// <summary>The assets folder beside the executable.</summary>
-    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string AssetsFolder => ShippedAssets.Folder;
 
     public static string Version
     {

@@ -1,4 +1,3 @@
-using Pebblekin.Engine.Desktop;
 using Pebblekin.Texts;
 
 namespace Pebblekin.App;

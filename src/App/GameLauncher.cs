@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Pebblekin.App.Autoplay;
+using Pebblekin.App.Folders;
+using Pebblekin.App.Headless;
+using Pebblekin.App.Logging;
 using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.App;

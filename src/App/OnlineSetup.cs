@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pebblekin.App.Folders;
 using Pebblekin.Platform;
 
 namespace Pebblekin.App;

@@ -1,3 +1,5 @@
+using Pebblekin.App.Logging;
+
 namespace Pebblekin.App;
 
 public static class Program

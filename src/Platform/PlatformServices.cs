@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
-using Pebblekin.Engine;
 using Pebblekin.Platform.Analytics;
 using Pebblekin.Platform.Attribution;
+using Pebblekin.Platform.Device;
 using Pebblekin.Platform.Messaging;
 using Pebblekin.Platform.RemoteConfig;
+using Pebblekin.Platform.Setup;
 using Pebblekin.Platform.Upload;
-using Pebblekin.Platform.Device;
 using Pebblekin.Platform.Watchdog;
 
 namespace Pebblekin.Platform;

@@ -1,5 +1,3 @@
-using Microsoft.Win32.SafeHandles;
-
 namespace Pebblekin.App.Tests;
 
 /// <summary>The game on a disk with no space left: it plays on, says so once, and saves when space comes back.</summary>

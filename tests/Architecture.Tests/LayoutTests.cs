@@ -3,16 +3,16 @@ using Xunit.Abstractions;
 
 namespace Pebblekin.Architecture.Tests;
 
-/// <summary>The layout every src project keeps once its folders are laid out; the rows still being laid out are skipped.</summary>
+/// <summary>The layout every src project keeps: no folder cycle, nesting one way, namespaces and partials that follow folders.</summary>
 public sealed class LayoutTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData("Engine")]
     [InlineData("Engine.Desktop")]
-    [InlineData("Platform", Skip = "layout in progress")]
-    [InlineData("Framework", Skip = "layout in progress")]
+    [InlineData("Platform")]
+    [InlineData("Framework")]
     [InlineData("Game")]
-    [InlineData("App", Skip = "layout in progress")]
+    [InlineData("App")]
     public void FoldersStandInLayersWithNamespacesOfTheirOwn(string name)
     {
         var project = SourceProject.Named(name);

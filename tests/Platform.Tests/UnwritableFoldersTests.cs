@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform.Analytics;
 using Pebblekin.Platform.Images;
 

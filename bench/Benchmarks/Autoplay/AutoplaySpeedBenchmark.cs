@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Benchmarks;
 

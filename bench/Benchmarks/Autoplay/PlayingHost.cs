@@ -1,7 +1,5 @@
-using System.Numerics;
 using Pebblekin.App;
 using Pebblekin.App.Autoplay;
-using Pebblekin.Engine;
 using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.Benchmarks;

@@ -3,8 +3,6 @@ using System.Reflection;
 using Pebblekin.App;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Selection;
-using Pebblekin.CrossPromo;
-using Pebblekin.Engine;
 using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.Benchmarks;

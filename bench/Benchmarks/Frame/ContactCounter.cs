@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Benchmarks;
 
 /// <summary>Counts trigger contacts reported by the benchmark's moving colliders.</summary>

@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Benchmarks;
 
 /// <summary>Hears its object's trigger contacts and tallies them on the counter.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Benchmarks;
 

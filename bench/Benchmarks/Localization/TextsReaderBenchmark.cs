@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Pebblekin.Engine;
 using Pebblekin.Texts;
 
 namespace Pebblekin.Benchmarks;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Benchmarks;
 

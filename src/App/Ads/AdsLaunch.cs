@@ -1,3 +1,4 @@
+using Pebblekin.App.Folders;
 using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.App.Ads;

@@ -1,3 +1,5 @@
+using Pebblekin.App.Headless;
+
 namespace Pebblekin.App.Autoplay;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Pebblekin.Engine.Desktop;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 
 namespace Pebblekin.App.Autoplay;

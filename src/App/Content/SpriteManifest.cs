@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Pebblekin.App.Folders;
 
 namespace Pebblekin.App.Content;
 
@@ -22,7 +23,7 @@ public sealed partial class SpriteManifest
 
     private sealed record Entry(Vector2 Size, Vector2 Pivot, Vector2? Point, Vector2? Local);
 
-    private static readonly Lazy<SpriteManifest> s_game = new(() => Load(Path.Combine(AppComposition.AssetsFolder, FILE)));
+    private static readonly Lazy<SpriteManifest> s_game = new(() => Load(Path.Combine(ShippedAssets.Folder, FILE)));
 
     /// <summary>The game's own manifest, read once from its assets.</summary>
     public static SpriteManifest Game => s_game.Value;

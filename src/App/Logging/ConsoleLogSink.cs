@@ -1,4 +1,4 @@
-namespace Pebblekin.App;
+namespace Pebblekin.App.Logging;
 
 /// <summary>
 /// Log lines on the console with their level: debug and info to standard output, the rest to

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pebblekin.App;
+namespace Pebblekin.App.Logging;
 
 /// <summary>
 /// Log lines in a file, each with its time and level, written as they come so a crash keeps

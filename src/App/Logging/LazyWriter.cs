@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pebblekin.App;
+namespace Pebblekin.App.Logging;
 
 /// <summary>
 /// A writer that opens the one it writes to on first use: the console's writers take long

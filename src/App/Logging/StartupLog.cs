@@ -1,4 +1,4 @@
-namespace Pebblekin.App;
+namespace Pebblekin.App.Logging;
 
 /// <summary>
 /// The console and the log file of a start. The file keeps every line; the console only what a

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>
 /// Plays library sounds named by the animation events of the animator on this object. An

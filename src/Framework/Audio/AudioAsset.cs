@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>A named sound of the <see cref="AudioLibrary"/>.</summary>
 public sealed class AudioAsset

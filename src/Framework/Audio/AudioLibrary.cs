@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>The named effects the audio manager plays by id.</summary>
 public sealed class AudioLibrary : Component

@@ -1,6 +1,6 @@
-using Pebblekin.Engine;
+using Pebblekin.Systems;
 
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>
 /// Music and effects for the whole run, and the three sound switches of the settings screen.

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pebblekin.Engine;
 
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>How a library sound plays: its volume and the pitch range it is varied over (X min, Y max).</summary>
 public class AudioOptions

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>Sounds the button on this object: what plays is up to the derived component.</summary>
 public abstract class ButtonSound : Component

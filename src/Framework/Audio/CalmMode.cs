@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>
 /// Calm mode, for children who are easily overwhelmed, set by a parent and kept in the

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>Plays a fixed clip when the button on this object is clicked.</summary>
 public sealed class OnClickAudioClip : ButtonSound

@@ -1,4 +1,4 @@
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>Plays a library sound when the button on this object is clicked.</summary>
 public sealed class OnClickSound : ButtonSound

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>A named sound of <see cref="SoundEffects"/>.</summary>
 public sealed class SoundEffect

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Audio;
 
 /// <summary>A second sound library of the same shape as <see cref="AudioLibrary"/>; nothing in the app plays from it yet.</summary>
 public sealed class SoundEffects : Component

@@ -1,4 +1,4 @@
-using Pebblekin.Engine;
+using Pebblekin.Events;
 using Pebblekin.Platform;
 using Pebblekin.Platform.RemoteConfig;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Pebblekin.Engine;
 using Pebblekin.Platform.Images;
 
 namespace Pebblekin.CrossPromo;

@@ -1,4 +1,4 @@
-using Pebblekin.Engine;
+using Pebblekin.RemoteValues;
 
 namespace Pebblekin.CrossPromo;
 

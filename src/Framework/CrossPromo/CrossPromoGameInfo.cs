@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.CrossPromo;
 
 /// <summary>One kept app, ready for the bar and the store: its links, its colour, its picture addresses.</summary>

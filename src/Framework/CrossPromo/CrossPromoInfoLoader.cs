@@ -1,5 +1,5 @@
 using System.Collections;
-using Pebblekin.Engine;
+using Pebblekin.Systems;
 using static Pebblekin.CrossPromo.Utilities;
 
 namespace Pebblekin.CrossPromo;
@@ -269,8 +269,8 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         m_isRawDataRetrieved = true;
         // The featured slot named a game of the catalogue that was replaced.
         if (replacing) m_featuredIndex = -1;
-        if (replacing) Listeners.RaiseEach(OnCatalogueReplaced, "CrossPromoInfoLoader.OnCatalogueReplaced");
-        else Listeners.RaiseEach(Heard(GameObject.Host).RawDataRetrieved, "CrossPromoInfoLoader.OnRawDataRetrieved");
+        if (replacing) GuardedListeners.RaiseEach(OnCatalogueReplaced, "CrossPromoInfoLoader.OnCatalogueReplaced");
+        else GuardedListeners.RaiseEach(Heard(GameObject.Host).RawDataRetrieved, "CrossPromoInfoLoader.OnRawDataRetrieved");
     }
 
     /// <summary>Prepares the catalogue; false, with a warning, when it cannot be.</summary>

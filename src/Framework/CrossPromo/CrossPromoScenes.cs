@@ -1,4 +1,4 @@
-using Pebblekin.Engine;
+using Pebblekin.Scenes;
 
 namespace Pebblekin.CrossPromo;
 

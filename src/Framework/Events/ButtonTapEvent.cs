@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>Sends its authored event, with the parameters as they were at start, on every click of its button.</summary>
 public sealed class ButtonTapEvent : Component

@@ -1,6 +1,6 @@
 using Pebblekin.Platform.Analytics;
 
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 public sealed partial class EventManager
 {

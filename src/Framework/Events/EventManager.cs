@@ -1,8 +1,8 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform;
 using Pebblekin.Platform.Analytics;
+using Pebblekin.Systems;
 
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>Every analytics event goes through here, to the analytics and the attribution back-ends.</summary>
 public sealed partial class EventManager : Singleton<EventManager>

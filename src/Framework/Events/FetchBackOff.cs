@@ -1,4 +1,4 @@
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>Delays between fetch retries: 1 s, doubling to at most a minute.</summary>
 public sealed class FetchBackOff

@@ -1,6 +1,6 @@
 using Pebblekin.Platform.Analytics;
 
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>
 /// The consents the analytics service records. Analytics storage and ad storage are granted at

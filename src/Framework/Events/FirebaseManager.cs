@@ -1,11 +1,11 @@
 using System.Collections;
-using Pebblekin.Engine;
 using Pebblekin.Platform;
 using Pebblekin.Platform.Analytics;
 using Pebblekin.Platform.Messaging;
 using Pebblekin.Platform.RemoteConfig;
+using Pebblekin.Systems;
 
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>
 /// The analytics and remote-configuration service: holds events back until its dependency

@@ -1,4 +1,4 @@
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>An authored event parameter: a name and a text value.</summary>
 public sealed class FirebaseParameter

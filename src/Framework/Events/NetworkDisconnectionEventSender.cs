@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>Sends "no_internet_connection" to the analytics service alone when the network is lost.</summary>
 public sealed class NetworkDisconnectionEventSender : Component

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Pebblekin.Engine;
 
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>Sends "ANR" with the device's count of freezes so far.</summary>
 public sealed class OnANREventSender : Component

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Pebblekin.Engine;
 using Pebblekin.Platform;
 
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>Sends "low_memory" with the device's memory and model at the first low-memory notification of its life.</summary>
 public sealed class OnLowMemoryEventSender : Component

@@ -1,8 +1,8 @@
 using System.Collections;
-using Pebblekin.Engine;
 using Pebblekin.Platform;
+using Pebblekin.Systems;
 
-namespace Pebblekin;
+namespace Pebblekin.Events;
 
 /// <summary>Starts the attribution service, hands it the push token and judges its start once, after a fixed wait.</summary>
 public sealed class SingularManager : InitializableSystem

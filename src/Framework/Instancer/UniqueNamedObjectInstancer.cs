@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Instancer;
 
 /// <summary>
 /// Creates, once, each listed template whose name no live unique-named object bears, then

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Parental;
 
 /// <summary>The keyboard on the pad: the digits of the top row and the keypad, Backspace and Enter.</summary>
 public sealed partial class AgeVerification

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Parental;
 
 /// <summary>
 /// The rest after wrong answers. A grown-up who mistypes once goes on at once; every further

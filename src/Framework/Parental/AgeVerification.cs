@@ -1,7 +1,8 @@
 using System.Globalization;
-using Pebblekin.Engine;
+using Pebblekin.Popups.Stack;
+using Pebblekin.Systems;
 
-namespace Pebblekin;
+namespace Pebblekin.Parental;
 
 /// <summary>
 /// The parents' gate: a year of birth typed on a digit pad and confirmed. Only an age inside the

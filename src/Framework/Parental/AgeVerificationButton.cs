@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Parental;
 
 /// <summary>Puts its button's action behind the parents' gate.</summary>
 public sealed class AgeVerificationButton : Component

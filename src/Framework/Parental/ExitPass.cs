@@ -1,4 +1,4 @@
-namespace Pebblekin;
+namespace Pebblekin.Parental;
 
 /// <summary>
 /// A grown-up's leave to go out of the app once, to one address. Only the parents' gate makes

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
+namespace Pebblekin.Parental;
 
 /// <summary>Makes the links of a rich-text label tappable, and lights the one under the pointer.</summary>
 public sealed class OpenHyperlinks : Component

@@ -1,6 +1,7 @@
-using Pebblekin.Engine;
+using Pebblekin.Popups.Stack;
+using Pebblekin.Texts;
 
-namespace Pebblekin;
+namespace Pebblekin.Parental;
 
 /// <summary>
 /// The parents' area: the publisher's other apps, website, privacy policy and social pages. Each

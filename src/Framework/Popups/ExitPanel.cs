@@ -1,6 +1,6 @@
-using Pebblekin.Engine;
+using Pebblekin.Popups.Stack;
 
-namespace Pebblekin;
+namespace Pebblekin.Popups;
 
 /// <summary>Asks before quitting when a back press finds no popup open and no scene that takes it.</summary>
 public sealed class ExitPanel : Component

@@ -1,7 +1,6 @@
 using System.Collections;
-using Pebblekin.Engine;
 
-namespace Pebblekin;
+namespace Pebblekin.SplashKivora;
 
 /// <summary>Hands over to a named scene when the splash animation asks, once that scene is ready.</summary>
 public sealed class SplashManager : Component

@@ -1,7 +1,7 @@
 using System.Collections;
-using Pebblekin.Engine;
+using Pebblekin.Audio;
 
-namespace Pebblekin;
+namespace Pebblekin.SplashKivora;
 
 /// <summary>
 /// Shows the studio's logo for at least the jingle's length while the next scene loads behind

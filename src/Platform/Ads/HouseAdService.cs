@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pebblekin.Engine;
+using Pebblekin.Platform.Threading;
 
 namespace Pebblekin.Platform.Ads;
 
@@ -40,7 +40,10 @@ public sealed class HouseAdService : IDisposable
         _worker.Start();
     }
 
-    public MainThreadQueue MainThread { get; } = new();
+    private const string MAIN_THREAD_FAILURE = "[HouseAds] A main-thread callback failed";
+
+    /// <summary>Where the callbacks wait for the main thread: the host's queue once the service is one host's (<see cref="HouseAds"/>).</summary>
+    public MainThreadQueue MainThread { get; internal set; } = new();
 
     /// <summary>Texts by code for what the ads draw; null falls back to English.</summary>
     public Func<string, string?> Texts { get; set; } = static _ => null;
@@ -95,7 +98,7 @@ public sealed class HouseAdService : IDisposable
     public static string Version => "house-ads 1.0";
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the next frame.</summary>
-    public void RunOnMainThread(Action action) => MainThread.Post(action);
+    public void RunOnMainThread(Action action) => MainThread.Post(action, MAIN_THREAD_FAILURE);
 
     /// <summary>Seconds on the service's clock.</summary>
     public double Now => _externalClock ? Volatile.Read(ref _now) : _wall.Elapsed.TotalSeconds;

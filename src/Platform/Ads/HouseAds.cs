@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Pebblekin.Engine;
+using Pebblekin.Platform.Threading;
 
 namespace Pebblekin.Platform.Ads;
 
@@ -21,6 +21,7 @@ public static class HouseAds
     private static Pair Current => s_byHost.GetValue(EngineHost.Current, static host =>
     {
         var (service, consent) = (host.Services.Get<HouseAdsFactory>()?.Make ?? Default)();
+        service.MainThread = MainThreadQueue.Of(host);
         return new Pair(service, consent);
     });
 
@@ -29,6 +30,7 @@ public static class HouseAds
     {
         var host = EngineHost.Current;
         if (s_byHost.TryGetValue(host, out var old) && !ReferenceEquals(old.Service, service)) old.Service.Dispose();
+        service.MainThread = MainThreadQueue.Of(host);
         s_byHost.AddOrUpdate(host, new Pair(service, consent));
     }
 

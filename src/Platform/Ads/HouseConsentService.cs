@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Platform.Ads;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pebblekin.Platform.Upload;
 
 namespace Pebblekin.Platform.Analytics;
 

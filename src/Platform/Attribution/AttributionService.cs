@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pebblekin.Platform.Upload;
 
 namespace Pebblekin.Platform.Attribution;
 

@@ -1,12 +1,11 @@
-using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
-using Pebblekin.Engine;
+using Pebblekin.Platform.Threading;
 
 namespace Pebblekin.Platform.Images;
 
 /// <summary>
-/// The main thread's end of the downloader, one per running host: finished fetches wait in a
-/// queue until the next frame picks them up, and pictures already made are kept by address so
+/// The main thread's end of the downloader, one per running host: finished fetches wait in the
+/// host's main-thread queue until the next frame picks them up, and pictures already made are kept by address so
 /// showing one again (an icon animation) costs nothing. It owns the host's fetcher, made from
 /// the host's <see cref="ImageDownloaderOptions"/>, and stops it when the host ends.
 /// </summary>
@@ -14,7 +13,8 @@ public sealed class ImageDeliveries : Component
 {
     private const int MAX_KEPT_SPRITES = 128;
 
-    private readonly ConcurrentQueue<Action> _ready = new();
+    private const string CALLBACK_FAILURE = "[ImageDownloader] A picture's callback failed";
+
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Queue<string> _spriteOrder = new();
     private readonly Dictionary<Texture, Sprite> _placeholders = [];
@@ -26,6 +26,10 @@ public sealed class ImageDeliveries : Component
     internal int Pending;
 
     public ImageFetcher Fetcher => _fetcher ??= new ImageFetcher(GameObject.Host.Services.Get<ImageDownloaderOptions>() ?? new ImageDownloaderOptions());
+
+    private MainThreadQueue? _ready;
+
+    private MainThreadQueue Ready => _ready ??= MainThreadQueue.Of(GameObject.Host);
 
     protected override void Awake() => GameObject.Host.Singletons.Set(this);
 
@@ -51,7 +55,7 @@ public sealed class ImageDeliveries : Component
 
     internal bool IsLatest(Image target, int request) => _latest.TryGetValue(target, out var box) && box.Value == request;
 
-    public void Post(Action action) => _ready.Enqueue(action);
+    public void Post(Action action) => Ready.Post(action, CALLBACK_FAILURE);
 
     public bool TryGetSprite(string url, out Sprite sprite) => _sprites.TryGetValue(url, out sprite!);
 
@@ -71,19 +75,6 @@ public sealed class ImageDeliveries : Component
 
     protected override void Update() => Drain();
 
-    /// <summary>Runs every delivery that has arrived; also callable by tests between frames.</summary>
-    public void Drain()
-    {
-        while (_ready.TryDequeue(out var action))
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"[ImageDownloader] A picture's callback failed: {e}");
-            }
-        }
-    }
+    /// <summary>Runs every delivery that has arrived (and whatever else waits in the host's queue); also callable by tests between frames.</summary>
+    public void Drain() => Ready.Drain();
 }

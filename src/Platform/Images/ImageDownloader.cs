@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Platform.Images;
 
 /// <summary>

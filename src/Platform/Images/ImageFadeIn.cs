@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Platform.Images;
 
 /// <summary>Brings a freshly loaded image from transparent to its own opacity.</summary>

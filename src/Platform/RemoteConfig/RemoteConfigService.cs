@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using Pebblekin.Platform.Net;
+using Pebblekin.Platform.Setup;
 
 namespace Pebblekin.Platform.RemoteConfig;
 

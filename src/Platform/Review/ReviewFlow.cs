@@ -1,4 +1,4 @@
-namespace Pebblekin.Platform;
+namespace Pebblekin.Platform.Review;
 
 /// <summary>What a store's in-app review hands back between its two steps.</summary>
 public sealed record ReviewInfo(string Token);

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Pebblekin.App.Ads;
+using Pebblekin.App.Tests.Autoplay;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Ads;
 
 /// <summary>The game with its ads, played headless by the built-in player.</summary>
 public sealed class AdsInPlayTests
@@ -102,8 +104,8 @@ public sealed class AdsInPlayTests
         Assert.True(code == 0, output);
 
         using var next = new EngineHost();
-        Assert.Equal(new Ads.AdsOptions(), Ads.AdsLaunch.Options);
-        Assert.Equal(new Ads.AdsNetworkOptions(), Ads.AdsNetworkSwitches.Current);
+        Assert.Equal(new AdsOptions(), AdsLaunch.Options);
+        Assert.Equal(new AdsNetworkOptions(), AdsNetworkSwitches.Current);
         Assert.Equal(new Pebblekin.Platform.Ads.HouseAdSettings().FillRate, Pebblekin.Platform.Ads.HouseAds.Service.Settings.FillRate);
     }
 }

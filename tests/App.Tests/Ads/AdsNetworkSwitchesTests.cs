@@ -1,6 +1,7 @@
 using System.Globalization;
+using Pebblekin.App.Tests.Autoplay;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Ads;
 
 public sealed class AdsNetworkSwitchesTests
 {

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Pebblekin.App.Ads;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Selection;
 using Pebblekin.App.Tests.Loop;
 using Pebblekin.Platform;
 using Pebblekin.Platform.Ads;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Ads;
 
 /// <summary>The treatment with a collapsible banner open: the ad lies below the play, never over it.</summary>
 public sealed class BannerRoomTests

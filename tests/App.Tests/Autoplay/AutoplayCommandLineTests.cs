@@ -1,4 +1,6 @@
-namespace Pebblekin.App.Tests;
+using Pebblekin.App.Autoplay;
+
+namespace Pebblekin.App.Tests.Autoplay;
 
 public class AutoplayCommandLineTests
 {
@@ -41,11 +43,11 @@ public class AutoplayCommandLineTests
     }
 
     [Theory]
-    [InlineData(null, Autoplay.AutoplayInput.Drag)]
-    [InlineData("drag", Autoplay.AutoplayInput.Drag)]
-    [InlineData("clicks", Autoplay.AutoplayInput.Clicks)]
-    [InlineData("KEYS", Autoplay.AutoplayInput.Keys)]
-    public void The_way_the_player_plays_reaches_the_launcher(string? input, Autoplay.AutoplayInput expected)
+    [InlineData(null, AutoplayInput.Drag)]
+    [InlineData("drag", AutoplayInput.Drag)]
+    [InlineData("clicks", AutoplayInput.Clicks)]
+    [InlineData("KEYS", AutoplayInput.Keys)]
+    public void The_way_the_player_plays_reaches_the_launcher(string? input, AutoplayInput expected)
     {
         var (code, options, error) = Parse(input is null ? ["--headless", "--autoplay"] : ["--headless", "--autoplay", "--autoplay-input", input]);
         Assert.True(code == ExitCodes.Ok, error);

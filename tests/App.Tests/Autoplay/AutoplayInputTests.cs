@@ -1,8 +1,7 @@
 using Pebblekin.App.Autoplay;
 using Pebblekin.App.Scenes.Game;
-using Pebblekin.Engine.Desktop;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 /// <summary>The built-in player without dragging: whole games by clicks only, and by the keys only.</summary>
 public sealed class AutoplayInputTests

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 /// <summary>The built-in player meets popups that open by themselves.</summary>
 public sealed class AutoplayPopupTests
@@ -9,7 +9,7 @@ public sealed class AutoplayPopupTests
     public void A_popup_opening_at_the_start_and_after_every_game_is_closed_by_its_cross_and_the_games_go_on()
     {
         using var data = new TempFolder();
-        using var sample = Online.SampleFiles.Serve();
+        using var sample = new Online.SampleServer();
         var remote = data.File("remote.json");
         // The shipped sample document with its popups replaced: a document missing the other keys
         // would have their readers log the absence as errors.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblekin.App.Autoplay;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 public class AutoplaySessionTests
 {

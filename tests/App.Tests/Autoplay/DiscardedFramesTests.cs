@@ -1,8 +1,7 @@
 using System.Globalization;
 using Pebblekin.App.Autoplay;
-using Pebblekin.Engine.Desktop;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 public class DiscardedFramesTests
 {

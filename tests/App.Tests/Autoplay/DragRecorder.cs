@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 /// <summary>Writes down the drag calls its object hears, with the pointer's world position.</summary>
 internal sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler

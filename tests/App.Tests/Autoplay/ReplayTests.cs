@@ -1,8 +1,7 @@
 using System.Text.RegularExpressions;
 using Pebblekin.App.Autoplay;
-using Pebblekin.Engine.Desktop;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 /// <summary>A seed replays a whole run's patients and mouths, whatever the frames' pacing.</summary>
 public partial class ReplayTests

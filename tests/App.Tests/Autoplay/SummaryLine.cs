@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 /// <summary>The summary line an autoplay run prints, read back into its numbers.</summary>
 internal sealed partial record SummaryLine(int Games, double SimulatedSeconds, double WallSeconds, int Exceptions, int ErrorLines, string? Stopped)

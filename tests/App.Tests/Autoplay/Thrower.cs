@@ -1,4 +1,4 @@
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Autoplay;
 
 /// <summary>Fails in its Update once a number of frames have passed, as a faulty game script would.</summary>
 internal sealed class Thrower : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Pebblekin.App.Content;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Content;
 
 public partial class SpriteManifestTests
 {

@@ -7,7 +7,7 @@ using Pebblekin.App.Scenes.Loading;
 using Pebblekin.App.Scenes.Selection;
 using Pebblekin.App.Tests.Links;
 using Pebblekin.App.Tests.Loop;
-using Pebblekin.CrossPromo;
+using Pebblekin.App.Tests.Scenes.CrossPromoStore;
 using Pebblekin.Engine.Desktop;
 using Pebblekin.Platform;
 using Pebblekin.Platform.Ads;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Reflection.Emit;
-using Pebblekin.Engine.Desktop;
 
 namespace Pebblekin.App.Tests.Links;
 
@@ -104,8 +103,8 @@ public sealed class OneDoorOutTests
         Assert.Equal([nameof(OutgoingLink), nameof(RateNativo)], CallersOf(m => m == open));
         // The ways out of the game, each through the gate's door.
         var throughDoor = CallersOf(m => Is(m, typeof(OutgoingLink), nameof(OutgoingLink.Ask)));
-        Assert.Equal([nameof(LinkButton), nameof(OpenHyperlinks), nameof(ParentalPanel), nameof(CrossPromo.StoreLinkOpener)], throughDoor);
-        var storeLinks = CallersOf(m => Is(m, typeof(CrossPromo.StoreLinkOpener), nameof(CrossPromo.StoreLinkOpener.Open)));
+        Assert.Equal([nameof(LinkButton), nameof(OpenHyperlinks), nameof(ParentalPanel), nameof(Parental.StoreLinkOpener)], throughDoor);
+        var storeLinks = CallersOf(m => Is(m, typeof(Parental.StoreLinkOpener), nameof(Parental.StoreLinkOpener.Open)));
         Assert.Equal(
             ["AdTapLink", nameof(CrossPromo.CrossPromoBarGameBox), nameof(CrossPromo.CrossPromoStoreBox), nameof(CrossPromo.CrossPromoStoreManager), nameof(CrossPromo.CrossPromotionButton)],
             storeLinks);

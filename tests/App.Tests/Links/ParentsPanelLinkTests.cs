@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Pebblekin.App.Scenes.Popups;
 using Pebblekin.App.Scenes.Selection;
 using Pebblekin.App.Tests.Loop;
-using Pebblekin.Engine.Desktop;
 using Pebblekin.Platform;
 
 namespace Pebblekin.App.Tests.Links;

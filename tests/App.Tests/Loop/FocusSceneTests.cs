@@ -1,5 +1,4 @@
 using Pebblekin.App.Scenes.Game;
-using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Tests.Loop;
 

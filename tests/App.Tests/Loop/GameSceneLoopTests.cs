@@ -22,8 +22,8 @@ public sealed class GameSceneLoopTests
         using var host = Open(4);
         var patient = Dentist.Instance!._Paciente!;
 
-        Assert.Equal(Scenes.Selection.PatientPictures.Count, patient._Characters.Count);
-        Assert.Equal(2 * Scenes.Selection.PatientPictures.Count, patient._Eyes.Count);
+        Assert.Equal(PatientPictures.Count, patient._Characters.Count);
+        Assert.Equal(2 * PatientPictures.Count, patient._Eyes.Count);
         Assert.Same(patient._Characters[4], patient._Cuerpo!.Sprite);
         Assert.Same(patient._Eyes[8], patient._OjoIzquierdo!.Sprite);
         Assert.Same(patient._Eyes[9], patient._OjoDerecho!.Sprite);

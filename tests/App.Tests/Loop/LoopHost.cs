@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblekin.Engine.Desktop;
+using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Tests.Loop;
 
@@ -25,27 +25,10 @@ internal static class LoopHost
     }
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="seconds"/> of game time.</summary>
-    public static void RunUntil(EngineHost host, Func<bool> condition, float seconds, string what)
-    {
-        var frames = (int)(seconds / Frame);
-        for (var i = 0; i < frames && !condition(); i++) host.Step(Frame);
-        Assert.True(condition(), what);
-    }
+    public static void RunUntil(EngineHost host, Func<bool> condition, float seconds, string what) => HostWaits.RunUntil(host, condition, seconds, what);
 
     /// <summary>Runs frames until the condition holds, giving workers (remote fetches) real time; fails after a minute of wall time.</summary>
-    public static void RunUntilWithWorkers(EngineHost host, Func<bool> condition, string what)
-    {
-        using var log = new LogCapture();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        // Generous: the workers' real-time waits stretch when the machine is busy; a condition that never holds still fails.
-        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            host.Step(Frame);
-            Thread.Sleep(1);
-        }
-        // What the game said while it was waited for is the only trace of why it never came.
-        Assert.True(condition(), $"{what}; the log meanwhile ended with:\n{string.Join("\n", log.Messages().TakeLast(25))}");
-    }
+    public static void RunUntilWithWorkers(EngineHost host, Func<bool> condition, string what) => HostWaits.RunUntilWithWorkers(host, condition, what);
 
     public static bool In(EngineHost host, string scene) => host.Scenes.ActiveScene.Name == scene;
 
@@ -53,7 +36,7 @@ internal static class LoopHost
     public static EngineHost OpenSelection(int width, int height)
     {
         var host = Create(screen: new Vector2(width, height));
-        host.Scenes.LoadScene(Scenes.Selection.SelectionScene.Name);
+        host.Scenes.LoadScene(SelectionScene.Name);
         host.Step(Frame);
         host.Step(Frame);
         return host;

@@ -1,5 +1,6 @@
-using System.Numerics;
+using Pebblekin.App.Scenes.Game;
 using Pebblekin.App.Scenes.Selection;
+using Pebblekin.App.Scenes.Splash;
 
 namespace Pebblekin.App.Tests.Loop;
 
@@ -13,7 +14,7 @@ public sealed class LoopRunTests
 
     private static void ReachSelection(EngineHost host)
     {
-        host.Scenes.LoadScene(Scenes.Splash.SplashScene.Name);
+        host.Scenes.LoadScene(SplashScene.Name);
         LoopHost.RunUntil(host, () => LoopHost.In(host, Selection) && CharacterSelection.Instance != null, 10f, "the selection screen never came");
         host.Step(LoopHost.Frame);
     }
@@ -44,7 +45,7 @@ public sealed class LoopRunTests
             LoopHost.RunUntil(host, () =>
             {
                 Watch(host, progress);
-                return LoopHost.In(host, Scenes.Game.GameScene.Name) && Boca.Instance != null;
+                return LoopHost.In(host, GameScene.Name) && Boca.Instance != null;
             }, 5f, "the game never came");
             Assert.Contains(progress, p => p.Contains("Loading", StringComparison.Ordinal) && p.Contains('%'));
             host.Step(LoopHost.Frame);
@@ -90,7 +91,7 @@ public sealed class LoopRunTests
         var card = pager.Panels[pager.CurrentPage];
         var patient = card.GameObject.GetComponent<Character>()!._character;
         LoopHost.Click(host, LoopHost.Centre(card));
-        LoopHost.RunUntil(host, () => LoopHost.In(host, Scenes.Game.GameScene.Name) && Dentist.Instance != null, 5f, "the game never came");
+        LoopHost.RunUntil(host, () => LoopHost.In(host, GameScene.Name) && Dentist.Instance != null, 5f, "the game never came");
         host.RunFor(0.5f);
 
         var home = host.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<HomeBtn>()).Single();

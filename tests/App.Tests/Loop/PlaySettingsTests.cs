@@ -1,4 +1,5 @@
 using Pebblekin.App.Scenes.Loader;
+using Pebblekin.App.Scenes.Popups;
 using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Tests.Loop;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Tests.Loop;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pebblekin.App.Scenes.Selection;
 
 namespace Pebblekin.App.Tests.Loop;

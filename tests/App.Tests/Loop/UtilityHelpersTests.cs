@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pebblekin.Utils;
 
 namespace Pebblekin.App.Tests.Loop;
 

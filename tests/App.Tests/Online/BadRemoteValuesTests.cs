@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Pebblekin.App.Tests.Loop;
-using Pebblekin.CrossPromo;
 using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.App.Tests.Online;

@@ -1,12 +1,12 @@
 using System.Diagnostics;
-using System.Text;
+using Pebblekin.App.Ads;
 
 namespace Pebblekin.App.Tests.Online;
 
 /// <summary>The game started over the files it reads besides its preferences, each replaced by something that is not the game's.</summary>
 public sealed class HostileDataFilesTests
 {
-    public static readonly string[] Files = ["install-id", "remote-config-cache.json", OnlineSetup.SETTINGS_FILE, Ads.AdsLaunch.CONSENT_FILE];
+    public static readonly string[] Files = ["install-id", "remote-config-cache.json", OnlineSetup.SETTINGS_FILE, AdsLaunch.CONSENT_FILE];
 
     private static readonly Dictionary<string, Action<string>> s_damage = new()
     {

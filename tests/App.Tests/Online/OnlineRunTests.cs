@@ -11,7 +11,7 @@ public sealed class OnlineRunTests
     public void An_autoplay_run_with_the_sample_document_records_each_chosen_patient_and_caches_the_document()
     {
         using var data = new TempFolder();
-        using var sample = SampleFiles.Serve();
+        using var sample = new SampleServer();
         var output = new StringWriter();
         var code = AppCommandLine.Run(["--headless", "--autoplay", "--games", "2", "--data-dir", data.Path, "--remote-config", sample.RemoteConfig], output, new StringWriter());
 
@@ -29,8 +29,8 @@ public sealed class OnlineRunTests
     public async Task An_offline_run_reads_the_network_as_unreachable_and_fetches_nothing_but_keeps_the_cached_values()
     {
         using var data = new TempFolder();
-        using var sample = SampleFiles.Serve();
-        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new Pebblekin.Platform.PlatformSettings { DataFolder = data.Path, RemoteConfigSource = sample.RemoteConfig }))
+        using var sample = new SampleServer();
+        using (var earlier = new Pebblekin.Platform.RemoteConfig.RemoteConfigService(new PlatformSettings { DataFolder = data.Path, RemoteConfigSource = sample.RemoteConfig }))
             await earlier.FetchAndActivateAsync();
         var cached = File.ReadAllText(data.File("remote-config-cache.json"));
         var output = new StringWriter();

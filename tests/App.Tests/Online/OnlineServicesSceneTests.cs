@@ -20,7 +20,7 @@ public sealed class OnlineServicesSceneTests
     public void The_loader_makes_the_online_services_once_and_the_order_starts_remote_configuration_then_attribution()
     {
         using var folder = new TempFolder();
-        using var sample = SampleFiles.Serve();
+        using var sample = new SampleServer();
         var (host, services) = Start(folder, sample.RemoteConfig);
         using (host)
         using (services)
@@ -47,7 +47,7 @@ public sealed class OnlineServicesSceneTests
     public void Choosing_a_patient_sends_its_index_only_once_remote_configuration_has_passed(bool withDocument)
     {
         using var folder = new TempFolder();
-        using var sample = SampleFiles.Serve();
+        using var sample = new SampleServer();
         var (host, services) = Start(folder, withDocument ? sample.RemoteConfig : null);
         using (host)
         using (services)

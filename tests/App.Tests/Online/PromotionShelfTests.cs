@@ -1,5 +1,4 @@
 using Pebblekin.App.Tests.Loop;
-using Pebblekin.CrossPromo;
 
 namespace Pebblekin.App.Tests.Online;
 

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pebblekin.App.Ads;
-using Pebblekin.CrossPromo;
 using Pebblekin.Platform.Ads;
 using Pebblekin.Platform.RemoteConfig;
 
@@ -108,7 +107,7 @@ public sealed class RemoteReaderFuzzTests
     [Fact]
     public void No_bad_value_anywhere_in_the_sample_document_gets_an_exception_out_of_a_reader_and_each_still_gives_something_usable()
     {
-        var sample = JsonNode.Parse(File.ReadAllText(SampleFiles.SampleDocument))!.AsObject();
+        var sample = JsonNode.Parse(File.ReadAllText(SampleServer.SampleDocument))!.AsObject();
         sample[HouseAdsRemoteSettings.REMOTE_KEY] = JsonNode.Parse("""{"FillRate":0.8,"LatencySeconds":1,"Currency":"EUR","Creatives":[{"Id":"a","Name":"App A","Art":"Sprites/Ads/a","StoreUrl":"https://pebblekin.example/a"}]}""");
         var random = new Random(SEED);
         using var host = new EngineHost();

@@ -1,46 +1,46 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
+using Microsoft.AspNetCore.Http;
 
 namespace Pebblekin.App.Tests.Online;
 
 /// <summary>
-/// A loopback HTTP server on a port of its own: the remote-configuration document the test sets at
-/// "/remote-config.json" (with the sample's picture addresses pointed at this server), and the
-/// sample's pictures under "/images/". While <see cref="Failing"/> it answers 503 to the document.
+/// The content server's sample on a loopback server of its own: the remote-configuration document
+/// at "/remote-config.json" (the sample's, with its picture addresses pointed at this server, unless
+/// the test sets another) and the sample's pictures under "/images/". While <see cref="Failing"/> it
+/// answers 503 to the document. <see cref="RemoteConfig"/> holds the sample as a local file.
 /// </summary>
 internal sealed class SampleServer : IDisposable
 {
     private const string SAMPLE_ORIGIN = "http://127.0.0.1:5080";
-    private readonly HttpListener _listener = new();
-    private readonly string _images = Path.Combine(Path.GetDirectoryName(SampleFiles.SampleDocument)!, "images");
-    private volatile string _document = "{}";
+    private static readonly string Images = Path.Combine(Checkout.SampleContent, "images");
+    private readonly LoopbackServer _server;
+    private readonly TempFolder _folder = new();
+    private volatile string _document;
     private int _documentRequests;
 
     public SampleServer()
     {
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
-        {
-            probe.Start();
-            Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
-        _listener.Prefixes.Add(Origin + "/");
-        _listener.Start();
-        _ = Task.Run(Serve);
+        _server = LoopbackServer.Start(Answer).GetAwaiter().GetResult();
+        _document = Sample();
+        RemoteConfig = _folder.File("remote-config.json");
+        File.WriteAllText(RemoteConfig, _document);
     }
 
-    public int Port { get; }
+    /// <summary>The checkout's sample document as it stands, its pictures at the sample's own address.</summary>
+    public static string SampleDocument => Path.Combine(Checkout.SampleContent, "remote-config.json");
 
-    public string Origin => $"http://127.0.0.1:{Port}";
+    public string Origin => _server.Origin;
 
     public string DocumentUrl => Origin + "/remote-config.json";
+
+    /// <summary>The sample document with its pictures on this server, as a local file.</summary>
+    public string RemoteConfig { get; }
 
     public volatile bool Failing;
 
     public int DocumentRequests => Volatile.Read(ref _documentRequests);
 
     /// <summary>The sample document's text, its pictures on this server.</summary>
-    public string Sample() => File.ReadAllText(SampleFiles.SampleDocument).Replace(SAMPLE_ORIGIN, Origin, StringComparison.Ordinal);
+    public string Sample() => File.ReadAllText(SampleDocument).Replace(SAMPLE_ORIGIN, Origin, StringComparison.Ordinal);
 
     public string Document
     {
@@ -48,64 +48,39 @@ internal sealed class SampleServer : IDisposable
         set => _document = value;
     }
 
-    private async Task Serve()
+    private async Task Answer(HttpContext context)
     {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            try
-            {
-                await Answer(context);
-            }
-            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
-            {
-            }
-        }
-    }
-
-    private async Task Answer(HttpListenerContext context)
-    {
-        var path = context.Request.Url?.AbsolutePath ?? "/";
+        var path = context.Request.Path.Value ?? "/";
         var response = context.Response;
-        byte[]? body = null;
         if (path == "/remote-config.json")
         {
             // Decided before it is counted, so a test that sees the count knows how it was answered.
             var failing = Failing;
             Interlocked.Increment(ref _documentRequests);
-            if (failing) response.StatusCode = 503;
-            else
+            if (failing)
             {
-                body = Encoding.UTF8.GetBytes(_document);
-                response.ContentType = "application/json";
+                response.StatusCode = 503;
+                return;
             }
+            response.ContentType = "application/json";
+            await response.WriteAsync(_document);
+            return;
         }
-        else if (path.StartsWith("/images/", StringComparison.Ordinal) && !path.Contains("..", StringComparison.Ordinal))
+        var file = path.StartsWith("/images/", StringComparison.Ordinal) && !path.Contains("..", StringComparison.Ordinal)
+            ? Path.Combine(Images, path["/images/".Length..])
+            : null;
+        if (file is null || !File.Exists(file))
         {
-            var file = Path.Combine(_images, path["/images/".Length..]);
-            if (File.Exists(file))
-            {
-                body = await File.ReadAllBytesAsync(file);
-                response.ContentType = "image/png";
-            }
-            else response.StatusCode = 404;
+            response.StatusCode = 404;
+            return;
         }
-        else response.StatusCode = 404;
-        if (body is not null)
-        {
-            response.ContentLength64 = body.Length;
-            await response.OutputStream.WriteAsync(body);
-        }
-        response.Close();
+        response.ContentType = "image/png";
+        await response.SendFileAsync(file);
     }
 
-    public void Dispose() => _listener.Close();
+    public void Dispose()
+    {
+        _server.Dispose();
+        _folder.Dispose();
+    }
 }

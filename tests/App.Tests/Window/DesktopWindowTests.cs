@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Pebblekin.App.Scenes.Showcase;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>What the desktop shows of the window: its icon, and its size on a small screen.</summary>
 public partial class DesktopWindowTests

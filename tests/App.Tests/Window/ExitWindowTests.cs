@@ -1,4 +1,4 @@
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>Leaving the game from its exit question, in a real window.</summary>
 public class ExitWindowTests

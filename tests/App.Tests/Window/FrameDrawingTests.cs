@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Pebblekin.App.Scenes.Showcase;
 using static Pebblekin.App.Scenes.Showcase.RenderCardLayer;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>
 /// The window draws a frame only where it changed, and not at all when nothing did: what it

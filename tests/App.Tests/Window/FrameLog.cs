@@ -1,6 +1,4 @@
-using Pebblekin.Engine.Desktop;
-
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>The window's log of its frames, one line each (end time, scene, milliseconds, presented), read while the game writes it.</summary>
 internal sealed class FrameLog(string path)

@@ -1,4 +1,4 @@
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>
 /// The whole loop in a real window on a virtual screen: from the splash to the selection

@@ -1,7 +1,7 @@
 using Pebblekin.App.Scenes.Showcase;
 using static Pebblekin.App.Scenes.Showcase.RenderCardLayer;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>The drawing backend's test card, checked pixel by pixel in a real window.</summary>
 public class RenderCardTests

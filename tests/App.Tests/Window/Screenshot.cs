@@ -1,4 +1,4 @@
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>Questions about an RGB screenshot.</summary>
 internal sealed class Screenshot(byte[] rgb, int width, int height)

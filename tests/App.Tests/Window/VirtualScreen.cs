@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>An Xvfb display of its own for one test, and screenshots of it through ImageMagick.</summary>
 internal sealed class VirtualScreen : IDisposable

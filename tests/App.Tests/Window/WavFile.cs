@@ -1,4 +1,4 @@
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>Reads the 16-bit or float PCM that OpenAL Soft's wave writer records.</summary>
 internal static class WavFile

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Pebblekin.App.Scenes.CrossPromoStore;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>The mouse wheel in a real window, turned with xdotool on a virtual screen.</summary>
 public sealed class WheelWindowTests

@@ -1,4 +1,6 @@
-namespace Pebblekin.App.Tests;
+using Pebblekin.App.Tests.Autoplay;
+
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>The built-in player finishing a game in a real window through real input.</summary>
 public class WindowAutoplayTests

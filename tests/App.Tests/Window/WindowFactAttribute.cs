@@ -1,4 +1,4 @@
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>
 /// A test that needs a virtual X screen. Where none can be had, it is reported as skipped with

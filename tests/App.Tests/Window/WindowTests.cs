@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pebblekin.App.Scenes.Showcase;
 
-namespace Pebblekin.App.Tests;
+namespace Pebblekin.App.Tests.Window;
 
 /// <summary>The real game in a real window on a virtual screen: what it shows and what it plays.</summary>
 public class WindowTests

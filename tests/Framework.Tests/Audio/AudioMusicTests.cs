@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Tests.Audio;
 
 public sealed class AudioMusicTests

@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Tests.Audio;
 
 /// <summary>An audio output that keeps every voice it was asked for, with what happened to it since.</summary>

@@ -1,8 +1,8 @@
-using Pebblekin.Engine;
 using Pebblekin.Tests;
+using Pebblekin.Tests.Parental;
 using static Pebblekin.CrossPromo.Utilities;
 
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 public sealed class BarTests
 {

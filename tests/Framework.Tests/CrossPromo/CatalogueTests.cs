@@ -1,8 +1,6 @@
-using Pebblekin.CrossPromo;
-using Pebblekin.Engine;
 using static Pebblekin.CrossPromo.Utilities;
 
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 public sealed class CatalogueTests
 {

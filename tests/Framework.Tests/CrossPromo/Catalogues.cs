@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 /// <summary>Small catalogues written the way the remote value holds them.</summary>
 internal static class Catalogues

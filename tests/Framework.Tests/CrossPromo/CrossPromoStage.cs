@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pebblekin.Engine;
 using Pebblekin.Tests;
+using Pebblekin.Tests.Parental;
 
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 /// <summary>Pictures for any "*.svg" path, except those whose name says they are missing, and the texts a test gives.</summary>
 internal sealed class PictureAssets : IAssetSource

@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 public sealed class EffectTests
 {

@@ -1,7 +1,7 @@
-using Pebblekin.Engine;
 using Pebblekin.Tests;
+using Pebblekin.Tests.Parental;
 
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 public sealed class PromotionButtonTests
 {
@@ -79,15 +79,13 @@ public sealed class PromotionButtonTests
     }
 
     [Fact]
-    public void A_tap_while_the_remote_picture_is_still_coming_opens_the_default_link()
+    public async Task A_tap_while_the_remote_picture_is_still_coming_opens_the_default_link()
     {
-        // A loopback listener that takes the connection and never answers.
-        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        silent.Start();
-        var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
+        // A loopback server that takes the request and never answers.
+        await using var silent = await LoopbackServer.Start(context => Task.Delay(Timeout.Infinite, context.RequestAborted));
         var backend = new ScriptedBackend();
         backend.Values["promo_link"] = "https://remote.example/app";
-        backend.Values["promo_img"] = $"http://127.0.0.1:{port}/slow.png";
+        backend.Values["promo_img"] = silent.Url("/slow.png");
         backend.BecomeReady();
         var (host, button, image) = SingleMenu(backend);
         using var _ = host;

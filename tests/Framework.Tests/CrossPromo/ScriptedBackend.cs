@@ -1,6 +1,4 @@
-using Pebblekin.CrossPromo;
-
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 /// <summary>Remote values and readiness as a test sets them; events it is sent, in order. Put it on the test's host.</summary>
 internal sealed class ScriptedBackend : ICrossPromoBackend

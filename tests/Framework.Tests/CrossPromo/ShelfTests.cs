@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin.CrossPromo.Tests;
+namespace Pebblekin.Tests.CrossPromo;
 
 /// <summary>What the promotion shelf and the store show when the remote catalogue is late, missing or damaged.</summary>
 public sealed class ShelfTests

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Tests.Events;
 

@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform.Messaging;
 
 namespace Pebblekin.Tests.Events;
@@ -10,7 +9,8 @@ public sealed class FirebaseManagerTests
     [Fact]
     public void A_successful_fetch_passes_and_makes_the_values_readable_as_text_number_and_flag_and_ad_consents_wait_for_a_parent()
     {
-        var source = Path.Combine(Path.GetTempPath(), "pebblekin-remote-" + Guid.NewGuid().ToString("N") + ".json");
+        using var folder = new TempFolder();
+        var source = folder.File("remote-config.json");
         File.WriteAllText(source, Document);
         using var other = new OnlineStage(remoteConfig: source);
         var (_, firebase) = other.MakeEvents();
@@ -35,13 +35,13 @@ public sealed class FirebaseManagerTests
         firebase.SetAdConsent(false);
         consent = other.Records("analytics").Where(r => r.GetProperty("kind").GetString() == "consent").Skip(4).Select(r => r.GetProperty("type").GetString() + "=" + r.GetProperty("status").GetString());
         Assert.Equal(["ad_user_data=granted", "ad_personalization=granted", "ad_user_data=denied", "ad_personalization=denied"], consent);
-        File.Delete(source);
     }
 
     [Fact]
     public void A_failing_fetch_logs_its_status_and_reason_retries_after_a_growing_delay_and_passes_once_the_source_mends()
     {
-        var source = Path.Combine(Path.GetTempPath(), "pebblekin-remote-" + Guid.NewGuid().ToString("N") + ".json");
+        using var folder = new TempFolder();
+        var source = folder.File("remote-config.json");
         File.WriteAllText(source, "{ not json");
         using var online = new OnlineStage(remoteConfig: source);
         using var log = new LogCapture();
@@ -55,7 +55,6 @@ public sealed class FirebaseManagerTests
         File.WriteAllText(source, Document);
         online.RunUntil(firebase.IsInitialized, "the mended source did not pass");
         Assert.Equal("2.5", firebase.GetValue("ratio").StringValue);
-        File.Delete(source);
     }
 
     [Fact]

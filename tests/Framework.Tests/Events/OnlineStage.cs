@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Pebblekin.Engine;
 using Pebblekin.Platform;
 
 namespace Pebblekin.Tests.Events;
@@ -11,7 +10,8 @@ internal sealed class OnlineStage : IDisposable
 
     public OnlineStage(string? remoteConfig = null, HeadlessDevice? device = null, bool offline = false, string? pushToken = null, TimeSpan? freezeLimit = null, string? folder = null, Func<long?>? availableMemory = null, TimeProvider? clock = null)
     {
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "pebblekin-online-" + Guid.NewGuid().ToString("N")[..12]);
+        _own = folder is null ? new TempFolder() : null;
+        Folder = folder ?? _own!.Path;
         Directory.CreateDirectory(Folder);
         Device = device ?? new HeadlessDevice { Reachability = NetworkReachability.ReachableViaLocalAreaNetwork };
         Host = new EngineHost(new HostOptions
@@ -35,10 +35,10 @@ internal sealed class OnlineStage : IDisposable
         PlatformServices.Install(Host, Services);
     }
 
-    public string Folder { get; }
+    // The folder the stage made, removed with it; one given by the test outlives the stage for a next run.
+    private readonly TempFolder? _own;
 
-    /// <summary>Set to keep the folder for a next run.</summary>
-    public bool KeepFolder { get; set; }
+    public string Folder { get; }
 
     public EngineHost Host { get; }
 
@@ -74,16 +74,8 @@ internal sealed class OnlineStage : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds; the test fails after <paramref name="seconds"/> of wall time.</summary>
-    public void RunUntil(Func<bool> condition, string what, double seconds = 10)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < seconds)
-        {
-            Host.Step(Frame);
-            Thread.Sleep(1);
-        }
-        Assert.True(condition(), what);
-    }
+    public void RunUntil(Func<bool> condition, string what, double seconds = 10) =>
+        HostWaits.RunUntilWithWorkers(Host, condition, what, TimeSpan.FromSeconds(seconds));
 
     /// <summary>Steps <paramref name="seconds"/> of frames, giving workers a moment each frame as a real loop would.</summary>
     public void RunFrames(float seconds)
@@ -111,10 +103,9 @@ internal sealed class OnlineStage : IDisposable
     {
         Host.Dispose();
         Services.Dispose();
-        if (KeepFolder) return;
         try
         {
-            Directory.Delete(Folder, recursive: true);
+            _own?.Dispose();
         }
         catch (IOException)
         {

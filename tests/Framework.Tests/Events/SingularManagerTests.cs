@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Tests.Events;
 
 public sealed class SingularManagerTests

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Time.Testing;
-using Pebblekin.Engine;
 
 namespace Pebblekin.Tests.Events;
 

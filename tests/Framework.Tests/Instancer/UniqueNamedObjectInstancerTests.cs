@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin.Tests;
+namespace Pebblekin.Tests.Instancer;
 
 public sealed class UniqueNamedObjectInstancerTests
 {

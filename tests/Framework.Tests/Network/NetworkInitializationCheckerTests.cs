@@ -1,4 +1,4 @@
-using Pebblekin.Engine;
+using Pebblekin.Tests.Systems;
 
 namespace Pebblekin.Tests.Network;
 

@@ -1,5 +1,3 @@
-using Pebblekin.Engine;
-
 namespace Pebblekin.Tests.Network;
 
 public sealed class NetworkManagerTests

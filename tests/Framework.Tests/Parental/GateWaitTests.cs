@@ -1,6 +1,6 @@
-using Pebblekin.Engine;
+using Pebblekin.Tests.Popups.Stack;
 
-namespace Pebblekin.Tests;
+namespace Pebblekin.Tests.Parental;
 
 public sealed class GateWaitTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pebblekin.Engine;
+using Pebblekin.Tests.Popups.Stack;
 
-namespace Pebblekin.Tests;
+namespace Pebblekin.Tests.Parental;
 
 public sealed class OpenHyperlinksTests
 {

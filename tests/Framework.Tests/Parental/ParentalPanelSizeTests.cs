@@ -1,8 +1,7 @@
 using System.Numerics;
-using Pebblekin.Engine;
-using Pebblekin.Tests.Localization;
+using Pebblekin.Tests.Texts;
 
-namespace Pebblekin.Tests;
+namespace Pebblekin.Tests.Parental;
 
 public sealed class ParentalPanelSizeTests
 {

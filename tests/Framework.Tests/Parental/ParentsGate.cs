@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin.Tests;
+namespace Pebblekin.Tests.Parental;
 
 /// <summary>The parents' gate in the current host (with a popup manager when there is none), answered as a grown-up or a child would.</summary>
 internal sealed class ParentsGate

@@ -1,7 +1,6 @@
-using Pebblekin.CrossPromo;
-using Pebblekin.Engine;
+using Pebblekin.Tests.Popups.Stack;
 
-namespace Pebblekin.Tests;
+namespace Pebblekin.Tests.Parental;
 
 /// <summary>Every way out of the app goes through the parents' gate: a child gets nowhere, a grown-up out once.</summary>
 public sealed class WaysOutTests

@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.SoundGen.Clips;
 using Pebblekin.SoundGen.Mastering;
 
@@ -25,14 +24,14 @@ public sealed class ShippedClipTests
     public void Every_shipped_file_loads_in_the_engine_as_mono_44k_and_keeps_the_rules(string name)
     {
         var recipe = Catalog.Find(name)!;
-        using var host = new EngineHost(new HostOptions { Assets = new FolderAssetSource(RepoFiles.Assets) });
+        using var host = new EngineHost(new HostOptions { Assets = new FolderAssetSource(Checkout.Assets) });
 
         var clip = Resources.Load<AudioClip>("Audio/" + name);
 
         Assert.NotNull(clip);
         Assert.Equal(1, clip.Channels);
         Assert.Equal(44100, clip.Frequency);
-        var samples = WavFile.Decode(File.ReadAllBytes(Path.Combine(RepoFiles.Assets, "Audio", recipe.FileName)));
+        var samples = WavFile.Decode(File.ReadAllBytes(Path.Combine(Checkout.Assets, "Audio", recipe.FileName)));
         Assert.NotNull(samples);
         Assert.Equal(samples.Length, clip.SampleFrames);
         Assert.Empty(ClipCheck.Problems(recipe, ClipStats.Measure(samples, recipe.IsLoop)));
@@ -41,7 +40,7 @@ public sealed class ShippedClipTests
     private static ClipStats Shipped(string name)
     {
         var recipe = Catalog.Find(name)!;
-        return ClipStats.Measure(WavFile.Decode(File.ReadAllBytes(Path.Combine(RepoFiles.Assets, "Audio", recipe.FileName)))!, recipe.IsLoop);
+        return ClipStats.Measure(WavFile.Decode(File.ReadAllBytes(Path.Combine(Checkout.Assets, "Audio", recipe.FileName)))!, recipe.IsLoop);
     }
 
     private static double Played(string name) => Shipped(name).LoudnessDb + 20 * Math.Log10(Catalog.Find(name)!.PlayVolume);
@@ -62,7 +61,7 @@ public sealed class ShippedClipTests
     [Fact]
     public void The_audio_folder_holds_exactly_the_generated_clips()
     {
-        var files = Directory.GetFiles(Path.Combine(RepoFiles.Assets, "Audio")).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        var files = Directory.GetFiles(Path.Combine(Checkout.Assets, "Audio")).Select(Path.GetFileName).Order(StringComparer.Ordinal);
 
         Assert.Equal(Catalog.All.Select(c => c.FileName).Order(StringComparer.Ordinal), files);
     }

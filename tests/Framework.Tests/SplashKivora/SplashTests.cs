@@ -1,6 +1,4 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin.Tests;
+namespace Pebblekin.Tests.SplashKivora;
 
 public sealed class SplashTests
 {

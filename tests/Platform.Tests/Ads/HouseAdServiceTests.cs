@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.Platform.Tests.Ads;

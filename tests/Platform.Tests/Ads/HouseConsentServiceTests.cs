@@ -1,13 +1,15 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.Platform.Tests.Ads;
 
 public sealed class HouseConsentServiceTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pbk-consent-svc-").FullName;
+    private readonly TempFolder _temp = new();
+    private readonly string _folder;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public HouseConsentServiceTests() => _folder = _temp.Path;
+
+    public void Dispose() => _temp.Dispose();
 
     private static void Pump(EngineHost host, Func<bool> done)
     {

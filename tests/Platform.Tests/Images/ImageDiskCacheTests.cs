@@ -4,12 +4,12 @@ namespace Pebblekin.Platform.Tests.Images;
 
 public sealed class ImageDiskCacheTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pbk-cache-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new();
+    private readonly string _folder;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public ImageDiskCacheTests() => _folder = _temp.File("cache");
+
+    public void Dispose() => _temp.Dispose();
 
     private static CacheEntryInfo Info() => new() { FreshUntil = DateTimeOffset.UtcNow.AddHours(1) };
 

@@ -1,4 +1,3 @@
-using Pebblekin.Engine;
 using Pebblekin.Platform.Images;
 
 namespace Pebblekin.Platform.Tests.Images;
@@ -6,12 +5,17 @@ namespace Pebblekin.Platform.Tests.Images;
 /// <summary>Pictures loaded into UI images on a running host, from a real loopback server.</summary>
 public sealed class ImageDownloaderTests : IAsyncLifetime
 {
-    private readonly string _cacheFolder = Path.Combine(Path.GetTempPath(), "pbk-loads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
+    private readonly string _cacheFolder;
     private readonly EngineHost _host;
     private PictureServer _server = null!;
 
     // Made here rather than in InitializeAsync: a host made inside an async step is not the current one of the test that follows.
-    public ImageDownloaderTests() => _host = HostCaching(_cacheFolder);
+    public ImageDownloaderTests()
+    {
+        _cacheFolder = _folder.File("cache");
+        _host = HostCaching(_cacheFolder);
+    }
 
     private static EngineHost HostCaching(string folder) =>
         new(new HostOptions { Services = [new ImageDownloaderOptions { CacheFolder = folder, Timeout = TimeSpan.FromSeconds(5) }] });
@@ -22,7 +26,7 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
     {
         _host.Dispose();
         await _server.DisposeAsync();
-        if (Directory.Exists(_cacheFolder)) Directory.Delete(_cacheFolder, recursive: true);
+        _folder.Dispose();
     }
 
     private Image NewImage() => GameObject.CreateUI("picture").AddComponent<Image>();
@@ -159,36 +163,29 @@ public sealed class ImageDownloaderTests : IAsyncLifetime
         var first = Shown("/icon.png");
         Assert.Equal(_cacheFolder, ImageDownloader.Fetcher.Options.CacheFolder);
 
-        var otherFolder = _cacheFolder + "-other";
-        try
+        var otherFolder = _folder.File("other-cache");
+        using (var other = HostCaching(otherFolder))
         {
-            using (var other = HostCaching(otherFolder))
+            var second = NewImage();
+            var again = false;
+            ImageDownloader.Load(_server.Url("/icon.png"), second, onLoaded: () => again = true);
+            Assert.False(again);
+            Assert.Equal(1, ImageDownloader.PendingCount);
+            for (var i = 0; i < 600 && !again; i++)
             {
-                var second = NewImage();
-                var again = false;
-                ImageDownloader.Load(_server.Url("/icon.png"), second, onLoaded: () => again = true);
-                Assert.False(again);
-                Assert.Equal(1, ImageDownloader.PendingCount);
-                for (var i = 0; i < 600 && !again; i++)
-                {
-                    other.Step(1 / 60f);
-                    Thread.Sleep(2);
-                }
-                Assert.True(again, "the other host's load never finished");
-                Assert.NotSame(first.Sprite, second.Sprite);
-                Assert.Equal(otherFolder, ImageDownloader.Fetcher.Options.CacheFolder);
+                other.Step(1 / 60f);
+                Thread.Sleep(2);
             }
-            Assert.Equal(2, _server.Hits("/icon.png"));
-            Assert.NotEmpty(Directory.GetFiles(otherFolder, "*", SearchOption.AllDirectories));
+            Assert.True(again, "the other host's load never finished");
+            Assert.NotSame(first.Sprite, second.Sprite);
+            Assert.Equal(otherFolder, ImageDownloader.Fetcher.Options.CacheFolder);
+        }
+        Assert.Equal(2, _server.Hits("/icon.png"));
+        Assert.NotEmpty(Directory.GetFiles(otherFolder, "*", SearchOption.AllDirectories));
 
-            _host.MakeCurrent();
-            Assert.Equal(0, ImageDownloader.PendingCount);
-            Assert.Equal(_cacheFolder, ImageDownloader.Fetcher.Options.CacheFolder);
-        }
-        finally
-        {
-            if (Directory.Exists(otherFolder)) Directory.Delete(otherFolder, recursive: true);
-        }
+        _host.MakeCurrent();
+        Assert.Equal(0, ImageDownloader.PendingCount);
+        Assert.Equal(_cacheFolder, ImageDownloader.Fetcher.Options.CacheFolder);
     }
 
     [Fact]

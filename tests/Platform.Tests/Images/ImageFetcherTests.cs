@@ -4,7 +4,7 @@ namespace Pebblekin.Platform.Tests.Images;
 
 public sealed class ImageFetcherTests : IAsyncLifetime
 {
-    private readonly string _cacheFolder = Path.Combine(Path.GetTempPath(), "pbk-images-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private PictureServer _server = null!;
 
     public async Task InitializeAsync() => _server = await PictureServer.StartAsync();
@@ -12,12 +12,12 @@ public sealed class ImageFetcherTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        if (Directory.Exists(_cacheFolder)) Directory.Delete(_cacheFolder, recursive: true);
+        _folder.Dispose();
     }
 
     private ImageFetcher Fetcher(TimeSpan? timeout = null) => new(new ImageDownloaderOptions
     {
-        CacheFolder = _cacheFolder,
+        CacheFolder = _folder.File("cache"),
         MaxBytes = 100_000,
         Timeout = timeout ?? TimeSpan.FromSeconds(5),
     });

@@ -1,6 +1,5 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
-using Pebblekin.Engine;
 using Pebblekin.Platform.RemoteConfig;
 
 namespace Pebblekin.Platform.Tests.RemoteConfig;
@@ -183,7 +182,8 @@ public sealed class RemoteConfigServiceTests
     [InlineData("http://127.0.0.1:{free}/remote-config.json", "could not connect: ")]
     public async Task Without_a_usable_source_and_nothing_cached_every_key_reads_as_absent(string? source, string reason)
     {
-        source = source?.Replace("{free}", LoopbackServer.FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        using var down = new ReservedPort();
+        source = source?.Replace("{free}", down.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         using var folder = new TempFolder();
         using var service = new RemoteConfigService(Settings(folder, source));
         Assert.Equal(FetchStatus.Pending, service.LastFetchStatus);

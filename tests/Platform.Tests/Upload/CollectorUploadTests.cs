@@ -2,7 +2,6 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Pebblekin.ContentServer;
-using Pebblekin.Platform.Upload;
 
 namespace Pebblekin.Platform.Tests.Upload;
 
@@ -17,10 +16,11 @@ public sealed class CollectorUploadTests
         Offline = offline,
     });
 
-    private static async Task<WebApplication> Collector(TempFolder folder, int port)
+    /// <summary>The real collector, started on <paramref name="port"/>: until then the port refuses, as a collector that is down.</summary>
+    private static async Task<WebApplication> Collector(TempFolder folder, ReservedPort port)
     {
         Directory.CreateDirectory(folder.File("content"));
-        var app = ContentServerApp.Build(new ServerOptions($"http://127.0.0.1:{port}", folder.File("content"), folder.File("received/analytics.jsonl")));
+        var app = ContentServerApp.Build(new ServerOptions(port.Origin, folder.File("content"), folder.File("received/analytics.jsonl")));
         await app.StartAsync();
         return app;
     }
@@ -34,8 +34,8 @@ public sealed class CollectorUploadTests
     public async Task Events_wait_in_the_outbox_while_the_collector_is_down_and_all_arrive_once_when_it_is_back()
     {
         using var folder = new TempFolder();
-        var port = LoopbackServer.FreePort();
-        using var services = Services(folder, $"http://127.0.0.1:{port}/analytics");
+        using var port = new ReservedPort();
+        using var services = Services(folder, port.Url("/analytics"));
         for (var i = 0; i < 5; i++) services.Analytics.LogEvent("e" + i);
         services.Attribution.LogEvent("a0");
 
@@ -84,12 +84,12 @@ public sealed class CollectorUploadTests
     public async Task What_a_run_left_in_the_outbox_goes_out_with_the_next_run()
     {
         using var folder = new TempFolder();
-        var port = LoopbackServer.FreePort();
-        using (var crashed = Services(folder, $"http://127.0.0.1:{port}/analytics"))
+        using var port = new ReservedPort();
+        using (var crashed = Services(folder, port.Url("/analytics")))
             crashed.Analytics.LogEvent("before the crash");
 
         await using var collector = await Collector(folder, port);
-        using var next = Services(folder, $"http://127.0.0.1:{port}/analytics");
+        using var next = Services(folder, port.Url("/analytics"));
         Assert.True(await next.Uploader!.FlushAsync());
 
         Assert.Equal(["before the crash"], Received(folder, "event"));
@@ -149,12 +149,12 @@ public sealed class CollectorUploadTests
     public async Task The_collector_refuses_a_batch_without_an_id_or_with_a_line_that_is_not_json()
     {
         using var folder = new TempFolder();
-        var port = LoopbackServer.FreePort();
+        using var port = new ReservedPort();
         await using var collector = await Collector(folder, port);
         using var http = new HttpClient();
 
-        using var noId = await http.PostAsync($"http://127.0.0.1:{port}/analytics", new StringContent("{\"event\":\"x\"}"));
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"http://127.0.0.1:{port}/analytics") { Content = new StringContent("{\"event\":\"x\"}\nnot json") };
+        using var noId = await http.PostAsync(port.Url("/analytics"), new StringContent("{\"event\":\"x\"}"));
+        using var request = new HttpRequestMessage(HttpMethod.Post, port.Url("/analytics")) { Content = new StringContent("{\"event\":\"x\"}\nnot json") };
         request.Headers.Add(BatchCollector.BATCH_ID_HEADER, "b-1");
         using var badLine = await http.SendAsync(request);
 

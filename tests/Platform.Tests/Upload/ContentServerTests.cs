@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pebblekin.ContentServer;
 using Pebblekin.Platform.RemoteConfig;
 
@@ -6,19 +5,11 @@ namespace Pebblekin.Platform.Tests.Upload;
 
 public sealed class ContentServerTests
 {
-    private static string Content([CallerFilePath] string source = "")
-    {
-        for (var dir = Path.GetDirectoryName(source); dir is not null; dir = Path.GetDirectoryName(dir))
-            if (File.Exists(Path.Combine(dir, "Pebblekin.slnx"))) return Path.Combine(dir, "tools", "ContentServer", "content");
-        throw new InvalidOperationException("no checkout root above " + source);
-    }
-
     private static async Task<(Microsoft.AspNetCore.Builder.WebApplication App, int Port)> Serve(TempFolder folder)
     {
-        var port = LoopbackServer.FreePort();
-        var app = ContentServerApp.Build(new ServerOptions($"http://127.0.0.1:{port}", Content(), folder.File("received.jsonl")));
+        var app = ContentServerApp.Build(new ServerOptions("http://127.0.0.1:0", Checkout.SampleContent, folder.File("received.jsonl")));
         await app.StartAsync();
-        return (app, port);
+        return (app, new Uri(app.Urls.First()).Port);
     }
 
     [Fact]
@@ -45,7 +36,7 @@ public sealed class ContentServerTests
         using var folder = new TempFolder();
         var (app, port) = await Serve(folder);
         await using var _ = app;
-        var document = File.ReadAllText(Path.Combine(Content(), "remote-config.json"));
+        var document = File.ReadAllText(Path.Combine(Checkout.SampleContent, "remote-config.json"));
         var images = System.Text.RegularExpressions.Regex.Matches(document, "http://127\\.0\\.0\\.1:5080(/images/[a-z-]+\\.png)").Select(m => m.Groups[1].Value).Distinct().ToList();
         using var http = new HttpClient();
 

@@ -2,8 +2,6 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Pebblekin.ContentServer;
-using Pebblekin.Engine;
-using Pebblekin.Platform.Upload;
 
 namespace Pebblekin.Platform.Tests.Upload;
 

@@ -36,9 +36,9 @@ internal sealed class DefinitionCollector(MetadataReader reader) : ISignatureTyp
                 AddMemberReference(reader.GetMemberReference((MemberReferenceHandle)handle));
                 break;
             case HandleKind.MethodSpecification:
-                var specification = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Add(specification.Method);
-                specification.DecodeSignature(this, null);
+                var instantiation = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Add(instantiation.Method);
+                instantiation.DecodeSignature(this, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var standalone = reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);

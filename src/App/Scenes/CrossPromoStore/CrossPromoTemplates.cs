@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
 using Pebblekin.App.Scenes.Services;
-using Pebblekin.CrossPromo;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.CrossPromoStore;
 

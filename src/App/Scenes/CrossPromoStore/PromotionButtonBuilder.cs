@@ -1,6 +1,5 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
-using Pebblekin.CrossPromo;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.CrossPromoStore;
 

@@ -1,5 +1,3 @@
-using Pebblekin.CrossPromo;
-
 namespace Pebblekin.App.Scenes.CrossPromoStore;
 
 /// <summary>Shows its spinner until the catalogue is there, so an empty page never looks broken.</summary>

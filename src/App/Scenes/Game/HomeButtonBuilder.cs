@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Game;
 
@@ -10,7 +10,7 @@ internal static class HomeButtonBuilder
     {
         var canvas = UiParts.Canvas("HomeCanvas", order: 10);
         var safe = UiParts.Stretched(canvas.Transform, "SafeArea");
-        safe.GameObject.AddComponent<SafeAreaResizer>();
+        safe.GameObject.AddComponent<Pebblekin.Utils.SafeAreaResizer>();
         var node = UiParts.Node(safe, "HomeButton", new Vector2(0f, 1f), new Vector2(72f, -72f), new Vector2(104, 104));
         var home = node.GameObject.AddComponent<HomeBtn>();
         UiParts.Button(node, "Sprites/UI/home_button", home.GoHome);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Popups;
 

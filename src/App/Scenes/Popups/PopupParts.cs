@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Popups;
 
@@ -18,7 +19,7 @@ internal static class PopupParts
     /// <summary>A screen-covering canvas under a service root.</summary>
     public static Canvas ChildCanvas(GameObject root, string name, int order = 0)
     {
-        var canvas = Selection.UiParts.Canvas(name, order);
+        var canvas = UiParts.Canvas(name, order);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
         canvas.RectTransform!.Stretch();
         return canvas;
@@ -39,10 +40,10 @@ internal static class PopupParts
     /// <summary>A round picture button with a label under it.</summary>
     public static Button IconButton(RectTransform parent, string name, Vector2 position, string picture, string textCode, Action onClick)
     {
-        var node = Selection.UiParts.Node(parent, name, new Vector2(0.5f), position, new Vector2(150, 150));
-        var button = Selection.UiParts.Button(node, picture, onClick);
-        var label = Selection.UiParts.Node(parent, name + "Label", new Vector2(0.5f), position + new Vector2(0f, -108f), new Vector2(230, 60));
-        Selection.UiParts.Label(label, textCode, 28, new Color(0.23f, 0.16f, 0.25f));
+        var node = UiParts.Node(parent, name, new Vector2(0.5f), position, new Vector2(150, 150));
+        var button = UiParts.Button(node, picture, onClick);
+        var label = UiParts.Node(parent, name + "Label", new Vector2(0.5f), position + new Vector2(0f, -108f), new Vector2(230, 60));
+        UiParts.Label(label, textCode, 28, new Color(0.23f, 0.16f, 0.25f));
         return button;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Popups;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Popups;
 
@@ -18,9 +19,9 @@ public static class SelectionPopups
     {
         // The top-left corner holds the more-games button and the bottom-left the promotion button.
         ParentalPanelBuilder.Build(canvas, safeArea, new Vector2(1f, 0f), new Vector2(-75f, 75f));
-        var button = Selection.UiParts.Node(safeArea, STICKER_BUTTON, new Vector2(0.5f, 0f), new Vector2(210f, 95f), new Vector2(120, 120));
+        var button = UiParts.Node(safeArea, STICKER_BUTTON, new Vector2(0.5f, 0f), new Vector2(210f, 95f), new Vector2(120, 120));
         var opener = button.GameObject.AddComponent<ButtonForceOpenRemoteConfigPopup>();
-        opener._button = Selection.UiParts.Button(button, "Sprites/UI/sticker_video_button", () => { });
+        opener._button = UiParts.Button(button, "Sprites/UI/sticker_video_button", () => { });
         opener._popupName = StickerPopupBuilder.POPUP_NAME;
         var onlyIfOffered = safeArea.GameObject.AddComponent<EnableObjectsIfRemotePopup>();
         onlyIfOffered.remotePopupName = StickerPopupBuilder.POPUP_NAME;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblekin.App.Scenes.Selection;
+using Pebblekin.App.Scenes.Ui;
 using Pebblekin.Platform.Ads;
 
 namespace Pebblekin.App.Scenes.Popups;

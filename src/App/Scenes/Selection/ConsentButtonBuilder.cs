@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Selection;
 

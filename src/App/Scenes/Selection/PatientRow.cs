@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Game;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Selection;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Game;
 using Pebblekin.App.Scenes.Services;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Selection;
 
@@ -46,7 +48,7 @@ public static class SelectionScene
         ArrowsWhileSwiping.Attach(pager, left, right);
 
         var safe = UiParts.Stretched(canvas.Transform, "SafeArea");
-        safe.GameObject.AddComponent<SafeAreaResizer>();
+        safe.GameObject.AddComponent<Pebblekin.Utils.SafeAreaResizer>();
         var play = UiParts.Node(safe, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(170, 170));
         UiParts.Button(play, "Sprites/UI/play_button", selection.PressPlay);
         play.GameObject.AddComponent<Pulse>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblekin.App.Scenes.Ui;
 
 namespace Pebblekin.App.Scenes.Selection;
 
@@ -30,7 +31,7 @@ internal static class SettingsPanel
         UiParts.Button(close, "Sprites/UI/close_button", settings.CloseSettings);
         ConsentButtonBuilder.Add(popup);
 
-        Popups.PopupLook.Make(root, popup, "settings");
+        PopupLook.Make(root, popup, "settings");
         return settings;
     }
 

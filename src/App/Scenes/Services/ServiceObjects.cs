@@ -1,3 +1,5 @@
+using Pebblekin.App.Ads;
+
 namespace Pebblekin.App.Scenes.Services;
 
 /// <summary>
@@ -14,7 +16,7 @@ public static class ServiceObjects
     public const string ONLINE_SERVICES = "OnlineServices";
     public const string POPUP_MANAGER = Popups.PopupManagerTemplate.NAME;
     public const string REMOTE_POPUPS = Popups.RemotePopupsTemplate.NAME;
-    public const string ADS_MANAGER = "AdsManager";
+    public const string ADS_MANAGER = AdsManagerTemplate.NAME;
 
     /// <summary>In creation order: the data saver listens to the scene loader when it wakes.</summary>
     public static readonly string[] Names = [AUDIO_MANAGER, LOCALIZATION, SCENE_LOADER, DATA_SAVER, ONLINE_SERVICES, ADS_MANAGER, POPUP_MANAGER, REMOTE_POPUPS];
@@ -35,6 +37,7 @@ public static class ServiceObjects
         if (!templates.Contains(DATA_SAVER)) templates.Register(DATA_SAVER, () => Persistent<DataSaver>(DATA_SAVER).GameObject);
         if (!templates.Contains(ONLINE_SERVICES)) templates.Register(ONLINE_SERVICES, OnlineServicesTemplate.Build);
         if (!templates.Contains(ADS_MANAGER)) templates.Register(ADS_MANAGER, AdsManagerTemplate.Build);
+        AdsDebugger.Register(templates);
         if (!templates.Contains(POPUP_MANAGER)) templates.Register(POPUP_MANAGER, Popups.PopupManagerTemplate.Build);
         if (!templates.Contains(REMOTE_POPUPS)) templates.Register(REMOTE_POPUPS, Popups.RemotePopupsTemplate.Build);
     }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Text;
-using Pebblekin.Engine;
+using Pebblekin.Ads.Mediation;
+using Pebblekin.Utils;
 
-namespace Pebblekin;
+namespace Pebblekin.Ads.Debugger;
 
 /// <summary>An overlay that prints the ads manager's log lines over the game, coloured by ad format.</summary>
 public sealed class AdsDebugger : Component
 {
-    public const string TEMPLATE_NAME = "AdsManagerDebugger";
+    public const string TEMPLATE_NAME = AdsManager.DEBUGGER_TEMPLATE_NAME;
     private const int MAX_LINES = 40;
 
     public Text? m_debugTexts;
@@ -80,6 +81,12 @@ public sealed class AdsDebugger : Component
     private static string ProductName() =>
         System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyProductAttribute>(
             System.Reflection.Assembly.GetEntryAssembly() ?? typeof(AdsDebugger).Assembly)?.Product ?? "Pebblekin";
+
+    /// <summary>Makes the overlay known to <paramref name="templates"/>, where the ads manager finds it by name.</summary>
+    public static void Register(TemplateRegistry templates)
+    {
+        if (!templates.Contains(TEMPLATE_NAME)) templates.Register(TEMPLATE_NAME, BuildTemplate);
+    }
 
     /// <summary>The overlay's object: a see-through canvas above the game that never takes a touch.</summary>
     public static GameObject BuildTemplate()

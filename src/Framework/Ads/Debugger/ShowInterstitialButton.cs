@@ -1,6 +1,6 @@
-using Pebblekin.Engine;
+using Pebblekin.Ads.Mediation;
 
-namespace Pebblekin;
+namespace Pebblekin.Ads.Debugger;
 
 /// <summary>A debug button that asks for an interstitial.</summary>
 public sealed class ShowInterstitialButton : Component

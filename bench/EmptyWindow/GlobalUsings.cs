@@ -1,2 +1,0 @@
-// The desktop engine's frame-time log is compiled in here.
-global using Pebblekin.Engine.Desktop.Window;

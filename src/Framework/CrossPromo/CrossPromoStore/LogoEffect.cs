@@ -1,8 +1,0 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin.CrossPromo;
-
-/// <summary>Marks the publisher's logo; it has no behaviour of its own.</summary>
-public sealed class LogoEffect : Component
-{
-}

@@ -1,8 +1,0 @@
-using Pebblekin.Engine;
-
-namespace Pebblekin;
-
-/// <summary>Marks where the offline network's connection events would be sent; it has no behaviour.</summary>
-public sealed class PlaygapConnectionEventSender : Component
-{
-}

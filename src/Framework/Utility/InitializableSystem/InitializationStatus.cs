@@ -1,9 +1,0 @@
-namespace Pebblekin;
-
-public enum InitializationStatus
-{
-    NONE = 0,
-    PASS = 1,
-    FAIL = 2,
-    PENDING = 3,
-}
