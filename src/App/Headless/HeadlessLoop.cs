@@ -10,10 +10,10 @@ public static class HeadlessLoop
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Frames to run for the given options, or null to run until quit.</summary>
     /// <summary>The longest --seconds whose frames still fit a frame count.</summary>
     public const double MaxSeconds = int.MaxValue / 60;
 
+    /// <summary>Frames to run for the given options, or null to run until quit.</summary>
     public static int? FrameLimit(int? frames, double? seconds, bool exitAfterFirstFrame)
     {
         if (frames is int n) return n;
