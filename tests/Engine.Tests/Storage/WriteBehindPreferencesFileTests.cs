@@ -19,7 +19,8 @@ public sealed class WriteBehindPreferencesFileTests
 
         public ManualResetEventSlim Open { get; } = new(initialState: true);
         public ManualResetEventSlim Entered { get; } = new();
-        public int FailuresLeft { get; set; }
+        /// <summary>Every write fails while set: how many tries the writer makes is its own affair.</summary>
+        public volatile bool Full;
 
         public IReadOnlyList<string> Written
         {
@@ -37,11 +38,7 @@ public sealed class WriteBehindPreferencesFileTests
             Open.Wait();
             lock (_lock)
             {
-                if (FailuresLeft > 0)
-                {
-                    FailuresLeft--;
-                    throw new IOException("disk full");
-                }
+                if (Full) throw new IOException("disk full");
                 _written.Add(S(content));
             }
         }
@@ -72,7 +69,7 @@ public sealed class WriteBehindPreferencesFileTests
     [Fact]
     public void A_failed_write_is_logged_once_and_stored_by_the_next_flush()
     {
-        var disk = new SlowFile { FailuresLeft = 3 };
+        var disk = new SlowFile { Full = true };
         var file = new WriteBehindPreferencesFile(disk);
         using var capture = new LogCapture();
 
@@ -86,6 +83,7 @@ public sealed class WriteBehindPreferencesFileTests
         Assert.Empty(disk.Written);
         Assert.Equal("more", S(file.Read()));
 
+        disk.Full = false;
         file.Flush();
         Assert.Equal(["more"], disk.Written);
         Assert.Contains("[PreferencesStore.Save] Preferences are saved again.", capture.Messages(LogLevel.Info));
