@@ -24,6 +24,9 @@ internal static class AdsManagerTemplate
         go.AddComponent<PersistentObject>();
         var manager = go.AddComponent<AdsManager>();
         manager.m_tagForChildDirectedTreatment = true;
+        // The first start's consent question waits for the selection screen, so the parents' gate
+        // never opens over a treatment a child has already begun.
+        manager.m_manualConsentShow = true;
         manager.m_testAds = options.TestAds;
         manager.m_enableDebugger = options.Debug;
         IReadOnlyList<AdFormat> formats = options.Off ? [] : options.Formats ?? [AdFormat.BANNER, AdFormat.INTERSTITIAL, AdFormat.REWARDED, AdFormat.APP_OPEN_AD];

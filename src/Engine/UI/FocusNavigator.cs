@@ -72,6 +72,15 @@ public sealed partial class FocusNavigator
     /// <summary>What can be used now, in the order Tab goes, as of the last look.</summary>
     public IReadOnlyList<FocusTarget> Targets => _targets;
 
+    /// <summary>
+    /// Hides the ring until the next key, unless scanning: a question whose answers must weigh
+    /// the same opens with neither marked, and the next key only shows where the focus is.
+    /// </summary>
+    public void Rest()
+    {
+        if (!Scanning) Shown = false;
+    }
+
     public void AddSource(IFocusSource source)
     {
         if (!_sources.Contains(source)) _sources.Add(source);

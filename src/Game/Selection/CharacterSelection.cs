@@ -33,6 +33,9 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
     /// <summary>Asks the ads service for an interstitial; whether one shows is the service's decision.</summary>
     internal Action showInterstitialAd = GameAds.ShowInterstitial;
 
+    /// <summary>Shows the consent question the ads service holds for the selection screen, if any.</summary>
+    internal Action askHeldConsent = GameAds.AskHeldConsent;
+
     /// <summary>Hides the ads banner.</summary>
     internal Action hideBanner = GameAds.HideBanner;
 
@@ -48,6 +51,9 @@ public sealed class CharacterSelection : Singleton<CharacterSelection>
         // The row reports changes only; the arrows must match the panel it starts on.
         ArrowButtonsControl(PanelScroller != null ? PanelScroller.CurrentPage : 0, 0);
     }
+
+    // Polled, since the question loads on the ads' own schedule, maybe while this screen is shown.
+    protected override void Update() => askHeldConsent();
 
     private static void GameFinished()
     {

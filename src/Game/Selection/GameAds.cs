@@ -13,6 +13,12 @@ internal static class GameAds
         else Log.Info("[CharacterSelection] No ads service; no interstitial is shown.");
     }
 
+    /// <summary>Puts a held start-up consent question to the parent now; the selection screen is the place for it.</summary>
+    public static void AskHeldConsent()
+    {
+        if (AdsManager.Instance is { IsStartUpFormHeld: true } ads) ads.ShowConsentFormToInitialize();
+    }
+
     // The collapsible-banner rules, where present, decide each game's banner kind and its time limit.
     public static void HideBanner()
     {

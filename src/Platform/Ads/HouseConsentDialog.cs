@@ -29,6 +29,8 @@ internal static class HouseConsentDialog
             s_ink, TextAnchor.MiddleCenter, 34), floor);
         Button(card, AGREE_BUTTON, new Vector2(-230, 90), ads.Text("consent_agree", "Yes"), floor, () => answer(true));
         Button(card, DECLINE_BUTTON, new Vector2(230, 90), ads.Text("consent_decline", "No"), floor, () => answer(false));
+        // The keys that passed the gate would otherwise open the question with the ring on "Yes".
+        root.GameObject.Host.Focus.Rest();
         return root;
     }
 

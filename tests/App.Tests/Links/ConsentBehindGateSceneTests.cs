@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Pebblekin.App.Scenes.Game;
 using Pebblekin.App.Scenes.Loader;
 using Pebblekin.App.Scenes.Selection;
 using Pebblekin.App.Tests.Loop;
@@ -11,14 +12,14 @@ namespace Pebblekin.App.Tests.Links;
 /// <summary>The consent question of a first start in a regulated region, in the running app: a question for a parent, behind the gate.</summary>
 public sealed class ConsentBehindGateSceneTests
 {
-    private static (EngineHost Host, PlatformServices Services, HouseAdService Ads) Start(TempFolder folder)
+    private static (EngineHost Host, PlatformServices Services, HouseAdService Ads) Start(TempFolder folder, bool waitForGate = true)
     {
         var host = LoopHost.Create(screen: new Vector2(1280, 720));
         var ads = new HouseAdService(new HouseAdSettings { FillRate = 1, LatencySeconds = 0.05, CloseDelaySeconds = 0, Seed = 5 });
         HouseAds.Install(ads, new HouseConsentService(ads, new HouseConsentSettings { ForceRegulatedRegion = true, LatencySeconds = 0, StoreFile = folder.File("consent.json") }));
         var services = OnlineSetup.Install(host, new AppOptions(), new DataFolders(folder.File("data"), folder.File("state")));
         host.Scenes.LoadScene(LoaderScene.Name);
-        LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, SelectionScene.Name) && Gate.isOpen, "the parents' gate did not ask before the consent question");
+        LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, SelectionScene.Name) && (!waitForGate || Gate.isOpen), "the parents' gate did not ask before the consent question");
         return (host, services, ads);
     }
 
@@ -83,6 +84,27 @@ public sealed class ConsentBehindGateSceneTests
             AdsManager.Instance!.ShowBanner(false);
             LoopHost.RunUntilWithWorkers(host, () => ads.RequestLog.Count > 0, "no ad was asked for");
             Assert.All(ads.RequestLog, r => Assert.Contains("npa=1", r, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void The_first_start_question_waits_through_a_treatment_begun_before_it_and_asks_back_at_the_selection()
+    {
+        using var folder = new TempFolder();
+        var (host, services, _) = Start(folder, waitForGate: false);
+        using (host)
+        using (services)
+        {
+            CharacterSelection.Instance!.LaunchGame(0);
+            LoopHost.RunUntilWithWorkers(host, () => LoopHost.In(host, GameScene.Name) && AdsManager.Instance!.IsStartUpFormHeld, "the consent question was not loaded during the treatment");
+            host.RunFor(2f);
+            Assert.True(LoopHost.In(host, GameScene.Name));
+            Assert.False(AgeVerification.Instance is { popup.isOpen: true }, "the gate opened over the treatment");
+            Assert.Null(Form);
+
+            host.Scenes.LoadScene(SelectionScene.Name);
+            LoopHost.RunUntil(host, () => Gate.isOpen, 2f, "the held question did not ask the gate back at the selection");
+            Assert.False(AdsManager.Instance!.IsInitialized());
         }
     }
 }

@@ -155,6 +155,28 @@ public sealed class FocusTests
         Assert.Equal(["A"], clicks);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void A_rest_hides_the_ring_so_the_next_key_only_shows_it_except_while_scanning(float scanSeconds)
+    {
+        using var host = new EngineHost();
+        var clicks = new List<string>();
+        Buttons(clicks, Ui.Canvas());
+        host.Focus.ScanSeconds = scanSeconds;
+        host.Step(Frame);
+        Key(host, KeyCode.Tab);
+        Assert.True(host.Focus.Shown);
+
+        host.Focus.Rest();
+        Assert.Equal(scanSeconds > 0f, host.Focus.Shown);
+        Key(host, KeyCode.Return);
+        host.Step(Frame);
+        Assert.True(host.Focus.Shown);
+        // Scanning shows the ring from the start, so its Tab already moved on to B.
+        Assert.Equal(scanSeconds > 0f ? ["B"] : [], clicks);
+    }
+
     [Fact]
     public void The_ring_is_drawn_on_top_around_the_focused_control_in_yellow_inside_a_dark_edge()
     {

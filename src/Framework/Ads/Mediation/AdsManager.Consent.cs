@@ -26,6 +26,9 @@ public sealed partial class AdsManager
     /// <summary>The start-up form while it waits to be shown or answered.</summary>
     internal HouseConsentForm? PendingConsentForm => m_consentForm;
 
+    /// <summary>The start-up form is loaded and waits for <see cref="ShowConsentFormToInitialize"/>.</summary>
+    public bool IsStartUpFormHeld => m_manualConsentShow && !m_allowToShowConsentForm && m_consentForm is { IsOpen: false };
+
     private HouseConsentService? _heardAnswersOf;
 
     /// <summary>A parent said the ads may be personalised; until an answer comes, they may not.</summary>
