@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Pebblekin.Systems;
 using static Pebblekin.CrossPromo.Utilities;
 
@@ -36,7 +38,7 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
 
     private ICrossPromoBackend? _backend;
     private Action? _onRemoteReady;
-    private string? _shownRemoteText;
+    private string? _shownText;
 
     /// <summary>The listeners of the static events: each host's own, so a loader is heard by its own host's screens.</summary>
     private sealed class HostListeners
@@ -151,14 +153,14 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         var text = ReadRemote(backend);
         if (ReadWhole(text) is { } info && TryPrepare(info, replacing: false))
         {
-            _shownRemoteText = text;
+            _shownText = text;
             return;
         }
         // Offline, or no source set, is a normal start: the built-in catalogue is what it shows.
         var line = LOG_TAG + " Retrieved Info is NULL";
         if (ready || !string.IsNullOrWhiteSpace(text)) Log.Warning(line);
         else Log.Info(line);
-        if (ReadBuiltIn() is { } builtIn) TryPrepare(builtIn, replacing: false);
+        if (ReadBuiltIn() is { } builtIn && TryPrepare(builtIn.Info, replacing: false)) _shownText = builtIn.Text;
     }
 
     protected override void OnDestroy()
@@ -175,7 +177,8 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         if (_onRemoteReady is not null) backend.RemoteConfigReady -= _onRemoteReady;
         _backend = null;
         var text = ReadRemote(backend);
-        if (text == _shownRemoteText) return;
+        // The same catalogue arriving late (often the built-in one, served) keeps the shelf as it is.
+        if (SameCatalogue(text, _shownText)) return;
         if (ReadWhole(text) is not { } info)
         {
             Log.Warning(LOG_TAG + " Retrieved Info is NULL; the catalogue shown stays.");
@@ -183,7 +186,22 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         }
         var replacing = m_isRawDataRetrieved;
         if (replacing) Log.Info($"{LOG_TAG} The remote catalogue arrived; it replaces the one shown.");
-        if (TryPrepare(info, replacing)) _shownRemoteText = text;
+        if (TryPrepare(info, replacing)) _shownText = text;
+    }
+
+    /// <summary>The two texts hold the same JSON, however spaced or ordered.</summary>
+    private static bool SameCatalogue(string? a, string? b)
+    {
+        if (a is null || b is null) return false;
+        if (string.Equals(a, b, StringComparison.Ordinal)) return true;
+        try
+        {
+            return JsonNode.DeepEquals(JsonNode.Parse(a), JsonNode.Parse(b));
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private static string ReadRemote(ICrossPromoBackend backend)
@@ -217,13 +235,13 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         }
     }
 
-    private RetrievedCrossPromoInfo? ReadBuiltIn()
+    private (RetrievedCrossPromoInfo Info, string Text)? ReadBuiltIn()
     {
         if (string.IsNullOrEmpty(_builtInCatalogue)) return null;
-        var text = Resources.Load<TextAsset>(_builtInCatalogue);
-        var info = ReadWhole(text?.Text);
-        if (info is not null) Log.Info($"{LOG_TAG} Showing the built-in catalogue.");
-        return info;
+        var text = Resources.Load<TextAsset>(_builtInCatalogue)?.Text;
+        if (ReadWhole(text) is not { } info) return null;
+        Log.Info($"{LOG_TAG} Showing the built-in catalogue.");
+        return (info, text!);
     }
 
     /// <summary>

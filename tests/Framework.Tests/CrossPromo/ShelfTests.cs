@@ -31,6 +31,23 @@ public sealed class ShelfTests
     }
 
     [Fact]
+    public void The_built_in_catalogue_arriving_late_from_the_remote_source_keeps_the_shelf_it_built()
+    {
+        using var stage = new CrossPromoStage(null, ready: false, builtIn: BuiltIn, unavailable: true);
+        stage.Until(() => Shelf(stage).Count == 2);
+        var boxes = stage.Bar!.m_gameBoxList.ToList();
+
+        // The same JSON, spaced otherwise: nothing to replace.
+        stage.Backend.Values[Utilities._RemoteConfigJson] = System.Text.Json.Nodes.JsonNode.Parse(BuiltIn)!.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        using var log = new LogCapture();
+        stage.Backend.BecomeReady();
+        stage.Frames(10);
+
+        Assert.Equal(boxes, stage.Bar.m_gameBoxList);
+        Assert.DoesNotContain(log.Messages(LogLevel.Info), m => m.Contains("replaces the one shown", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_store_page_built_from_the_built_in_catalogue_is_built_again_from_the_remote_one()
     {
         using var stage = new CrossPromoStage(null, ready: false, builtIn: BuiltIn, unavailable: true);
