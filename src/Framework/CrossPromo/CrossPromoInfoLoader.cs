@@ -198,7 +198,8 @@ public sealed class CrossPromoInfoLoader : Singleton<CrossPromoInfoLoader>
         {
             return JsonNode.DeepEquals(JsonNode.Parse(a), JsonNode.Parse(b));
         }
-        catch (JsonException)
+        // Not JSON, or text that cannot be made UTF-8 (a lone surrogate): not the catalogue shown.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return false;
         }

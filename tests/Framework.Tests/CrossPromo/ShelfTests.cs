@@ -48,6 +48,20 @@ public sealed class ShelfTests
     }
 
     [Fact]
+    public void A_late_catalogue_with_a_lone_surrogate_is_compared_without_a_fault_and_read_as_any_other()
+    {
+        using var stage = new CrossPromoStage(null, ready: false, builtIn: BuiltIn, unavailable: true);
+        stage.Until(() => Shelf(stage).Count == 2);
+
+        stage.Backend.Values[Utilities._RemoteConfigJson] = "{\"GameInfoList\":[{\"Android_Bundle\":\"r.\ud800\",\"CrossPromoBannerPosition\":1},{\"Android_Bundle\":\"r.b\",\"CrossPromoBannerPosition\":2}]}";
+        using var log = new LogCapture();
+        stage.Backend.BecomeReady();
+        stage.Until(() => Shelf(stage).Contains("r.b"));
+
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_store_page_built_from_the_built_in_catalogue_is_built_again_from_the_remote_one()
     {
         using var stage = new CrossPromoStage(null, ready: false, builtIn: BuiltIn, unavailable: true);
