@@ -15,6 +15,7 @@ public static class Input
     public static bool GetKey(KeyCode key) => State.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+    public static IReadOnlyList<KeyCode> KeysPressed => State.KeysPressed;
     public static int TouchCount => State.PointerHeld ? 1 : 0;
 
     /// <summary>Device acceleration in g; zero on the desktop.</summary>

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _held = [];
     private readonly HashSet<KeyCode> _down = [];
     private readonly HashSet<KeyCode> _up = [];
+    private readonly List<KeyCode> _pressed = [];
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -24,6 +25,12 @@ public sealed class InputState
 
     /// <summary>The pointer events of this frame in arrival order, for the pointer dispatcher.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frameEvents;
+
+    /// <summary>
+    /// The keys pressed in this frame in the order they went down, a key pressed twice twice: at a
+    /// slow frame a quick typist's "1980" arrives whole in one frame, and only the order says which year it is.
+    /// </summary>
+    public IReadOnlyList<KeyCode> KeysPressed => _pressed;
 
     public void Enqueue(InputEvent e) => _queue.Add(e);
 
@@ -61,6 +68,7 @@ public sealed class InputState
         _down.Clear();
         _up.Clear();
         _frameEvents.Clear();
+        _pressed.Clear();
         PointerDownThisFrame = false;
         PointerUpThisFrame = false;
         foreach (var e in _queue)
@@ -68,7 +76,11 @@ public sealed class InputState
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown:
-                    if (_held.Add(e.Key)) _down.Add(e.Key);
+                    if (_held.Add(e.Key))
+                    {
+                        _down.Add(e.Key);
+                        _pressed.Add(e.Key);
+                    }
                     if (IsBackSource(e.Key) && _held.Add(KeyCode.Back)) _down.Add(KeyCode.Back);
                     break;
                 case InputEventKind.KeyUp:

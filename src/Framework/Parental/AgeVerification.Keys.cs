@@ -7,9 +7,14 @@ public sealed partial class AgeVerification
     {
         // Only the gate on top hears keys; a popup above it has them.
         if (_popup == null || !_popup.isOpen || !_popup.IsOnTop()) return;
-        for (var d = 0; d < 10; d++)
-            if (Input.GetKeyDown(KeyCode.Alpha0 + d)) PutChar(d);
-        if (Input.GetKeyDown(KeyCode.Backspace)) Erase();
-        if (Input.GetKeyDown(KeyCode.Return)) CheckSolution();
+        // In the order typed: several keys can arrive in one slow frame.
+        var pressed = Input.KeysPressed;
+        for (var i = 0; i < pressed.Count && _popup.isOpen; i++)
+        {
+            var key = pressed[i];
+            if (key is >= KeyCode.Alpha0 and <= KeyCode.Alpha9) PutChar(key - KeyCode.Alpha0);
+            else if (key == KeyCode.Backspace) Erase();
+            else if (key == KeyCode.Return) CheckSolution();
+        }
     }
 }

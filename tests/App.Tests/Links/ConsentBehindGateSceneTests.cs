@@ -107,4 +107,34 @@ public sealed class ConsentBehindGateSceneTests
             Assert.False(AdsManager.Instance!.IsInitialized());
         }
     }
+
+    [Fact]
+    public void With_the_keyboard_ring_shown_a_typed_year_and_Enter_pass_the_gate_and_answer_nothing()
+    {
+        using var folder = new TempFolder();
+        var (host, services, _) = Start(folder);
+        using (host)
+        using (services)
+        {
+            void Press(KeyCode key)
+            {
+                host.Input.KeyDown(key);
+                host.Step(1 / 60f);
+                host.Input.KeyUp(key);
+                host.Step(1 / 60f);
+            }
+            Press(KeyCode.Tab);
+            Press(KeyCode.Tab);
+            Assert.True(host.Focus.Shown);
+            foreach (var c in GrownUp) Press(KeyCode.Alpha0 + (c - '0'));
+            Press(KeyCode.Return);
+
+            LoopHost.RunUntilWithWorkers(host, () => Form is not null, "the consent question did not open past the gate");
+            host.RunFor(1f);
+            // One press, one thing: the Enter that passed the gate chose no answer.
+            Assert.NotNull(Form);
+            Assert.Null(HouseAds.Consent.Answer);
+            Assert.False(host.Focus.Shown);
+        }
+    }
 }

@@ -142,6 +142,20 @@ public sealed class AgeVerificationTests
     }
 
     [Fact]
+    public void A_year_typed_within_one_slow_frame_is_read_in_the_order_typed()
+    {
+        using var gate = new Gate();
+        var host = gate.Stage.Host;
+        AgeVerification.RunBehindGate(() => gate.Ran.Add("action"));
+
+        // "1980" with Enter, each key down and up, all before the next frame.
+        foreach (var key in new[] { KeyCode.Alpha1, KeyCode.Alpha9, KeyCode.Alpha8, KeyCode.Alpha0, KeyCode.Return }) host.Input.Tap(key);
+        host.Step(1 / 60f);
+
+        Assert.Equal(["action"], gate.Ran);
+    }
+
+    [Fact]
     public void Closing_the_gate_forgets_what_waited_and_the_next_opening_starts_empty()
     {
         using var gate = new Gate();
